@@ -1,0 +1,64 @@
+namespace Skyrace.Platform;
+
+/// <summary>
+/// The one host seam: builds the scene, runs its frames and rebuilds it when a reload is asked for. The
+/// desktop program and the headless test host both drive the game through this.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly Action<Scene> _build;
+    private int _width = 1280;
+    private int _height = 720;
+
+    public GameHost(HostServices services, Action<Scene> build)
+    {
+        Services = services;
+        _build = build;
+        Clock = new Clock { FixedDeltaTime = services.FixedDeltaTime };
+        Scene = Load(0);
+    }
+
+    public HostServices Services { get; }
+
+    public Clock Clock { get; }
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Scenes loaded so far, the first included.</summary>
+    public int Loads { get; private set; } = 1;
+
+    /// <summary>Raised after a reload has built and loaded the new scene.</summary>
+    public event Action<Scene>? SceneReloaded;
+
+    public void Resize(int width, int height)
+    {
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+        Scene.Screen.Width = _width;
+        Scene.Screen.Height = _height;
+    }
+
+    public void Frame(double seconds, InputFrame input)
+    {
+        Scene.Screen.Width = _width;
+        Scene.Screen.Height = _height;
+        Scene.RunFrame(seconds, input);
+        if (Scene.ReloadRequested)
+        {
+            Scene = Load(Loads++);
+            SceneReloaded?.Invoke(Scene);
+        }
+    }
+
+    public void SetPaused(bool paused) => Scene.NotifyPause(paused);
+
+    private Scene Load(int index)
+    {
+        var scene = new Scene(Services, Clock, index);
+        scene.Screen.Width = _width;
+        scene.Screen.Height = _height;
+        scene.Construct(() => _build(scene));
+        scene.Load();
+        return scene;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Skyrace.Platform;
+
+/// <summary>What a host lends every scene it loads: the outside services, the seed and the loop's settings.</summary>
+public sealed class HostServices
+{
+    public required ISettingsStore Settings { get; init; }
+
+    public required IAnalytics Analytics { get; init; }
+
+    public required IHaptics Haptics { get; init; }
+
+    public required ISocialSdk Social { get; init; }
+
+    public required IBrowser Browser { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public float FixedDeltaTime { get; init; } = 1f / 60f;
+
+    /// <summary>A long frame runs at most this many physics steps, so it cannot snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 5;
+
+    /// <summary>Folder for files the game writes for the player besides settings (the privacy page, logs).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null) => new()
+    {
+        Settings = settings ?? new InMemorySettingsStore(),
+        Analytics = new RecordingAnalytics(),
+        Haptics = new RecordingHaptics(),
+        Social = social ?? new RecordingSocialSdk(),
+        Browser = new RecordingBrowser(),
+        Seed = seed,
+    };
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>
+/// Runs a game headless, frame by frame, with a manual clock and scripted input, so a test reads as its
+/// timeline: act at a frame boundary, run frames, assert between frames.
+/// </summary>
+public sealed class SceneDriver
+{
+    private InputFrame _next = InputFrame.None;
+    private bool _held;
+    private Vector2 _pointer;
+
+    public SceneDriver(Action<Scene> build, HostServices? services = null, int width = 1280, int height = 720)
+    {
+        Services = services ?? HostServices.Fakes();
+        Host = new GameHost(Services, build);
+        Host.Resize(width, height);
+        _pointer = new Vector2(width / 2f, height / 2f);
+        _next = Fresh();
+    }
+
+    public GameHost Host { get; }
+
+    public HostServices Services { get; }
+
+    public Scene Scene => Host.Scene;
+
+    /// <summary>Seconds each frame lasts on the manual clock.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public int FramesRun { get; private set; }
+
+    public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
+
+    public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
+
+    public RecordingBrowser Browser => (RecordingBrowser)Services.Browser;
+
+    /// <summary>Where presses land (window pixels); the centre of the window unless moved.</summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointer;
+        set
+        {
+            _pointer = value;
+            _next = _next with { PointerPosition = value };
+        }
+    }
+
+    /// <summary>The pointer goes down in the next frame.</summary>
+    public SceneDriver Press()
+    {
+        _held = true;
+        _next = _next with { Pressed = true, Held = true };
+        return this;
+    }
+
+    /// <summary>The pointer goes up in the next frame.</summary>
+    public SceneDriver Release()
+    {
+        _held = false;
+        _next = _next with { Released = true, Held = false };
+        return this;
+    }
+
+    /// <summary>The pointer moves by a drag delta (reference units, y up) in the next frame.</summary>
+    public SceneDriver Drag(Vector2 delta)
+    {
+        _next = _next with { DragDelta = _next.DragDelta + delta, Dragging = true };
+        return this;
+    }
+
+    public SceneDriver Type(string text)
+    {
+        _next = _next with { TypedText = _next.TypedText + text };
+        return this;
+    }
+
+    public SceneDriver Backspace(int count = 1)
+    {
+        _next = _next with { Backspaces = _next.Backspaces + count };
+        return this;
+    }
+
+    public SceneDriver Submit()
+    {
+        _next = _next with { Submit = true };
+        return this;
+    }
+
+    /// <summary>Clicks a named UI control: press on it in the next frame, release in the frame after.</summary>
+    public void Click(string objectName)
+    {
+        var at = CenterOf(objectName);
+        var saved = _pointer;
+        PointerPosition = at;
+        Press();
+        RunFrame();
+        Release();
+        RunFrame();
+        PointerPosition = saved;
+    }
+
+    /// <summary>Where a named UI element is on the screen now.</summary>
+    public Vector2 CenterOf(string objectName)
+    {
+        Scene.MakeCurrent();
+        var go = Scene.Find(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}' in the scene.");
+        var element = go.GetComponent<UiElement>() ?? throw new InvalidOperationException($"'{objectName}' has no UI element.");
+        Scene.Ui.Layout();
+        var rect = Scene.Ui.ScreenRectOf(element) ?? throw new InvalidOperationException($"'{objectName}' is not on the screen.");
+        return rect.Center;
+    }
+
+    public void RunFrame()
+    {
+        var input = _next;
+        _next = Fresh();
+        Host.Frame(FrameTime, input);
+        FramesRun++;
+    }
+
+    public void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string what = "the condition")
+    {
+        for (var i = 0; i <= maxFrames; i++)
+        {
+            Scene.MakeCurrent();
+            if (condition())
+            {
+                return i;
+            }
+            if (i < maxFrames)
+            {
+                RunFrame();
+            }
+        }
+        throw new TimeoutException($"{what} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Seconds to whole frames on the manual clock.</summary>
+    public int Frames(double seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-9);
+
+    private InputFrame Fresh() => InputFrame.None with { Held = _held, PointerPosition = _pointer };
+}

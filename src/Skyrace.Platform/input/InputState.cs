@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>The primary pointer as the game sees it this frame. A press a UI control took is not seen here.</summary>
+public sealed class InputState
+{
+    private InputFrame _frame = InputFrame.None;
+
+    /// <summary>The primary pointer went down this frame (and no UI control took it).</summary>
+    public bool PointerPressed => _frame.Pressed && !PressTakenByUi;
+
+    /// <summary>The primary pointer went up this frame (and it was not the end of a UI click).</summary>
+    public bool PointerReleased => _frame.Released && !ReleaseTakenByUi;
+
+    public bool PointerHeld => _frame.Held;
+
+    public Vector2 PointerPosition => _frame.PointerPosition;
+
+    public Vector2 DragDelta => _frame.DragDelta;
+
+    public bool Dragging => _frame.Dragging;
+
+    public InputFrame Raw => _frame;
+
+    internal bool PressTakenByUi { get; set; }
+
+    internal bool ReleaseTakenByUi { get; set; }
+
+    internal void BeginFrame(InputFrame frame)
+    {
+        _frame = frame with { TypedText = frame.TypedText ?? "" };
+        PressTakenByUi = false;
+        ReleaseTakenByUi = false;
+    }
+}

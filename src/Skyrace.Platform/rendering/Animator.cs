@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>A named pose: local rotations for some bones of an object tree.</summary>
+public sealed class Pose(string name)
+{
+    public string Name { get; } = name;
+
+    public Dictionary<Transform, Quaternion> Bones { get; } = [];
+
+    /// <summary>A gentle sway added on top, degrees about X, and its rate in cycles a second (for a living idle).</summary>
+    public float SwayDegrees { get; init; }
+
+    public float SwayRate { get; init; } = 1f;
+}
+
+/// <summary>
+/// Blends an object tree between named poses. A trigger starts a blend to the pose of that name. While
+/// enabled it drives its bones' local rotations; while disabled it leaves them alone.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, Pose> _poses = [];
+    private readonly Dictionary<Transform, Quaternion> _from = [];
+    private Pose? _target;
+    private float _t = 1f;
+    private float _clock;
+
+    public float BlendTime { get; set; } = 0.25f;
+
+    public string? CurrentPose => _target?.Name;
+
+    /// <summary>Triggers fired, in order (kept short), so tests and tools can see what was asked.</summary>
+    public List<string> FiredTriggers { get; } = [];
+
+    public void AddPose(Pose pose)
+    {
+        _poses[pose.Name] = pose;
+        _target ??= pose;
+    }
+
+    public void SetTrigger(string name)
+    {
+        FiredTriggers.Add(name);
+        if (FiredTriggers.Count > 64)
+        {
+            FiredTriggers.RemoveAt(0);
+        }
+        if (!_poses.TryGetValue(name, out var pose))
+        {
+            return;
+        }
+        _from.Clear();
+        foreach (var bone in pose.Bones.Keys)
+        {
+            _from[bone] = bone.LocalRotation;
+        }
+        _target = pose;
+        _t = 0f;
+    }
+
+    protected internal override void OnEnable() => Scene.Animators.Add(this);
+
+    protected internal override void OnDisable() => Scene.Animators.Remove(this);
+
+    internal void Tick(float dt)
+    {
+        if (_target is null)
+        {
+            return;
+        }
+        _clock += dt;
+        _t = BlendTime <= 0 ? 1f : MathF.Min(1f, _t + dt / BlendTime);
+        var sway = _target.SwayDegrees == 0 ? Quaternion.Identity
+            : MathUtil.FromEuler(_target.SwayDegrees * MathF.Sin(_clock * _target.SwayRate * 2 * MathF.PI), 0, 0);
+        foreach (var (bone, rot) in _target.Bones)
+        {
+            if (bone.GameObject.Destroyed)
+            {
+                continue;
+            }
+            var goal = rot * sway;
+            bone.LocalRotation = _t >= 1f || !_from.TryGetValue(bone, out var from) ? goal : Quaternion.Slerp(from, goal, _t);
+        }
+    }
+}

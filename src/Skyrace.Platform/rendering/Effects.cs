@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>One live particle of a <see cref="ParticleEffect"/>.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Life;
+    public float Size;
+}
+
+/// <summary>
+/// A particle effect drawn as camera-facing quads: continuous emission while playing with emission on,
+/// and one-shot bursts. Simulated here so the renderer only draws.
+/// </summary>
+public sealed class ParticleEffect : Component
+{
+    private readonly List<Particle> _particles = [];
+    private float _emitCarry;
+    private float _playTime;
+
+    public bool PlayOnAwake { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    public bool EmissionEnabled { get; set; } = true;
+
+    /// <summary>Particles a second while emitting.</summary>
+    public float Rate { get; set; } = 20;
+
+    /// <summary>Particles let out at once when the effect starts playing.</summary>
+    public int BurstOnPlay { get; set; }
+
+    /// <summary>Stops by itself this many seconds after it started (0: runs until stopped).</summary>
+    public float Duration { get; set; }
+
+    public float Lifetime { get; set; } = 1f;
+
+    public float Speed { get; set; } = 2f;
+
+    public float Size { get; set; } = 0.3f;
+
+    /// <summary>Spawn radius around the object.</summary>
+    public float Radius { get; set; } = 0.2f;
+
+    public Vector3 Gravity { get; set; }
+
+    /// <summary>Direction particles leave in (object space); zero scatters them every way.</summary>
+    public Vector3 Direction { get; set; }
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0);
+
+    public int MaxParticles { get; set; } = 200;
+
+    public IReadOnlyList<Particle> Particles => _particles;
+
+    public void Play()
+    {
+        if (!IsPlaying)
+        {
+            IsPlaying = true;
+            _playTime = 0;
+            if (BurstOnPlay > 0)
+            {
+                Emit(BurstOnPlay);
+            }
+        }
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>Lets out a number of particles at once.</summary>
+    public void Emit(int count)
+    {
+        var rng = Scene.Random;
+        var origin = Transform.Position;
+        var rot = Transform.Rotation;
+        for (var i = 0; i < count && _particles.Count < MaxParticles; i++)
+        {
+            var dir = new Vector3(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f));
+            if (dir.LengthSquared() > 0)
+            {
+                dir = Vector3.Normalize(dir);
+            }
+            var v = Direction == Vector3.Zero
+                ? dir * Speed
+                : Vector3.Transform(Vector3.Normalize(Direction), rot) * Speed + dir * Speed * 0.25f;
+            _particles.Add(new Particle
+            {
+                Position = origin + dir * Radius * rng.Range(0f, 1f),
+                Velocity = v,
+                Life = Lifetime * rng.Range(0.7f, 1f),
+                Size = Size * rng.Range(0.6f, 1.2f),
+            });
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnEnable() => Scene.Effects.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Scene.Effects.Remove(this);
+        _particles.Clear();
+    }
+
+    internal void Simulate(float dt)
+    {
+        for (var i = _particles.Count - 1; i >= 0; i--)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _particles.RemoveAt(i);
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            _particles[i] = p;
+        }
+        if (!IsPlaying)
+        {
+            return;
+        }
+        _playTime += dt;
+        if (Duration > 0 && _playTime >= Duration)
+        {
+            IsPlaying = false;
+            return;
+        }
+        if (EmissionEnabled && Rate > 0)
+        {
+            _emitCarry += Rate * dt;
+            var n = (int)_emitCarry;
+            _emitCarry -= n;
+            Emit(n);
+        }
+    }
+}
+
+/// <summary>A ribbon drawn behind its object while emitting; <see cref="Component.Enabled"/> is the drawn flag.</summary>
+public sealed class Trail : Component
+{
+    private readonly List<(Vector3 Position, float Time)> _points = [];
+
+    public bool Emitting { get; set; } = true;
+
+    /// <summary>Seconds a point of the ribbon lasts.</summary>
+    public float Time { get; set; } = 0.6f;
+
+    public float Width { get; set; } = 0.4f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Ribbon points, oldest first, with their age in seconds.</summary>
+    public IReadOnlyList<(Vector3 Position, float Time)> Points => _points;
+
+    protected internal override void OnEnable() => Scene.Trails.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Scene.Trails.Remove(this);
+        _points.Clear();
+    }
+
+    internal void Simulate(float dt)
+    {
+        for (var i = 0; i < _points.Count; i++)
+        {
+            _points[i] = (_points[i].Position, _points[i].Time + dt);
+        }
+        _points.RemoveAll(p => p.Time > Time);
+        if (!Emitting)
+        {
+            return;
+        }
+        var pos = Transform.Position;
+        if (_points.Count == 0 || Vector3.DistanceSquared(_points[^1].Position, pos) > 0.04f)
+        {
+            _points.Add((pos, 0f));
+        }
+    }
+}
+
+/// <summary>A text label in the world (a racer's name, its position), drawn crisp with an outline; <see cref="Component.Enabled"/> shows it.</summary>
+public sealed class WorldText : Component
+{
+    public string Text { get; set; } = "";
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Letter height on the screen, in reference units, whatever the distance.</summary>
+    public float FontSize { get; set; } = 24;
+
+    /// <summary>Hidden beyond this distance from the camera.</summary>
+    public float MaxDistance { get; set; } = 150;
+}

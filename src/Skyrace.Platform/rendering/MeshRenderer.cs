@@ -1,0 +1,50 @@
+namespace Skyrace.Platform;
+
+/// <summary>
+/// Draws a mesh with a material. <see cref="Component.Enabled"/> is the drawn flag. Reading
+/// <see cref="Material"/> gives this renderer its own copy of the shared material, so a change shows on
+/// this object only.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _shared;
+    private bool _ownsMaterial;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The material as the scene gave it, possibly shared with other objects.</summary>
+    public Material? SharedMaterial
+    {
+        get => _shared;
+        set
+        {
+            _shared = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material (copied from the shared one on first read).</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _shared = _shared?.Clone() ?? new Material("Default", Color.White);
+                _ownsMaterial = true;
+            }
+            return _shared!;
+        }
+        set
+        {
+            _shared = value;
+            _ownsMaterial = true;
+        }
+    }
+
+    /// <summary>Drawn without distance culling (ground, sky decorations).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Casts a soft blob shadow on the ground (racers).</summary>
+    public bool BlobShadow { get; set; }
+}

@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Skyrace.Platform;
+
+/// <summary>Which frame moments a component type overrides, found once per type so the loop skips the rest.</summary>
+[Flags]
+internal enum Hooks
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+    Trigger = 8,
+    Collision = 16,
+    Pause = 32,
+}
+
+internal static class HookTable
+{
+    private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
+
+    public static Hooks Of(Type t) => Cache.GetOrAdd(t, Find);
+
+    private static Hooks Find(Type t)
+    {
+        var h = Hooks.None;
+        if (Overrides(t, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
+        if (Overrides(t, nameof(Component.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
+        if (Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerExit))) h |= Hooks.Trigger;
+        if (Overrides(t, nameof(Component.OnCollisionEnter))) h |= Hooks.Collision;
+        if (Overrides(t, nameof(Component.OnApplicationPause))) h |= Hooks.Pause;
+        return h;
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,194 @@
+namespace Skyrace.Platform;
+
+public sealed partial class Scene
+{
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _pauseListeners = [];
+    private readonly List<(GameObject Go, double Due)> _pendingDestroy = [];
+    private bool _listsDirty;
+
+    internal void OnComponentAdded(Component c)
+    {
+        var hooks = HookTable.Of(c.GetType());
+        if (hooks.HasFlag(Hooks.FixedUpdate)) _fixedUpdaters.Add(c);
+        if (hooks.HasFlag(Hooks.Update)) _updaters.Add(c);
+        if (hooks.HasFlag(Hooks.LateUpdate)) _lateUpdaters.Add(c);
+        if (hooks.HasFlag(Hooks.Pause)) _pauseListeners.Add(c);
+        if (_loaded && _constructionDepth == 0 && c.GameObject.ActiveInHierarchy)
+        {
+            Create(c);
+        }
+    }
+
+    /// <summary>Whether the object's collider components get trigger or collision notifications at all.</summary>
+    internal static bool ListensForContacts(Component c) =>
+        (HookTable.Of(c.GetType()) & (Hooks.Trigger | Hooks.Collision)) != 0;
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || c.Destroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (c.Enabled)
+        {
+            c.EnableCalled = true;
+            c.OnEnable();
+        }
+        else if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            c.OnDisable();
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
+    {
+        if (!_loaded || _constructionDepth > 0)
+        {
+            return;
+        }
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.Destroyed)
+            {
+                continue;
+            }
+            if (active)
+            {
+                Create(c);
+            }
+            else if (c.EnableCalled)
+            {
+                c.EnableCalled = false;
+                c.OnDisable();
+            }
+        }
+    }
+
+    /// <summary>Runs the creation calls of a freshly built or activated tree.</summary>
+    private void RunCreation(GameObject root)
+    {
+        if (!root.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var go in Subtree(root).ToArray())
+        {
+            if (!go.ActiveInHierarchy || go.Destroyed)
+            {
+                continue;
+            }
+            foreach (var c in go.Components.ToArray())
+            {
+                Create(c);
+            }
+        }
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            _pendingStart.Add(c);
+            c.Awake();
+        }
+        if (c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy && !c.Destroyed)
+        {
+            c.EnableCalled = true;
+            c.OnEnable();
+        }
+    }
+
+    private static IEnumerable<GameObject> Subtree(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            foreach (var g in Subtree(child.GameObject))
+            {
+                yield return g;
+            }
+        }
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            c.OnDisable();
+        }
+        if (c.Awoken)
+        {
+            c.OnDestroy();
+        }
+        c.Destroyed = true;
+        _listsDirty = true;
+    }
+
+    /// <summary>Destroys an object tree at once; ordinary code should use <see cref="Destroy"/>, which waits for the end of the frame.</summary>
+    public void DestroyNow(GameObject go)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+        var all = Subtree(go).ToArray();
+        foreach (var g in all)
+        {
+            foreach (var c in g.Components.ToArray())
+            {
+                DestroyComponentNow(c);
+            }
+        }
+        foreach (var g in all)
+        {
+            g.Destroyed = true;
+        }
+        go.Transform.DetachForDestroy();
+        _objects.RemoveAll(g => g.Destroyed);
+        Routines.StopOwnedBy(all);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_pendingDestroy.Count == 0)
+        {
+            return;
+        }
+        var now = Time.TimeSinceStartPrecise;
+        var due = _pendingDestroy.Where(p => p.Due <= now + 1e-9).Select(p => p.Go).ToArray();
+        _pendingDestroy.RemoveAll(p => p.Due <= now + 1e-9 || p.Go.Destroyed);
+        foreach (var go in due)
+        {
+            DestroyNow(go);
+        }
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsDirty)
+        {
+            return;
+        }
+        _listsDirty = false;
+        _fixedUpdaters.RemoveAll(c => c.Destroyed);
+        _updaters.RemoveAll(c => c.Destroyed);
+        _lateUpdaters.RemoveAll(c => c.Destroyed);
+        _pauseListeners.RemoveAll(c => c.Destroyed);
+        _pendingStart.RemoveAll(c => c.Destroyed);
+    }
+}

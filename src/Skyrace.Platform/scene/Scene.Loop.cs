@@ -1,0 +1,114 @@
+namespace Skyrace.Platform;
+
+public sealed partial class Scene
+{
+    private double _physicsAccumulator;
+
+    /// <summary>Physics steps run in the last frame, for tests and frame figures.</summary>
+    public int LastFramePhysicsSteps { get; private set; }
+
+    /// <summary>
+    /// One frame, in the order of the frame contract: input and UI, start pass, physics steps (each:
+    /// FixedUpdate, world step, notifications), drags, Update, tweens, waiting routines, LateUpdate,
+    /// presentation (animation, effects, cameras), then due destructions. A requested reload is
+    /// left to the host, which builds the next scene.
+    /// </summary>
+    public void RunFrame(double frameSeconds, InputFrame input)
+    {
+        MakeCurrent();
+        if (!_loaded)
+        {
+            Load();
+        }
+        Time.Advance(frameSeconds);
+        Input.BeginFrame(input);
+        Ui.ProcessInput();
+
+        StartPass();
+        PhysicsPass(frameSeconds);
+
+        Time.DeltaTime = Time.FrameDeltaTime;
+        if (!Ui.HasFocus && !Input.PressTakenByUi)
+        {
+            Gestures.Dispatch(Input.DragDelta, Input.Dragging);
+        }
+        Tick(_updaters, static c => c.Update());
+        Tweens.Tick(Time.FrameDeltaTime);
+        Routines.ResumeDue();
+        Tick(_lateUpdaters, static c => c.LateUpdate());
+        PresentationPass(Time.FrameDeltaTime);
+
+        ProcessDestroys();
+        CompactLists();
+    }
+
+    private void StartPass()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+        var pending = _pendingStart.ToArray();
+        foreach (var c in pending)
+        {
+            if (c.Destroyed)
+            {
+                _pendingStart.Remove(c);
+                continue;
+            }
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                _pendingStart.Remove(c);
+                c.Start();
+            }
+        }
+    }
+
+    private void PhysicsPass(double frameSeconds)
+    {
+        var step = (double)Time.FixedDeltaTime;
+        _physicsAccumulator += frameSeconds;
+        var steps = 0;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        Time.InPhysicsStep = true;
+        try
+        {
+            // A little slack so frames of exactly one step never drift into zero or two steps.
+            while (_physicsAccumulator + 1e-7 >= step && steps < Services.MaxPhysicsStepsPerFrame)
+            {
+                _physicsAccumulator -= step;
+                steps++;
+                Tick(_fixedUpdaters, static c => c.FixedUpdate());
+                Physics.Step(Time.FixedDeltaTime);
+            }
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+        if (steps == Services.MaxPhysicsStepsPerFrame && _physicsAccumulator >= step)
+        {
+            // A long frame: drop the backlog instead of snowballing into ever longer frames.
+            _physicsAccumulator = 0;
+        }
+        if (_physicsAccumulator < 0)
+        {
+            _physicsAccumulator = 0;
+        }
+        LastFramePhysicsSteps = steps;
+    }
+
+    private static void Tick(List<Component> list, Action<Component> call)
+    {
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                call(c);
+            }
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>
+/// One load of a scene: its objects, components, routines, tweens and physics world, plus the services
+/// the host lends it. The frame loop (<see cref="RunFrame"/>) is the one place that decides when
+/// component code runs.
+/// </summary>
+public sealed partial class Scene
+{
+    [ThreadStatic]
+    private static Scene? _current;
+
+    private readonly List<GameObject> _objects = [];
+    private int _constructionDepth;
+    private bool _loaded;
+
+    public Scene(HostServices services, Clock clock, int loadIndex = 0)
+    {
+        Services = services;
+        Time = clock;
+        LoadIndex = loadIndex;
+        Random = new SeededRandom(services.Seed * 0x100000001B3UL + (ulong)loadIndex);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenService(this);
+        Ui = new UiSystem(this);
+        Input = new InputState();
+        Gestures = new GestureService();
+        Physics = new PhysicsWorld(this);
+        Cameras = new CameraBrain(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The scene running on this thread: the one most recently built, loaded or stepped here.</summary>
+    public static Scene Current => _current ?? throw new InvalidOperationException("No scene is running on this thread.");
+
+    public static Scene? CurrentOrNull => _current;
+
+    internal Dictionary<object, object?> Statics { get; } = new(ReferenceEqualityComparer.Instance);
+
+    public HostServices Services { get; }
+
+    /// <summary>How many times the host has loaded a scene before this one.</summary>
+    public int LoadIndex { get; }
+
+    public Clock Time { get; }
+
+    public SeededRandom Random { get; }
+
+    public InputState Input { get; }
+
+    public GestureService Gestures { get; }
+
+    public UiSystem Ui { get; }
+
+    public TweenService Tweens { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public CameraBrain Cameras { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The camera the scene is seen through; its transform is posed by the standing camera rig.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public ISettingsStore Settings => Services.Settings;
+
+    public IAnalytics Analytics => Services.Analytics;
+
+    public IHaptics Haptics => Services.Haptics;
+
+    public ISocialSdk Social => Services.Social;
+
+    public IBrowser Browser => Services.Browser;
+
+    public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
+
+    public bool IsLoaded => _loaded;
+
+    public bool ReloadRequested { get; private set; }
+
+    /// <summary>Sky, light and fog of the scene, read by the renderer.</summary>
+    public Environment Environment { get; } = new();
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Creates an empty top-level object.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, keepWorld: false);
+        }
+        return go;
+    }
+
+    /// <summary>Asks for the scene to be built afresh at the end of this frame.</summary>
+    public void RequestReload() => ReloadRequested = true;
+
+    /// <summary>Builds a copy of a template at the template's own placement.</summary>
+    public GameObject Instantiate(Template template) =>
+        Instantiate(template, template.Position, template.Rotation, null);
+
+    /// <summary>Builds a copy of a template at a world position and rotation, optionally under a parent (keeping that placement).</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        _constructionDepth++;
+        GameObject root;
+        try
+        {
+            root = template.Build(this);
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+        root.Transform.SetPositionAndRotation(position, rotation);
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, keepWorld: true);
+        }
+        if (_loaded && _constructionDepth == 0)
+        {
+            RunCreation(root);
+        }
+        return root;
+    }
+
+    /// <summary>Everything the scene builder does happens inside this, so no creation call runs before <see cref="Load"/>.</summary>
+    public void Construct(Action build)
+    {
+        MakeCurrent();
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+    }
+
+    /// <summary>The creation pass: every component of every active object gets Awake then OnEnable, before any Start.</summary>
+    public void Load()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+        MakeCurrent();
+        _loaded = true;
+        foreach (var root in Roots.ToArray())
+        {
+            RunCreation(root);
+        }
+    }
+
+    /// <summary>Destroys an object (and everything under it) at the end of the frame in which the delay has passed.</summary>
+    public void Destroy(GameObject go, float delaySeconds = 0f)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+        _pendingDestroy.Add((go, Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
+    }
+
+    public GameObject? FindWithTag(string tag) => FindAll(g => g.Tag == tag).FirstOrDefault();
+
+    public GameObject? Find(string name) => FindAll(g => g.Name == name).FirstOrDefault();
+
+    /// <summary>Every live object, parents before children, in scene order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (_objects[i].Transform.Parent is null)
+            {
+                stack.Push(_objects[i].Transform);
+            }
+        }
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.GameObject.Destroyed)
+            {
+                continue;
+            }
+            yield return t.GameObject;
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                stack.Push(t.GetChild(i));
+            }
+        }
+    }
+
+    public IEnumerable<GameObject> FindAll(Func<GameObject, bool> match) => AllObjects().Where(match);
+
+    /// <summary>Every live component of a kind, in scene order.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class =>
+        AllObjects().SelectMany(g => g.Components).OfType<T>();
+
+    /// <summary>Tells the components that the application lost or regained the focus.</summary>
+    public void NotifyPause(bool paused)
+    {
+        MakeCurrent();
+        foreach (var c in _pauseListeners.ToArray())
+        {
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.OnApplicationPause(paused);
+            }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Skyrace.Platform;
+
+/// <summary>Settings kept in memory: the fallback when no folder can be written, and a base for the file store.</summary>
+public class InMemorySettingsStore : ISettingsStore
+{
+    protected Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every write, in order, as (key, value): tests read the order of writes from it.</summary>
+    public List<(string Key, object Value)> Writes { get; } = [];
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = value;
+        Writes.Add((key, value));
+        Persist();
+    }
+
+    /// <summary>Called after every write; the file store saves here.</summary>
+    protected virtual void Persist()
+    {
+    }
+}
