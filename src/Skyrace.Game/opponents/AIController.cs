@@ -22,7 +22,11 @@ public class AIController : Component
 
     public void SetDeath() => dead = true;
 
-    public float AIPlayerPosition() => 0f;
+    private System.Numerics.Vector3 endLinePosition;
+
+    protected override void Start() => endLinePosition = endLine.transform.Position;
+
+    public float AIPlayerPosition() => endLinePosition.Z - transform.Position.Z;
 
     public void SetAIPlayerPositionText(string position, string ordinal) => aiPlayerPositionText.Text = position + ordinal;
 }

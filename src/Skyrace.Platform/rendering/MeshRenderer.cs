@@ -42,6 +42,15 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// Draws with another renderer's current material instead of its own, the way a skinned body shares
+    /// one material over its parts: a change to that renderer's material shows here too.
+    /// </summary>
+    public MeshRenderer? MaterialSource { get; set; }
+
+    /// <summary>The material this renderer is drawn with.</summary>
+    public Material? DrawMaterial => MaterialSource is not null ? MaterialSource.DrawMaterial : _shared;
+
     /// <summary>Drawn without distance culling (ground, sky decorations).</summary>
     public bool AlwaysDraw { get; set; }
 
