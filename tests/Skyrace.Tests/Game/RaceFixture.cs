@@ -181,3 +181,17 @@ public static class RaceSceneExtensions
 
     public static IReadOnlyList<string> Names(this IEnumerable<GameObject> racers) => [.. racers.Select(r => r.Name)];
 }
+
+/// <summary>
+/// Runs its handler in every physics step right after the components created before it (the player),
+/// before the world advances: it sees what the player's step set, untouched by the physics engine.
+/// </summary>
+public sealed class StepProbe : Component
+{
+    public Action? OnStep { get; set; }
+
+    protected internal override void FixedUpdate() => OnStep?.Invoke();
+
+    /// <summary>Adds a probe to a fixture scene; call it from <see cref="RaceFixture.Customize"/>.</summary>
+    public static StepProbe AddTo(Scene scene) => scene.CreateObject("StepProbe").AddComponent<StepProbe>();
+}
