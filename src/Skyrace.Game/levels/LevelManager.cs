@@ -2,7 +2,11 @@ namespace Skyrace.Game;
 
 using Skyrace.Platform;
 
-/// <summary>Placeholder with the members the race flow and screens use; the level sequence's own work replaces it.</summary>
+/// <summary>
+/// Decides which level the race runs on: copies the current template into the scene, and after a won
+/// race moves on through the templates in a cycle while the completed-level counter keeps growing.
+/// Both numbers survive restarts in the settings store.
+/// </summary>
 public class LevelManager : Component
 {
     private static readonly SceneStatic<LevelManager?> instance = new();
@@ -14,9 +18,46 @@ public class LevelManager : Component
     public int levelIndex;
     public int levelIndexNumber;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake()
+    {
+        instance.Value = this;
+        if (levelsTemplates.Length == 0)
+        {
+            throw new InvalidOperationException("The race scene has no level to play: LevelManager was given no level templates.");
+        }
+        levelIndex = Scene.Settings.GetInt(SettingsKeys.LevelID);
+        levelIndexNumber = Scene.Settings.GetInt(SettingsKeys.LevelIDNumber);
+        // A saved index can outlive a longer list of levels; start the cycle again rather than fail.
+        if (levelIndex < 0 || levelIndex >= levelsTemplates.Length)
+        {
+            levelIndex = 0;
+        }
+    }
 
-    public void LoadLevel() { }
+    /// <summary>Copies the current level template into the scene at the template's own placement.</summary>
+    public void LoadLevel()
+    {
+        var template = levelsTemplates[levelIndex];
+        currentLevel = Scene.Instantiate(template, template.Position, template.Rotation, null);
+    }
 
-    public void LoadNextLevel() { }
+    /// <summary>Removes the current level, advances the sequence and saves it; the reload that follows loads the next one.</summary>
+    public void LoadNextLevel()
+    {
+        DeleteLevel();
+        levelIndex = levelIndex < levelsTemplates.Length - 1 ? levelIndex + 1 : 0;
+        Scene.Settings.SetInt(SettingsKeys.LevelID, levelIndex);
+        levelIndexNumber++;
+        Scene.Settings.SetInt(SettingsKeys.LevelIDNumber, levelIndexNumber);
+    }
+
+    /// <summary>Finishes every tween (the crown spins) and destroys the current level at the end of the frame.</summary>
+    public void DeleteLevel()
+    {
+        Scene.Tweens.KillAll(true);
+        if (currentLevel is not null)
+        {
+            Scene.Destroy(currentLevel);
+        }
+    }
 }

@@ -1,22 +1,133 @@
 namespace Skyrace.Game;
 
+using System.Numerics;
 using Skyrace.Platform;
 
-/// <summary>Placeholder with the members the opponents and screens use; the player's own work replaces it.</summary>
-public class PlayerController : Component
+/// <summary>
+/// The player's racer: a press starts the race and, while the finger stays down, drives the broom;
+/// drags steer it through three attitude angles. It also dresses the racer, keeps the player's name,
+/// and reports rams, rings and the end line. With <see cref="isAI"/> set it flies itself.
+/// </summary>
+public partial class PlayerController : Component
 {
     private static readonly SceneStatic<PlayerController?> instance = new();
 
     public static PlayerController Singleton => instance.Value!;
 
+    public Transform broomTr = null!;
+    public Transform[] wayPoints = [];
+    public Vector2 delta;
+    public ParticleEffect speedPS = null!;
+    public Trail broomTrail = null!;
+    public WorldText playerNameText = null!;
+    public UiInputField playerNameField = null!;
     public WorldText playerPositionText = null!;
+    public GameObject endLine = null!;
     public GameObject crown = null!;
+    public Template confetti = null!;
+    public Texture2D playerTextureTemplate = null!;
+    public Template playerHairTemplate = null!;
+    public Template playerGlassesTemplate = null!;
+    public GameObject headItems = null!;
+    public GameObject hairSpawner = null!;
+    public GameObject glassesSpawner = null!;
     public bool active;
     public bool success;
+    public bool isAI;
+    public bool moveWP;
+    public bool flyMode;
+    public float moveForce;
+    public float rotForce;
+    public float maxVelocity = 10;
+    public float rotX;
+    public float rotY;
+    public float rotZ;
+    public Rigidbody rb = null!;
+    public Animator anim = null!;
+    public Material playerMat = null!;
+    public RaycastHit hit;
+
+    /// <summary>The speed effect's emission switch lives on the effect itself.</summary>
+    public ParticleEffect speedPSEmi = null!;
+    public Vector3 endLinePosition;
+    private float xBound = 200;
+    private float yBound = 500;
+    public string playerName = "";
+    private float timeDelay = 1;
+    private float newTime;
+    private bool startTimeCount;
+    public bool isTouched;
+    private int wayPointIndex;
+    private float minDistance = 1;
+    public float rayCastOffset = 2.5f;
+    public float detectionDistance = 10;
 
     protected override void Awake() => instance.Value = this;
 
-    public float PlayerPosition() => 0f;
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>()!;
+        anim = GetComponent<Animator>()!;
+        playerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
+        speedPSEmi = speedPS;
+        endLinePosition = endLine.transform.Position;
+        playerName = Scene.Settings.HasKey(SettingsKeys.PlayerName) ? Scene.Settings.GetString(SettingsKeys.PlayerName) : "Player";
+        ShowName();
+        playerMat.Texture = playerTextureTemplate;
+        SetPlayerItems();
+    }
+
+    /// <summary>Puts copies of the player's hair and glasses on the head, where their spawners stand.</summary>
+    public void SetPlayerItems()
+    {
+        var hair = Scene.Instantiate(playerHairTemplate, hairSpawner.transform.Position, hairSpawner.transform.Rotation);
+        hair.transform.SetParent(headItems.transform, keepWorld: true);
+        var glasses = Scene.Instantiate(playerGlassesTemplate, glassesSpawner.transform.Position, glassesSpawner.transform.Rotation);
+        glasses.transform.SetParent(headItems.transform, keepWorld: true);
+    }
+
+    protected override void Update()
+    {
+        if (Scene.Ui.HasFocus)
+        {
+            return;
+        }
+        var pressed = Scene.Input.PointerPressed;
+        if (pressed && !active && !success)
+        {
+            active = true;
+        }
+        // Sees the active just set, so the press that starts the race also drives.
+        if (pressed && active && !isAI && !success)
+        {
+            isTouched = true;
+        }
+        else if (Scene.Input.PointerReleased && active && !isAI && !success)
+        {
+            rb.Drag = 1;
+            isTouched = false;
+        }
+    }
+
+    /// <summary>The remaining distance to the end line; negative beyond it.</summary>
+    public float PlayerPosition() => endLinePosition.Z - transform.Position.Z;
 
     public void SetPlayerPositionText(string position, string ordinal) => playerPositionText.Text = position + ordinal;
+
+    /// <summary>Takes the name from the input field (an empty one too), saves it and shows it.</summary>
+    public void SetPlayerName()
+    {
+        playerName = playerNameField.Text;
+        Scene.Settings.SetString(SettingsKeys.PlayerName, playerName);
+        ShowName();
+    }
+
+    private void ShowName()
+    {
+        playerNameText.Text = playerName;
+        if (playerNameField.Placeholder is not null)
+        {
+            playerNameField.Placeholder.Text = playerName;
+        }
+    }
 }

@@ -2,7 +2,10 @@ namespace Skyrace.Game;
 
 using Skyrace.Platform;
 
-/// <summary>Placeholder with the members the opponents and screens use; the race flow's own work replaces it.</summary>
+/// <summary>
+/// The race-wide manager: owns the three racer lists and the current race state, and drives that state
+/// once every frame tick.
+/// </summary>
 public class GameManager : Component
 {
     private static readonly SceneStatic<GameManager?> instance = new();
@@ -15,6 +18,18 @@ public class GameManager : Component
     public Template[] playersHairTemplate = [];
     public Color[] playersHairColors = [];
     public Texture2D[] playersTexturesTemplate = [];
+    public GameStateManager? currentGameState;
 
     protected override void Awake() => instance.Value = this;
+
+    protected override void Start() =>
+        currentGameState = new Menu(players, sortedPlayersList, endLinePlayersList);
+
+    protected override void Update()
+    {
+        if (currentGameState is not null)
+        {
+            currentGameState = currentGameState.Process();
+        }
+    }
 }

@@ -1,0 +1,119 @@
+namespace Skyrace.Game;
+
+using System.Numerics;
+using Skyrace.Platform;
+
+public partial class PlayerController
+{
+    protected override void FixedUpdate()
+    {
+        if (!active || success)
+        {
+            return;
+        }
+        var dt = Scene.Time.DeltaTime;
+        PositionLimit();
+        if (startTimeCount)
+        {
+            if (newTime <= timeDelay)
+            {
+                newTime += dt;
+            }
+            else
+            {
+                startTimeCount = false;
+                moveForce *= 0.5f;
+            }
+        }
+        if (isAI)
+        {
+            PathfindingAI();
+            if (moveWP)
+            {
+                MovePositionAI();
+            }
+            return;
+        }
+
+        if (!isTouched && rotZ != 0)
+        {
+            rotZ = MathUtil.Lerp(rotZ, 0, dt * (rotForce * 0.5f));
+        }
+        if (isTouched)
+        {
+            if (!flyMode)
+            {
+                anim.SetTrigger("Fly");
+                flyMode = true;
+            }
+            rb.Drag = 0;
+            rb.AddAcceleration(DriveAcceleration());
+            // Caps the velocity of this moment; the acceleration above is integrated after this handler.
+            rb.Velocity = MathUtil.ClampMagnitude(rb.Velocity, maxVelocity);
+            speedPS.Play();
+            speedPSEmi.EmissionEnabled = true;
+            broomTrail.Enabled = true;
+            broomTrail.Emitting = true;
+        }
+        else
+        {
+            if (flyMode)
+            {
+                flyMode = false;
+                anim.SetTrigger("Idle");
+            }
+            if (speedPS.IsPlaying)
+            {
+                speedPS.Stop();
+                speedPSEmi.EmissionEnabled = false;
+                broomTrail.Enabled = false;
+                broomTrail.Emitting = false;
+            }
+        }
+        rb.MoveRotation(MathUtil.FromEuler(rotX, rotY, rotZ));
+    }
+
+    /// <summary>The driving acceleration: the racer's own forward at weight 1 plus the broom's forward times <see cref="moveForce"/>.</summary>
+    internal Vector3 DriveAcceleration() => transform.Forward + broomTr.Forward * moveForce;
+
+    /// <summary>Holds the racer inside the side bounds and under the ceiling, by a jump of the transform.</summary>
+    public void PositionLimit()
+    {
+        var p = transform.Position;
+        if (p.X >= xBound)
+        {
+            transform.Position = new Vector3(xBound, p.Y, p.Z);
+        }
+        else if (p.X <= -xBound)
+        {
+            transform.Position = new Vector3(-xBound, p.Y, p.Z);
+        }
+        p = transform.Position;
+        if (p.Y >= yBound)
+        {
+            transform.Position = new Vector3(p.X, yBound, p.Z);
+        }
+    }
+
+    /// <summary>Steers by a drag delta (x to the right, y upward); also before the start, applied once racing.</summary>
+    public void ScreenDrag(Vector2 d)
+    {
+        if (isAI)
+        {
+            return;
+        }
+        var dt = Scene.Time.DeltaTime;
+        delta = d;
+        rotX = MathUtil.Clamp(rotX - d.Y * rotForce * dt, -30, 70);
+        rotY = MathUtil.Clamp(rotY + d.X * rotForce * dt, -30, 30);
+        rotZ = MathUtil.Clamp(rotZ - d.X * rotForce * dt, -20, 20);
+    }
+
+    /// <summary>Doubles the driving strength for <c>timeDelay</c> seconds of racing; a ring taken meanwhile restarts the timer.</summary>
+    public void RingSpeedBoost()
+    {
+        newTime = 0;
+        startTimeCount = true;
+        moveForce *= 2;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Text.Json;
+using Skyrace.Game;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Game.Levels;
+
+public sealed class LevelSequenceTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "skyrace-levels-" + Guid.NewGuid().ToString("N"));
+
+    private string SettingsFile => Path.Combine(folder, "settings.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (string Level, string LevelId) Playing(SceneDriver d)
+    {
+        d.RunFrame();
+        d.Scene.MakeCurrent();
+        return (LevelManager.Singleton.currentLevel!.Name, GameManager.Singleton.currentGameState!.levelID);
+    }
+
+    [Fact]
+    public void WinsCycleTheTemplatesWhileTheLevelNumberGrowsAndRetriesChangeNothing()
+    {
+        var store = new JsonFileSettingsStore(SettingsFile, TextWriter.Null);
+        var d = new SceneDriver(new RaceFixture().Build, HostServices.Fakes(settings: store));
+        var seen = new List<(string, string)> { Playing(d) };
+        for (var win = 0; win < 3; win++)
+        {
+            store.Writes.Clear();
+            LevelManager.Singleton.LoadNextLevel();
+            Assert.Equal([SettingsKeys.LevelID, SettingsKeys.LevelIDNumber], store.Writes.Select(w => w.Key));
+            d.Scene.RequestReload();
+            d.RunFrame();
+            seen.Add(Playing(d));
+        }
+        Assert.Equal([("Level0", "1"), ("Level1", "2"), ("Level2", "3"), ("Level0", "4")], seen);
+
+        var saved = File.ReadAllText(SettingsFile);
+        d.Scene.RequestReload();
+        d.RunFrame();
+        Assert.Equal(("Level0", "4"), Playing(d));
+        Assert.Equal(saved, File.ReadAllText(SettingsFile));
+
+        // A new run of the program reads the file afresh.
+        var again = new SceneDriver(new RaceFixture().Build, HostServices.Fakes(new JsonFileSettingsStore(SettingsFile, TextWriter.Null)));
+        Assert.Equal(("Level0", "4"), Playing(again));
+        using var json = JsonDocument.Parse(saved);
+        Assert.Equal(0, json.RootElement.GetProperty("LevelID").GetInt32());
+        Assert.Equal(3, json.RootElement.GetProperty("LevelIDNumber").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(2, 7, 3, "Level2", "8")]
+    [InlineData(0, 0, 1, "Level0", "1")]
+    [InlineData(5, 4, 3, "Level0", "5")]
+    [InlineData(-1, 4, 3, "Level0", "5")]
+    public void TheStoredValuesPickTheTemplateAndTheLevelNumberIndependently(int levelId, int levelNumber, int templates, string level, string id)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelID, levelId);
+        store.SetInt(SettingsKeys.LevelIDNumber, levelNumber);
+        var d = new SceneDriver(new RaceFixture { LevelCount = templates }.Build, HostServices.Fakes(store));
+        Assert.Equal((level, id), Playing(d));
+    }
+
+    [Fact]
+    public void AStoredIndexPastTheTemplatesPlaysTheFirstAndTheSequenceGoesOnFromThere()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelID, 9);
+        var d = new SceneDriver(new RaceFixture { LevelCount = 3 }.Build, HostServices.Fakes(store));
+        d.RunFrame();
+        Assert.Equal(9, store.GetInt(SettingsKeys.LevelID));
+        LevelManager.Singleton.LoadNextLevel();
+        Assert.Equal(1, store.GetInt(SettingsKeys.LevelID));
+    }
+
+    [Fact]
+    public void WithOneTemplateEveryWinReplaysItAndOnlyTheCounterGrows()
+    {
+        var d = new SceneDriver(new RaceFixture { LevelCount = 1 }.Build);
+        for (var win = 1; win <= 3; win++)
+        {
+            d.RunFrame();
+            LevelManager.Singleton.LoadNextLevel();
+            d.Scene.RequestReload();
+            d.RunFrame();
+            Assert.Equal(("Level0", (win + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), Playing(d));
+        }
+    }
+
+    [Fact]
+    public void ValuesTheSceneLeavesInTheIndexFieldsHaveNoEffect()
+    {
+        var d = new SceneDriver(new RaceFixture
+        {
+            Customize = (s, _) =>
+            {
+                var lm = s.FindComponents<LevelManager>().Single();
+                lm.levelIndex = 2;
+                lm.levelIndexNumber = 40;
+            },
+        }.Build);
+        Assert.Equal(("Level0", "1"), Playing(d));
+    }
+
+    [Fact]
+    public void ContentWithoutALevelIsRefusedAtStartWithAPlainMessage()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => new SceneDriver(new RaceFixture { LevelCount = 0 }.Build));
+        Assert.Contains("no level", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MovingOnFinishesTheTweensAndRemovesTheLevelAtTheEndOfTheFrame()
+    {
+        var d = new SceneDriver(new RaceFixture().Build);
+        d.RunFrame();
+        var level = LevelManager.Singleton.currentLevel!;
+        var spin = d.Scene.Tweens.LocalRotate(level.Transform, new System.Numerics.Vector3(0, 360, 0), 2f, loops: -1);
+        d.RunFrames(30);
+        LevelManager.Singleton.LoadNextLevel();
+        Assert.True(spin.Killed);
+        Assert.Equal(0, d.Scene.Tweens.Count);
+        Assert.False(level.Destroyed);
+        Assert.Same(level, LevelManager.Singleton.currentLevel);
+        d.RunFrame();
+        Assert.True(level.Destroyed);
+    }
+}

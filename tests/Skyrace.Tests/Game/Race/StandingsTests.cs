@@ -1,0 +1,87 @@
+using Skyrace.Game;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Game.Race;
+
+public class StandingsTests
+{
+    [Theory]
+    [InlineData(1, "st")]
+    [InlineData(2, "nd")]
+    [InlineData(3, "rd")]
+    [InlineData(4, "th")]
+    [InlineData(10, "th")]
+    [InlineData(11, "th")]
+    [InlineData(12, "th")]
+    [InlineData(13, "th")]
+    [InlineData(21, "st")]
+    [InlineData(22, "nd")]
+    [InlineData(23, "rd")]
+    [InlineData(101, "st")]
+    [InlineData(111, "th")]
+    [InlineData(112, "th")]
+    [InlineData(0, "th")]
+    [InlineData(-1, "th")]
+    public void RanksTakeTheirEnglishSuffix(int rank, string suffix) =>
+        Assert.Equal(suffix, GameStateManager.GetRankOrdinal(rank));
+
+    private static string Label(SceneDriver d, string racer) => racer == "P"
+        ? d.Player().playerPositionText.Text
+        : d.Racer(racer).GetComponent<AIController>()!.aiPlayerPositionText.Text;
+
+    private static bool Crowned(SceneDriver d, string racer) => racer == "P"
+        ? d.Player().crown.ActiveSelf
+        : d.Racer(racer).GetComponent<AIController>()!.crown.ActiveSelf;
+
+    [Fact]
+    public void RacersRankByRemainingDistanceWithFinishPlacesOnTheLabelsAndTheCrownOnTheLeader()
+    {
+        // A and B stand exactly on the line (equal distance 0), C is past it.
+        var d = new SceneDriver(new RaceFixture
+        {
+            Racers = ["P", "A", "B", "C"],
+            OpponentZ = new() { ["A"] = 1000, ["B"] = 1000, ["C"] = 1010 },
+        }.Build);
+        d.RunFrames(200);
+        d.Press().RunFrame();
+        d.RunFrame();
+        Assert.Equal(["C", "A", "B", "P"], d.Game().sortedPlayersList.Names());
+        Assert.Equal(["1st", "2nd", "3rd", "4th"], new[] { "C", "A", "B", "P" }.Select(r => Label(d, r)));
+        Assert.Equal([true, false, false, false], new[] { "C", "A", "B", "P" }.Select(r => Crowned(d, r)));
+
+        // A finished before C, though C came to rest further past the line and leads the standings.
+        foreach (var name in new[] { "A", "C" })
+        {
+            d.Game().endLinePlayersList.Add(d.Racer(name));
+            d.Racer(name).GetComponent<AIController>()!.success = true;
+        }
+        d.RunFrame();
+        Assert.Equal(["2nd", "1st", "3rd", "4th"], new[] { "C", "A", "B", "P" }.Select(r => Label(d, r)));
+        Assert.True(Crowned(d, "C"));
+        Assert.False(Crowned(d, "A"));
+
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.Equal(["A", "C", "P", "B"], d.Game().endLinePlayersList.Names());
+        Assert.Equal([true, false, false, false], new[] { "A", "C", "P", "B" }.Select(r => Crowned(d, r)));
+        Assert.Equal("3rd", Label(d, "P"));
+    }
+
+    [Fact]
+    public void TheMenuShowsTheLabelsAndSetsThemOnce()
+    {
+        var d = new SceneDriver(new RaceFixture { Racers = ["P", "A"] }.Build);
+        d.RunFrame();
+        Assert.True(d.Player().playerPositionText.gameObject.ActiveSelf);
+        Assert.True(d.Racer("A").GetComponent<AIController>()!.aiPlayerPositionText.gameObject.ActiveSelf);
+        var first = Label(d, "P");
+        Assert.NotEqual("", first);
+
+        // Not rebuilt during the menu: moving past everyone changes nothing yet.
+        d.Player().transform.Position = new System.Numerics.Vector3(0, 0, 5000);
+        d.RunFrames(10);
+        Assert.Equal(first, Label(d, "P"));
+        Assert.Equal(["A", "P"], d.Game().sortedPlayersList.Names());
+    }
+}

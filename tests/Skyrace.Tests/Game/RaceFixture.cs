@@ -1,0 +1,197 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Tests.Game;
+
+/// <summary>
+/// A small race scene for the game's tests: managers, a player racer with every field filled, opponents
+/// on the <see cref="AIController"/> of the build (inactive at load, as the race flow expects), an end
+/// line, a ring and a few level templates. Build it with <see cref="Build"/>; it builds afresh on reload.
+/// </summary>
+public sealed class RaceFixture
+{
+    /// <summary>Racers in <c>players</c> order: "P" is the player, any other name an opponent.</summary>
+    public string[] Racers { get; init; } = ["P", "A", "B"];
+
+    /// <summary>Starting Z of each opponent by name (default 0).</summary>
+    public Dictionary<string, float> OpponentZ { get; init; } = [];
+
+    public float PlayerZ { get; init; }
+
+    /// <summary>Far away, so a body that real physics moves never reaches it in a test by accident.</summary>
+    public float EndLineZ { get; init; } = 1000;
+
+    public int LevelCount { get; init; } = 3;
+
+    public float MoveForce { get; init; } = 20;
+
+    public float RotForce { get; init; } = 10;
+
+    public bool IsAI { get; init; }
+
+    public bool WithAnalytics { get; init; }
+
+    /// <summary>Runs last, with the player's scene object, to add test components or change fields.</summary>
+    public Action<Scene, GameObject>? Customize { get; init; }
+
+    public static readonly Texture2D PlayerTexture = Texture2D.Paint("PlayerTexture", 2, 2, (_, _) => Color.White);
+
+    public void Build(Scene scene)
+    {
+        var managers = scene.CreateObject("Managers");
+        var levels = managers.AddComponent<LevelManager>();
+        levels.levelsTemplates = [.. Enumerable.Range(0, LevelCount).Select(LevelTemplate)];
+        var gm = managers.AddComponent<GameManager>();
+        scene.CreateObject("UI").AddComponent<UIManager>();
+        scene.CreateObject("CameraRig").AddComponent<CameraController>();
+        if (WithAnalytics)
+        {
+            managers.AddComponent<Skyrace.Game.Analytics>();
+        }
+
+        var endLine = scene.CreateObject("EndLine");
+        endLine.Tag = "EndLine";
+        endLine.Transform.Position = new Vector3(0, 0, EndLineZ);
+        endLine.AddComponent<BoxCollider>().IsTrigger = true;
+        endLine.GetComponent<BoxCollider>()!.Size = new Vector3(400, 1000, 1);
+
+        var ring = scene.CreateObject("Ring");
+        ring.Tag = "Ring";
+        ring.Transform.Position = new Vector3(0, 0, EndLineZ / 2);
+        ring.AddComponent<SphereCollider>().IsTrigger = true;
+
+        GameObject? player = null;
+        foreach (var name in Racers)
+        {
+            var racer = name == "P" ? player = BuildPlayer(scene, endLine) : BuildOpponent(scene, name, endLine);
+            gm.players.Add(racer);
+        }
+        Customize?.Invoke(scene, player!);
+    }
+
+    public static Template LevelTemplate(int index) =>
+        new($"Level{index}", s => s.CreateObject($"Level{index}")) { Position = new Vector3(0, 0, index) };
+
+    private GameObject BuildPlayer(Scene scene, GameObject endLine)
+    {
+        var go = scene.CreateObject("P");
+        go.Tag = "Player";
+        go.Transform.Position = new Vector3(0, 0, PlayerZ);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        go.AddComponent<CapsuleCollider>();
+        go.AddComponent<Animator>();
+
+        var broom = scene.CreateObject("Broom", go.Transform);
+        var trail = broom.AddComponent<Trail>();
+        trail.Enabled = false;
+        trail.Emitting = false;
+        var mesh = scene.CreateObject("Body", go.Transform).AddComponent<MeshRenderer>();
+        mesh.SharedMaterial = new Material("RacerBody", Color.White);
+        var head = scene.CreateObject("HeadItems", go.Transform);
+        var hairSpawner = scene.CreateObject("HairSpawner", go.Transform);
+        hairSpawner.Transform.LocalPosition = new Vector3(0, 1.8f, 0);
+        var glassesSpawner = scene.CreateObject("GlassesSpawner", go.Transform);
+        glassesSpawner.Transform.LocalPosition = new Vector3(0, 1.6f, 0.2f);
+        var speed = scene.CreateObject("SpeedEffect", go.Transform).AddComponent<ParticleEffect>();
+        var nameLabel = scene.CreateObject("NameLabel", go.Transform).AddComponent<WorldText>();
+        var positionLabel = scene.CreateObject("PositionLabel", go.Transform);
+        positionLabel.SetActive(false);
+        var crown = scene.CreateObject("Crown", go.Transform);
+        crown.SetActive(false);
+
+        var field = scene.CreateObject("NameField").AddComponent<UiInputField>();
+        field.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 60));
+        var placeholder = scene.CreateObject("NamePlaceholder", field.Transform).AddComponent<UiText>();
+        field.Placeholder = placeholder;
+
+        var pc = go.AddComponent<PlayerController>();
+        pc.broomTr = broom.Transform;
+        pc.speedPS = speed;
+        pc.broomTrail = trail;
+        pc.playerNameText = nameLabel;
+        pc.playerNameField = field;
+        pc.playerPositionText = positionLabel.AddComponent<WorldText>();
+        pc.endLine = endLine;
+        pc.crown = crown;
+        pc.confetti = new Template("Confetti", s => s.CreateObject("Confetti"));
+        pc.playerTextureTemplate = PlayerTexture;
+        pc.playerHairTemplate = new Template("PlayerHair", s => s.CreateObject("PlayerHair"));
+        pc.playerGlassesTemplate = new Template("PlayerGlasses", s => s.CreateObject("PlayerGlasses"));
+        pc.headItems = head;
+        pc.hairSpawner = hairSpawner;
+        pc.glassesSpawner = glassesSpawner;
+        pc.moveForce = MoveForce;
+        pc.rotForce = RotForce;
+        pc.isAI = IsAI;
+        field.OnEndEdit(_ => pc.SetPlayerName());
+        scene.Gestures.BindDrag(pc.ScreenDrag);
+        return go;
+    }
+
+    private GameObject BuildOpponent(Scene scene, string name, GameObject endLine)
+    {
+        var go = scene.CreateObject(name);
+        go.Tag = "AIPlayer";
+        go.Transform.Position = new Vector3(3, 0, OpponentZ.GetValueOrDefault(name));
+        go.AddComponent<CapsuleCollider>();
+        var label = scene.CreateObject("PositionLabel", go.Transform);
+        label.SetActive(false);
+        var crown = scene.CreateObject("Crown", go.Transform);
+        crown.SetActive(false);
+        var ai = go.AddComponent<AIController>();
+        ai.aiPlayerNameText = scene.CreateObject("NameLabel", go.Transform).AddComponent<WorldText>();
+        ai.aiPlayerPositionText = label.AddComponent<WorldText>();
+        ai.endLine = endLine;
+        ai.crown = crown;
+        go.SetActive(false);
+        return go;
+    }
+}
+
+/// <summary>Shortcuts into a running fixture scene.</summary>
+public static class RaceSceneExtensions
+{
+    public static PlayerController Player(this SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return PlayerController.Singleton;
+    }
+
+    public static GameManager Game(this SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return GameManager.Singleton;
+    }
+
+    public static GameObject Racer(this SceneDriver d, string name) =>
+        d.Game().players.Concat(d.Game().endLinePlayersList).FirstOrDefault(g => g.Name == name)
+        ?? d.Scene.Find(name) ?? throw new InvalidOperationException($"No racer {name}.");
+
+    public static Collider ColliderOf(this SceneDriver d, string name) =>
+        d.Scene.Find(name)!.GetComponent<Collider>()!;
+
+    /// <summary>The physics notification a contact would give, delivered between frames.</summary>
+    public static void Enter(this SceneDriver d, Component c, string triggerName)
+    {
+        d.Scene.MakeCurrent();
+        ((Component)c).OnTriggerEnter(d.ColliderOf(triggerName));
+    }
+
+    public static IReadOnlyList<string> Names(this IEnumerable<GameObject> racers) => [.. racers.Select(r => r.Name)];
+}
+
+/// <summary>
+/// Runs its handler in every physics step right after the components created before it (the player),
+/// before the world advances: it sees what the player's step set, untouched by the physics engine.
+/// </summary>
+public sealed class StepProbe : Component
+{
+    public Action? OnStep { get; set; }
+
+    protected internal override void FixedUpdate() => OnStep?.Invoke();
+
+    /// <summary>Adds a probe to a fixture scene; call it from <see cref="RaceFixture.Customize"/>.</summary>
+    public static StepProbe AddTo(Scene scene) => scene.CreateObject("StepProbe").AddComponent<StepProbe>();
+}
