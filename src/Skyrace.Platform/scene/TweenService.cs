@@ -2,42 +2,6 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-public enum RotateMode
-{
-    /// <summary>The end value is added about the object's own local axes.</summary>
-    LocalAxisAdd,
-}
-
-public enum Ease
-{
-    Linear,
-}
-
-/// <summary>A running tween.</summary>
-public sealed class Tween
-{
-    internal Tween(Transform target, Vector3 endDegrees, float duration, int loops)
-    {
-        Target = target;
-        EndDegrees = endDegrees;
-        Duration = duration;
-        Loops = loops;
-    }
-
-    public Transform Target { get; }
-
-    public Vector3 EndDegrees { get; }
-
-    public float Duration { get; }
-
-    /// <summary>−1 loops for ever.</summary>
-    public int Loops { get; }
-
-    internal float Elapsed { get; set; }
-
-    public bool Killed { get; internal set; }
-}
-
 /// <summary>
 /// Looping local-rotation tweens. Each tween turns its transform by its share of the end rotation every
 /// frame, about the object's own axes, so several tweens on one transform add up.

@@ -2,32 +2,6 @@ using System.Collections;
 
 namespace Skyrace.Platform;
 
-/// <summary>Yielded by a waiting routine to sleep; 0 s resumes in the next frame.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>A running waiting routine.</summary>
-public sealed class Routine
-{
-    internal Routine(Component owner, IEnumerator body)
-    {
-        Owner = owner;
-        Body = body;
-    }
-
-    public Component Owner { get; }
-
-    internal IEnumerator Body { get; }
-
-    internal double WakeAt { get; set; }
-
-    internal long YieldFrame { get; set; }
-
-    public bool Finished { get; internal set; }
-}
-
 /// <summary>Runs the scene's waiting routines: C# iterators that yield null (next frame) or a <see cref="WaitForSeconds"/>.</summary>
 public sealed class RoutineScheduler
 {
