@@ -67,7 +67,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Lets out a number of particles at once.</summary>
     public void Emit(int count)
     {
-        var rng = Scene.Random;
+        var rng = Scene.EffectsRandom;
         var origin = Transform.Position;
         var rot = Transform.Rotation;
         for (var i = 0; i < count && _particles.Count < MaxParticles; i++)

@@ -12,8 +12,11 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>Runs a routine on a component: its first step runs at once, the rest as its waits come due.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
         _running.Add(r);
         Step(r);
@@ -28,10 +31,28 @@ public sealed class RoutineScheduler
 
     internal void StopOwnedBy(IReadOnlyCollection<GameObject> objects)
     {
-        foreach (var r in _running.Where(r => objects.Contains(r.Owner.GameObject)).ToArray())
+        var set = objects as ISet<GameObject> ?? new HashSet<GameObject>(objects);
+        foreach (var r in _running.Where(r => set.Contains(r.Owner.GameObject)).ToArray())
         {
             Stop(r);
         }
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        foreach (var r in _running.Where(r => r.Owner == owner).ToArray())
+        {
+            Stop(r);
+        }
+    }
+
+    internal void StopAll()
+    {
+        foreach (var r in _running)
+        {
+            r.Finished = true;
+        }
+        _running.Clear();
     }
 
     internal void ResumeDue()
@@ -58,9 +79,18 @@ public sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        if (r.Finished)
+        {
+            return;
+        }
         if (!r.Body.MoveNext())
         {
             Stop(r);
+            return;
+        }
+        if (r.Finished)
+        {
+            // The routine stopped itself (or its owner) in the step it just ran.
             return;
         }
         r.YieldFrame = _scene.Time.FrameCount;

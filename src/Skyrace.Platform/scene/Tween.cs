@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-/// <summary>A running tween.</summary>
+/// <summary>A running local-rotation tween (see <see cref="TweenService"/>).</summary>
 public sealed class Tween
 {
     internal Tween(Transform target, Vector3 endDegrees, float duration, int loops)
@@ -22,7 +22,12 @@ public sealed class Tween
     /// <summary>−1 loops for ever.</summary>
     public int Loops { get; }
 
-    internal float Elapsed { get; set; }
+    /// <summary>Seconds run so far, kept in double so a long endless spin stays on its rate.</summary>
+    internal double Elapsed { get; set; }
+
+    internal bool Endless => Loops < 0;
+
+    internal int LoopCount => Math.Max(1, Loops);
 
     public bool Killed { get; internal set; }
 }
