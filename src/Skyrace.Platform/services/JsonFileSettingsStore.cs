@@ -74,7 +74,11 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         {
             utf8 = utf8[3..];
         }
-        // Parsing the bytes (not decoded text) rejects invalid UTF-8 instead of loading mangled names.
+        // Decoding would turn bad bytes into U+FFFD and the parser would only trip over them later, mid-read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new JsonException("it is not valid UTF-8 text");
+        }
         if (JsonNode.Parse(utf8) is not JsonObject obj)
         {
             throw new JsonException("it does not hold a JSON object");
