@@ -45,6 +45,7 @@ public sealed class GameHost
         Scene.RunFrame(seconds, input);
         if (Scene.ReloadRequested)
         {
+            Scene.Unload();
             Scene = Load(Loads++);
             SceneReloaded?.Invoke(Scene);
         }

@@ -114,12 +114,22 @@ public sealed class SceneDriver
         return rect.Center;
     }
 
+    /// <summary>Acts at the frame boundary: runs <paramref name="action"/> now, between frames, with this scene current.</summary>
+    public SceneDriver Act(Action<Scene> action)
+    {
+        Scene.MakeCurrent();
+        action(Scene);
+        return this;
+    }
+
     public void RunFrame()
     {
         var input = _next;
         _next = Fresh();
         Host.Frame(FrameTime, input);
         FramesRun++;
+        // Asserts between frames read class-wide values of this driver's scene, whatever ran on the thread before.
+        Scene.MakeCurrent();
     }
 
     public void RunFrames(int n)

@@ -13,7 +13,8 @@ public sealed class InputState
     /// <summary>The primary pointer went up this frame (and it was not the end of a UI click).</summary>
     public bool PointerReleased => _frame.Released && !ReleaseTakenByUi;
 
-    public bool PointerHeld => _frame.Held;
+    /// <summary>The primary pointer is down (and its press was not taken by a UI control).</summary>
+    public bool PointerHeld => _frame.Held && !UiHoldsPointer;
 
     public Vector2 PointerPosition => _frame.PointerPosition;
 
@@ -27,10 +28,14 @@ public sealed class InputState
 
     internal bool ReleaseTakenByUi { get; set; }
 
+    /// <summary>A press that a UI control took is still going on (or ended this frame).</summary>
+    internal bool UiHoldsPointer { get; set; }
+
     internal void BeginFrame(InputFrame frame)
     {
         _frame = frame with { TypedText = frame.TypedText ?? "" };
         PressTakenByUi = false;
         ReleaseTakenByUi = false;
+        UiHoldsPointer = false;
     }
 }

@@ -28,8 +28,9 @@ public static class MathUtil
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-10f)
         {
-            // Looking straight along the up axis: any right axis will do, pick a stable one.
-            r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
+            // Looking along the up axis: keep world right as the right axis, so looking straight up is a pitch up.
+            var reference = MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+            r = reference - f * Vector3.Dot(reference, f);
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
@@ -69,11 +70,20 @@ public static class MathUtil
 
     public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
 
-    /// <summary>Euler angles in degrees (Z, then X, then Y) of a rotation; the inverse of <see cref="FromEuler(float, float, float)"/>.</summary>
+    /// <summary>
+    /// Euler angles in degrees (Z, then X, then Y) of a rotation; the inverse of <see cref="FromEuler(float, float, float)"/>.
+    /// X lies in [−90, 90], Y and Z in (−180, 180]; with the nose straight up or down the turn is all in Y.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         var f = Forward(q);
         var up = Up(q);
+        if (MathF.Abs(f.Y) > 0.99999f)
+        {
+            // Nose straight up or down: heading and bank turn about the same axis, so give it all to the heading.
+            var down = f.Y < 0;
+            return new Vector3(down ? 90f : -90f, MathF.Atan2(down ? up.X : -up.X, down ? up.Z : -up.Z) * Rad2Deg, 0f);
+        }
         var x = MathF.Asin(Clamp(-f.Y, -1f, 1f)) * Rad2Deg;
         var y = MathF.Atan2(f.X, f.Z) * Rad2Deg;
         var noRoll = FromEuler(x, y, 0);

@@ -45,11 +45,20 @@ public sealed class SeededRandom
     private static uint BitRotate(uint v, int k) => (v << k) | (v >> (32 - k));
 
     /// <summary>A uniform real number in [min, max], both ends included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => Between(min, max, UnitFromBits(NextUInt()));
+
+    /// <summary>The top 24 bits as a real in [0, 1]: 24 bits fit a float exactly, so both 0 and 1 come out.</summary>
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / (float)((1u << 24) - 1);
+
+    internal static float Between(float min, float max, float unit)
     {
-        const uint top = (1u << 24) - 1;
-        var u = (NextUInt() >> 8) / (float)top;
-        return min + (max - min) * u;
+        if (unit >= 1f)
+        {
+            return max;
+        }
+        var v = min + (max - min) * unit;
+        // Rounding must not carry the value past an end.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     /// <summary>A uniform integer in [min, max), the upper end excluded; min when the range is empty.</summary>

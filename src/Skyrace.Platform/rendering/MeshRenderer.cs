@@ -49,7 +49,19 @@ public sealed class MeshRenderer : Component
     public MeshRenderer? MaterialSource { get; set; }
 
     /// <summary>The material this renderer is drawn with.</summary>
-    public Material? DrawMaterial => MaterialSource is not null ? MaterialSource.DrawMaterial : _shared;
+    public Material? DrawMaterial
+    {
+        get
+        {
+            var r = this;
+            // Bounded, so a loop of sources cannot hang the renderer.
+            for (var hops = 0; r.MaterialSource is not null && hops < 8; hops++)
+            {
+                r = r.MaterialSource;
+            }
+            return r._shared;
+        }
+    }
 
     /// <summary>Drawn without distance culling (ground, sky decorations).</summary>
     public bool AlwaysDraw { get; set; }

@@ -11,6 +11,7 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    /// <summary>The object this component is on; null only before it is attached.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -42,7 +43,8 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            Scene.OnComponentEnabledChanged(this);
+            // A component not yet attached just remembers the flag; attaching honours it.
+            GameObject?.Scene.OnComponentEnabledChanged(this);
         }
     }
 
@@ -55,6 +57,11 @@ public abstract class Component
 
     /// <summary>Runs a waiting routine on this component; its first step runs at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine routine) => Scene.Routines.Stop(routine);
+
+    /// <summary>Stops every waiting routine running on this component.</summary>
+    public void StopAllCoroutines() => Scene.Routines.StopOwnedBy(this);
 
     protected internal virtual void Awake() { }
 

@@ -36,9 +36,13 @@ public sealed class GameObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>
+    /// Activates or deactivates the object. Activation creates (Awake, OnEnable) components that never ran
+    /// before, at once, inside this call; they start at the next start pass.
+    /// </summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value)
+        if (_activeSelf == value || Destroyed)
         {
             return;
         }
@@ -54,8 +58,18 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>Attaches a component made elsewhere; like <see cref="AddComponent{T}"/> otherwise.</summary>
     public void Attach(Component c)
     {
+        ArgumentNullException.ThrowIfNull(c);
+        if (c.GameObject is not null)
+        {
+            throw new InvalidOperationException($"The {c.GetType().Name} is already on '{c.GameObject.Name}'.");
+        }
+        if (Destroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        }
         c.GameObject = this;
         _components.Add(c);
         Scene.OnComponentAdded(c);

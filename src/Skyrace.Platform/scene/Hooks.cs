@@ -34,9 +34,8 @@ internal static class HookTable
         return h;
     }
 
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
+    // Looks for a true override, so an unrelated overload of the same name neither counts nor confuses the lookup.
+    private static bool Overrides(Type t, string name) =>
+        t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+            .Any(m => m.Name == name && m.DeclaringType != typeof(Component) && m.GetBaseDefinition().DeclaringType == typeof(Component));
 }

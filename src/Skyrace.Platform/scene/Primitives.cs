@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-public enum PrimitiveShape
-{
-    Sphere,
-    Cylinder,
-}
-
 /// <summary>Plain shaped objects, as an editor's "create primitive" gives them: a mesh renderer and a collider.</summary>
 public static class Primitives
 {

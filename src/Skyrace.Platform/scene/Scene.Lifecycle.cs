@@ -84,6 +84,11 @@ public sealed partial class Scene
             }
             foreach (var c in go.Components.ToArray())
             {
+                // An earlier component's Awake may have deactivated its own object.
+                if (!go.ActiveInHierarchy)
+                {
+                    break;
+                }
                 Create(c);
             }
         }
@@ -91,7 +96,7 @@ public sealed partial class Scene
 
     private void Create(Component c)
     {
-        if (c.Destroyed)
+        if (c.Destroyed || !c.GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -146,7 +151,7 @@ public sealed partial class Scene
         {
             return;
         }
-        var all = Subtree(go).ToArray();
+        var all = Subtree(go).ToHashSet();
         foreach (var g in all)
         {
             foreach (var c in g.Components.ToArray())
@@ -165,17 +170,44 @@ public sealed partial class Scene
 
     private void ProcessDestroys()
     {
-        if (_pendingDestroy.Count == 0)
+        var now = Time.TimeSinceStartPrecise;
+        // Rounds, so a destruction asked for by an OnDestroy still happens in this frame; capped against ping-pong.
+        for (var round = 0; round < 16 && _pendingDestroy.Count > 0; round++)
+        {
+            var due = _pendingDestroy.Where(p => p.Due <= now + 1e-9).Select(p => p.Go).ToArray();
+            _pendingDestroy.RemoveAll(p => p.Due <= now + 1e-9 || p.Go.Destroyed);
+            if (due.Length == 0)
+            {
+                return;
+            }
+            foreach (var go in due)
+            {
+                DestroyNow(go);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Discards the whole scene, as a reload does: every object is destroyed (components get OnDisable and
+    /// OnDestroy), and every routine, tween and pending destruction is dropped. The scene runs no more frames.
+    /// </summary>
+    public void Unload()
+    {
+        if (IsUnloaded)
         {
             return;
         }
-        var now = Time.TimeSinceStartPrecise;
-        var due = _pendingDestroy.Where(p => p.Due <= now + 1e-9).Select(p => p.Go).ToArray();
-        _pendingDestroy.RemoveAll(p => p.Due <= now + 1e-9 || p.Go.Destroyed);
-        foreach (var go in due)
+        MakeCurrent();
+        IsUnloaded = true;
+        foreach (var root in Roots.ToArray())
         {
-            DestroyNow(go);
+            DestroyNow(root);
         }
+        Routines.StopAll();
+        Tweens.KillAll(complete: false);
+        _pendingDestroy.Clear();
+        _pendingStart.Clear();
+        CompactLists();
     }
 
     private void CompactLists()

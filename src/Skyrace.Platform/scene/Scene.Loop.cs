@@ -2,6 +2,7 @@ namespace Skyrace.Platform;
 
 public sealed partial class Scene
 {
+    private readonly List<Component> _tickSnapshot = [];
     private double _physicsAccumulator;
 
     /// <summary>Physics steps run in the last frame, for tests and frame figures.</summary>
@@ -11,10 +12,18 @@ public sealed partial class Scene
     /// One frame, in the order of the frame contract: input and UI, start pass, physics steps (each:
     /// FixedUpdate, world step, notifications), drags, Update, tweens, waiting routines, LateUpdate,
     /// presentation (animation, effects, cameras), then due destructions. A requested reload is
-    /// left to the host, which builds the next scene.
+    /// left to the host, which builds the next scene. A negative or non-finite frame time counts as 0.
     /// </summary>
     public void RunFrame(double frameSeconds, InputFrame input)
     {
+        if (IsUnloaded)
+        {
+            throw new InvalidOperationException("This scene has been unloaded; run the scene that replaced it.");
+        }
+        if (!double.IsFinite(frameSeconds) || frameSeconds < 0)
+        {
+            frameSeconds = 0;
+        }
         MakeCurrent();
         if (!_loaded)
         {
@@ -28,7 +37,7 @@ public sealed partial class Scene
         PhysicsPass(frameSeconds);
 
         Time.DeltaTime = Time.FrameDeltaTime;
-        if (!Ui.HasFocus && !Input.PressTakenByUi)
+        if (!Ui.HasFocus && !Input.UiHoldsPointer)
         {
             Gestures.Dispatch(Input.DragDelta, Input.Dragging);
         }
@@ -99,16 +108,24 @@ public sealed partial class Scene
         LastFramePhysicsSteps = steps;
     }
 
-    private static void Tick(List<Component> list, Action<Component> call)
+    /// <summary>Ticks the components that were running when the pass began: one created or activated during it waits for the next pass.</summary>
+    private void Tick(List<Component> list, Action<Component> call)
     {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        _tickSnapshot.Clear();
+        foreach (var c in list)
         {
-            var c = list[i];
             if (c.Started && c.IsActiveAndEnabled)
+            {
+                _tickSnapshot.Add(c);
+            }
+        }
+        foreach (var c in _tickSnapshot)
+        {
+            if (c.IsActiveAndEnabled)
             {
                 call(c);
             }
         }
+        _tickSnapshot.Clear();
     }
 }

@@ -22,8 +22,10 @@ public sealed partial class Scene
         Time = clock;
         LoadIndex = loadIndex;
         Random = new SeededRandom(services.Seed * 0x100000001B3UL + (ulong)loadIndex);
+        // Effects draw from their own stream, so showing a burst never changes what the race rolls next.
+        EffectsRandom = new SeededRandom(~(services.Seed * 0x100000001B3UL + (ulong)loadIndex));
         Routines = new RoutineScheduler(this);
-        Tweens = new TweenService(this);
+        Tweens = new TweenService();
         Ui = new UiSystem(this);
         Input = new InputState();
         Gestures = new GestureService();
@@ -35,6 +37,7 @@ public sealed partial class Scene
     /// <summary>The scene running on this thread: the one most recently built, loaded or stepped here.</summary>
     public static Scene Current => _current ?? throw new InvalidOperationException("No scene is running on this thread.");
 
+    /// <summary>The scene running on this thread, or null before any.</summary>
     public static Scene? CurrentOrNull => _current;
 
     internal Dictionary<object, object?> Statics { get; } = new(ReferenceEqualityComparer.Instance);
@@ -46,7 +49,10 @@ public sealed partial class Scene
 
     public Clock Time { get; }
 
+    /// <summary>The game's seeded generator: the same seed and the same input give the same race.</summary>
     public SeededRandom Random { get; }
+
+    internal SeededRandom EffectsRandom { get; }
 
     public InputState Input { get; }
 
@@ -81,6 +87,9 @@ public sealed partial class Scene
 
     public bool IsLoaded => _loaded;
 
+    /// <summary>True once <see cref="Unload"/> has discarded the scene.</summary>
+    public bool IsUnloaded { get; private set; }
+
     public bool ReloadRequested { get; private set; }
 
     /// <summary>Sky, light and fog of the scene, read by the renderer.</summary>
@@ -103,12 +112,23 @@ public sealed partial class Scene
     /// <summary>Asks for the scene to be built afresh at the end of this frame.</summary>
     public void RequestReload() => ReloadRequested = true;
 
-    /// <summary>Builds a copy of a template at the template's own placement.</summary>
-    public GameObject Instantiate(Template template) =>
-        Instantiate(template, template.Position, template.Rotation, null);
+    /// <summary>Builds a fresh copy of a template as a top-level object at the template's own placement; once loaded, its components get their creation calls now.</summary>
+    public GameObject Instantiate(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template.HasPlacement
+            ? Instantiate(template, template.Position, template.Rotation, null)
+            : Place(template, null);
+    }
 
-    /// <summary>Builds a copy of a template at a world position and rotation, optionally under a parent (keeping that placement).</summary>
+    /// <summary>Builds a fresh copy of a template at a world position and rotation, optionally under a parent (keeping that placement).</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Place(template, (position, rotation, parent));
+    }
+
+    private GameObject Place(Template template, (Vector3 Position, Quaternion Rotation, Transform? Parent)? at)
     {
         _constructionDepth++;
         GameObject root;
@@ -120,10 +140,17 @@ public sealed partial class Scene
         {
             _constructionDepth--;
         }
-        root.Transform.SetPositionAndRotation(position, rotation);
-        if (parent is not null)
+        if (root.Transform.Parent is not null)
         {
-            root.Transform.SetParent(parent, keepWorld: true);
+            root.Transform.SetParent(null, keepWorld: true);
+        }
+        if (at is { } a)
+        {
+            root.Transform.SetPositionAndRotation(a.Position, a.Rotation);
+            if (a.Parent is not null)
+            {
+                root.Transform.SetParent(a.Parent, keepWorld: true);
+            }
         }
         if (_loaded && _constructionDepth == 0)
         {

@@ -111,6 +111,16 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world point in this transform's local space; the inverse of <see cref="TransformPoint"/>.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var s = LossyScale;
+        return new Vector3(Div(p.X, s.X), Div(p.Y, s.Y), Div(p.Z, s.Z));
+    }
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position and rotation stay where they are.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {

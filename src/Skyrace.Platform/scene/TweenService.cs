@@ -2,86 +2,65 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-public enum RotateMode
-{
-    /// <summary>The end value is added about the object's own local axes.</summary>
-    LocalAxisAdd,
-}
-
-public enum Ease
-{
-    Linear,
-}
-
-/// <summary>A running tween.</summary>
-public sealed class Tween
-{
-    internal Tween(Transform target, Vector3 endDegrees, float duration, int loops)
-    {
-        Target = target;
-        EndDegrees = endDegrees;
-        Duration = duration;
-        Loops = loops;
-    }
-
-    public Transform Target { get; }
-
-    public Vector3 EndDegrees { get; }
-
-    public float Duration { get; }
-
-    /// <summary>−1 loops for ever.</summary>
-    public int Loops { get; }
-
-    internal float Elapsed { get; set; }
-
-    public bool Killed { get; internal set; }
-}
-
 /// <summary>
-/// Looping local-rotation tweens. Each tween turns its transform by its share of the end rotation every
-/// frame, about the object's own axes, so several tweens on one transform add up.
+/// Looping local-rotation tweens, advanced once a frame after the frame ticks. A tween turns its
+/// transform about the object's own axes, from wherever it stands when the tween starts: after a
+/// fraction f of a loop it stands at start × (the end rotation scaled by f), and each loop carries on from
+/// where the last one ended. Several tweens on one transform add up. Tweens run on while their object is
+/// inactive and end with it when it is destroyed.
 /// </summary>
 public sealed class TweenService
 {
-    private readonly Scene _scene;
     private readonly List<Tween> _tweens = [];
 
-    internal TweenService(Scene scene) => _scene = scene;
+    internal TweenService()
+    {
+    }
 
     public int Count => _tweens.Count;
 
     public IReadOnlyList<Tween> Running => _tweens;
 
+    /// <summary>
+    /// Starts turning <paramref name="target"/> by <paramref name="endDegrees"/> (Euler, Z then X then Y)
+    /// every <paramref name="duration"/> seconds, <paramref name="loops"/> times (−1: for ever; 0 counts as 1).
+    /// </summary>
     public Tween LocalRotate(Transform target, Vector3 endDegrees, float duration, RotateMode mode = RotateMode.LocalAxisAdd, int loops = 1, Ease ease = Ease.Linear)
     {
+        ArgumentNullException.ThrowIfNull(target);
         _ = mode;
         _ = ease;
-        if (duration <= 0)
+        if (!(duration > 0) || float.IsInfinity(duration))
         {
-            throw new ArgumentOutOfRangeException(nameof(duration), "A tween needs a positive duration.");
+            throw new ArgumentOutOfRangeException(nameof(duration), "A tween needs a positive, finite duration.");
         }
         var t = new Tween(target, endDegrees, duration, loops);
         _tweens.Add(t);
         return t;
     }
 
-    /// <summary>Kills every tween; with <paramref name="complete"/> each first jumps to the end of its current loop.</summary>
+    /// <summary>Kills one tween; with <paramref name="complete"/> it first jumps to its end (an endless one to the end of its current loop).</summary>
+    public void Kill(Tween tween, bool complete = false)
+    {
+        if (tween.Killed)
+        {
+            return;
+        }
+        if (complete && !tween.Target.GameObject.Destroyed)
+        {
+            Advance(tween, CompletionTime(tween));
+        }
+        tween.Killed = true;
+        _tweens.Remove(tween);
+    }
+
+    /// <summary>Kills every tween; with <paramref name="complete"/> each first jumps to its end (an endless one to the end of its current loop).</summary>
     public void KillAll(bool complete)
     {
-        foreach (var t in _tweens)
+        foreach (var t in _tweens.ToArray())
         {
-            if (complete && !t.Target.GameObject.Destroyed)
-            {
-                var done = t.Elapsed % t.Duration;
-                if (done > 0)
-                {
-                    Turn(t, t.Duration - done);
-                }
-            }
-            t.Killed = true;
+            Kill(t, complete);
         }
-        _tweens.Clear();
     }
 
     internal void Tick(float dt)
@@ -94,26 +73,53 @@ public sealed class TweenService
                 _tweens.Remove(t);
                 continue;
             }
-            var step = dt;
-            if (t.Loops >= 0)
-            {
-                step = MathF.Min(dt, t.Loops * t.Duration - t.Elapsed);
-            }
-            Turn(t, step);
-            t.Elapsed += step;
-            if (t.Loops >= 0 && t.Elapsed >= t.Loops * t.Duration - 1e-6f)
+            var end = t.Endless ? double.MaxValue : (double)t.LoopCount * t.Duration;
+            Advance(t, Math.Min(t.Elapsed + dt, end));
+            if (t.Elapsed >= end - 1e-9)
             {
                 t.Killed = true;
                 _tweens.Remove(t);
             }
         }
-        _ = _scene;
     }
 
-    private static void Turn(Tween t, float seconds)
+    private static double CompletionTime(Tween t)
     {
-        var share = seconds / t.Duration;
-        var delta = MathUtil.FromEuler(t.EndDegrees * share);
-        t.Target.LocalRotation = t.Target.LocalRotation * delta;
+        if (!t.Endless)
+        {
+            return (double)t.LoopCount * t.Duration;
+        }
+        var loopsDone = Math.Floor(t.Elapsed / t.Duration + 1e-9);
+        var intoLoop = t.Elapsed - loopsDone * t.Duration;
+        return intoLoop > 1e-9 ? (loopsDone + 1) * t.Duration : t.Elapsed;
     }
+
+    /// <summary>Moves a tween on to a later elapsed time, turning its target by exactly the rotation between the two.</summary>
+    private static void Advance(Tween t, double to)
+    {
+        if (to <= t.Elapsed)
+        {
+            return;
+        }
+        var (fromLoop, fromFraction) = Split(t, t.Elapsed);
+        var (toLoop, toFraction) = Split(t, to);
+        var delta = Quaternion.Inverse(Partial(t, fromFraction));
+        var whole = Partial(t, 1.0);
+        for (var k = fromLoop; k < toLoop && k - fromLoop < 10_000; k++)
+        {
+            delta *= whole;
+        }
+        delta *= Partial(t, toFraction);
+        t.Target.LocalRotation *= delta;
+        t.Elapsed = to;
+    }
+
+    private static (long Loop, double Fraction) Split(Tween t, double elapsed)
+    {
+        var loops = Math.Floor(elapsed / t.Duration + 1e-9);
+        var fraction = Math.Clamp(elapsed / t.Duration - loops, 0, 1);
+        return ((long)loops, fraction);
+    }
+
+    private static Quaternion Partial(Tween t, double fraction) => MathUtil.FromEuler(t.EndDegrees * (float)fraction);
 }

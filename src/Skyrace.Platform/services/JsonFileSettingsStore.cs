@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -5,12 +7,19 @@ namespace Skyrace.Platform;
 
 /// <summary>
 /// Settings in a JSON file, rewritten atomically on every write (temporary file, flush, rename), so a
-/// crash right after a write keeps the value and a crash during one keeps the old file. A damaged file
-/// is kept beside as a backup and the game starts from defaults; a folder that cannot be written keeps
-/// the values in memory for the run. Each problem is told once on standard error.
+/// crash right after a write keeps the value and a crash during one keeps the old file. A damaged or
+/// unreadable file is moved aside as a backup and the game starts from defaults; a folder that cannot be
+/// written keeps the values in memory for the run. Each problem is told once, in one line, on standard error.
 /// </summary>
 public sealed class JsonFileSettingsStore : InMemorySettingsStore
 {
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        // The file is read by people too: keep every letter as it is, escaping only what JSON requires.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly TextWriter _warnings;
     private bool _writeFailed;
 
@@ -23,11 +32,16 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
 
     public string FilePath { get; }
 
-    /// <summary>False once a write has failed: the values are then kept in memory only.</summary>
+    /// <summary>False once a write has failed (or a damaged file could not be moved aside): the values are then kept in memory only.</summary>
     public bool IsPersistent => !_writeFailed;
+
+    /// <summary>Where the last damaged file was moved, if one was found.</summary>
+    public string? BackupPath { get; private set; }
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
     internal Action? BeforeCommit { get; set; }
+
+    private string TempPath => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(FilePath))!, "." + Path.GetFileName(FilePath) + ".tmp");
 
     private void Load()
     {
@@ -35,47 +49,77 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         {
             return;
         }
-        string text;
+        string problem;
         try
         {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _warnings.WriteLine($"skyrace: cannot read settings {FilePath} ({e.Message}); starting from defaults.");
+            ReadValues(File.ReadAllBytes(FilePath));
             return;
-        }
-        try
-        {
-            if (JsonNode.Parse(text) is not JsonObject obj)
-            {
-                throw new JsonException("the file does not hold a JSON object");
-            }
-            foreach (var (key, node) in obj)
-            {
-                if (node is JsonValue v && v.TryGetValue<int>(out var i))
-                {
-                    Values[key] = i;
-                }
-                else if (node is JsonValue s && s.TryGetValue<string>(out var str))
-                {
-                    Values[key] = str;
-                }
-            }
         }
         catch (JsonException e)
         {
-            Values.Clear();
-            var backup = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".bak";
-            try
+            problem = $"is damaged ({e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read ({e.Message})";
+        }
+        Values.Clear();
+        KeepAside(problem);
+    }
+
+    private void ReadValues(byte[] bytes)
+    {
+        ReadOnlySpan<byte> utf8 = bytes;
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            utf8 = utf8[3..];
+        }
+        // Decoding would turn bad bytes into U+FFFD and the parser would only trip over them later, mid-read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new JsonException("it is not valid UTF-8 text");
+        }
+        if (JsonNode.Parse(utf8) is not JsonObject obj)
+        {
+            throw new JsonException("it does not hold a JSON object");
+        }
+        foreach (var (key, node) in obj)
+        {
+            if (node is not JsonValue v)
             {
-                File.Copy(FilePath, backup, overwrite: true);
-                _warnings.WriteLine($"skyrace: settings file {FilePath} is damaged ({e.Message}); kept it as {backup} and started from defaults.");
+                continue;
             }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            if (v.TryGetValue<int>(out var i))
             {
-                _warnings.WriteLine($"skyrace: settings file {FilePath} is damaged ({e.Message}) and could not be backed up; starting from defaults.");
+                Values[key] = i;
             }
+            else if (v.TryGetValue<string>(out var s))
+            {
+                Values[key] = s;
+            }
+        }
+    }
+
+    private void KeepAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var backup = $"{FilePath}.corrupt-{stamp}.bak";
+        for (var n = 2; File.Exists(backup); n++)
+        {
+            backup = $"{FilePath}.corrupt-{stamp}-{n}.bak";
+        }
+        try
+        {
+            // Moving needs no read access, so even an unreadable file is kept whole.
+            File.Move(FilePath, backup);
+            BackupPath = backup;
+            _warnings.WriteLine($"skyrace: settings file {FilePath} {problem}; kept it as {backup} and started from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy, so this run keeps its settings in memory.
+            _writeFailed = true;
+            _warnings.WriteLine($"skyrace: settings file {FilePath} {problem} and could not be moved aside ({e.Message}); started from defaults, kept in memory only this run.");
         }
     }
 
@@ -95,17 +139,14 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
                 _ => null,
             };
         }
-        var json = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        var temp = Path.Combine(dir, "." + Path.GetFileName(FilePath) + ".tmp");
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, WriteOptions);
+        var temp = TempPath;
         try
         {
-            Directory.CreateDirectory(dir);
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
             {
-                w.Write(json);
-                w.Flush();
+                fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             BeforeCommit?.Invoke();
@@ -114,7 +155,20 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writeFailed = true;
-            _warnings.WriteLine($"skyrace: cannot write settings to {dir} ({e.Message}); this run keeps them in memory only.");
+            TryDelete(temp);
+            _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({e.Message}); this run keeps them in memory only.");
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _ = e;
         }
     }
 }

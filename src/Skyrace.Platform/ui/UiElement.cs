@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// Base of every UI element: a rectangle anchored in its parent element (or the screen), measured in
 /// reference units (see <see cref="UiSystem.ReferenceWidth"/>), y down. The object's local scale

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private UiButton? _pressedButton;
     private UiInputField? _editing;
     private bool _tookInputThisFrame;
+    private bool _pointerCaptured;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -60,7 +61,7 @@ public sealed class UiSystem
             var amax = new Vector2(parentRect.X, parentRect.Y) + element.AnchorMax * new Vector2(parentRect.Width, parentRect.Height);
             var w = amax.X - amin.X + element.Size.X;
             var h = amax.Y - amin.Y + element.Size.Y;
-            var pivotPoint = UiVector.Lerp(amin, amax, element.Pivot) + element.AnchoredPosition;
+            var pivotPoint = Lerp(amin, amax, element.Pivot) + element.AnchoredPosition;
             var local = new UiRect(pivotPoint.X - element.Pivot.X * w, pivotPoint.Y - element.Pivot.Y * h, w, h);
             var ls = go.Transform.LocalScale;
             var sc = new Vector2(ls.X, ls.Y);
@@ -165,6 +166,18 @@ public sealed class UiSystem
                 _tookInputThisFrame = true;
             }
             input.PressTakenByUi = _tookInputThisFrame;
+            // The whole press belongs to whoever took its start: the game sees neither its drag nor its release.
+            _pointerCaptured = _tookInputThisFrame;
+        }
+
+        if (_pointerCaptured)
+        {
+            input.UiHoldsPointer = true;
+            if (raw.Released || !raw.Held)
+            {
+                _pointerCaptured = false;
+                input.ReleaseTakenByUi = raw.Released;
+            }
         }
 
         if (_pressedButton is not null && (raw.Released || !raw.Held))
@@ -172,16 +185,14 @@ public sealed class UiSystem
             var b = _pressedButton;
             _pressedButton = null;
             b.IsPressed = false;
-            if (raw.Released)
+            if (raw.Released && ReferenceEquals(hit, b) && b.Interactable && b.IsActiveAndEnabled)
             {
-                input.ReleaseTakenByUi = true;
-                if (ReferenceEquals(hit, b))
-                {
-                    b.Click();
-                }
+                b.Click();
             }
         }
     }
+
+    private static Vector2 Lerp(Vector2 a, Vector2 b, Vector2 t) => new(a.X + (b.X - a.X) * t.X, a.Y + (b.Y - a.Y) * t.Y);
 
     private static void Type(UiInputField field, InputFrame raw)
     {

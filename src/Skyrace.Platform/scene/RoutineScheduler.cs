@@ -2,32 +2,6 @@ using System.Collections;
 
 namespace Skyrace.Platform;
 
-/// <summary>Yielded by a waiting routine to sleep; 0 s resumes in the next frame.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>A running waiting routine.</summary>
-public sealed class Routine
-{
-    internal Routine(Component owner, IEnumerator body)
-    {
-        Owner = owner;
-        Body = body;
-    }
-
-    public Component Owner { get; }
-
-    internal IEnumerator Body { get; }
-
-    internal double WakeAt { get; set; }
-
-    internal long YieldFrame { get; set; }
-
-    public bool Finished { get; internal set; }
-}
-
 /// <summary>Runs the scene's waiting routines: C# iterators that yield null (next frame) or a <see cref="WaitForSeconds"/>.</summary>
 public sealed class RoutineScheduler
 {
@@ -38,8 +12,11 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>Runs a routine on a component: its first step runs at once, the rest as its waits come due.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
         _running.Add(r);
         Step(r);
@@ -54,10 +31,28 @@ public sealed class RoutineScheduler
 
     internal void StopOwnedBy(IReadOnlyCollection<GameObject> objects)
     {
-        foreach (var r in _running.Where(r => objects.Contains(r.Owner.GameObject)).ToArray())
+        var set = objects as ISet<GameObject> ?? new HashSet<GameObject>(objects);
+        foreach (var r in _running.Where(r => set.Contains(r.Owner.GameObject)).ToArray())
         {
             Stop(r);
         }
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        foreach (var r in _running.Where(r => r.Owner == owner).ToArray())
+        {
+            Stop(r);
+        }
+    }
+
+    internal void StopAll()
+    {
+        foreach (var r in _running)
+        {
+            r.Finished = true;
+        }
+        _running.Clear();
     }
 
     internal void ResumeDue()
@@ -84,9 +79,18 @@ public sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        if (r.Finished)
+        {
+            return;
+        }
         if (!r.Body.MoveNext())
         {
             Stop(r);
+            return;
+        }
+        if (r.Finished)
+        {
+            // The routine stopped itself (or its owner) in the step it just ran.
             return;
         }
         r.YieldFrame = _scene.Time.FrameCount;

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-/// <summary>One live particle of a <see cref="ParticleEffect"/>.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Life;
-    public float Size;
-}
-
 /// <summary>
 /// A particle effect drawn as camera-facing quads: continuous emission while playing with emission on,
 /// and one-shot bursts. Simulated here so the renderer only draws.
@@ -77,7 +67,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Lets out a number of particles at once.</summary>
     public void Emit(int count)
     {
-        var rng = Scene.Random;
+        var rng = Scene.EffectsRandom;
         var origin = Transform.Position;
         var rot = Transform.Rotation;
         for (var i = 0; i < count && _particles.Count < MaxParticles; i++)
@@ -149,62 +139,4 @@ public sealed class ParticleEffect : Component
             Emit(n);
         }
     }
-}
-
-/// <summary>A ribbon drawn behind its object while emitting; <see cref="Component.Enabled"/> is the drawn flag.</summary>
-public sealed class Trail : Component
-{
-    private readonly List<(Vector3 Position, float Time)> _points = [];
-
-    public bool Emitting { get; set; } = true;
-
-    /// <summary>Seconds a point of the ribbon lasts.</summary>
-    public float Time { get; set; } = 0.6f;
-
-    public float Width { get; set; } = 0.4f;
-
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Ribbon points, oldest first, with their age in seconds.</summary>
-    public IReadOnlyList<(Vector3 Position, float Time)> Points => _points;
-
-    protected internal override void OnEnable() => Scene.Trails.Add(this);
-
-    protected internal override void OnDisable()
-    {
-        Scene.Trails.Remove(this);
-        _points.Clear();
-    }
-
-    internal void Simulate(float dt)
-    {
-        for (var i = 0; i < _points.Count; i++)
-        {
-            _points[i] = (_points[i].Position, _points[i].Time + dt);
-        }
-        _points.RemoveAll(p => p.Time > Time);
-        if (!Emitting)
-        {
-            return;
-        }
-        var pos = Transform.Position;
-        if (_points.Count == 0 || Vector3.DistanceSquared(_points[^1].Position, pos) > 0.04f)
-        {
-            _points.Add((pos, 0f));
-        }
-    }
-}
-
-/// <summary>A text label in the world (a racer's name, its position), drawn crisp with an outline; <see cref="Component.Enabled"/> shows it.</summary>
-public sealed class WorldText : Component
-{
-    public string Text { get; set; } = "";
-
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Letter height on the screen, in reference units, whatever the distance.</summary>
-    public float FontSize { get; set; } = 24;
-
-    /// <summary>Hidden beyond this distance from the camera.</summary>
-    public float MaxDistance { get; set; } = 150;
 }

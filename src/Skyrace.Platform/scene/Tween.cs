@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>A running local-rotation tween (see <see cref="TweenService"/>).</summary>
+public sealed class Tween
+{
+    internal Tween(Transform target, Vector3 endDegrees, float duration, int loops)
+    {
+        Target = target;
+        EndDegrees = endDegrees;
+        Duration = duration;
+        Loops = loops;
+    }
+
+    public Transform Target { get; }
+
+    public Vector3 EndDegrees { get; }
+
+    public float Duration { get; }
+
+    /// <summary>−1 loops for ever.</summary>
+    public int Loops { get; }
+
+    /// <summary>Seconds run so far, kept in double so a long endless spin stays on its rate.</summary>
+    internal double Elapsed { get; set; }
+
+    internal bool Endless => Loops < 0;
+
+    internal int LoopCount => Math.Max(1, Loops);
+
+    public bool Killed { get; internal set; }
+}

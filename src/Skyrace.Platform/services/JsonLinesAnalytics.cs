@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Skyrace.Platform;
+
+/// <summary>
+/// Analytics as JSON lines in a local log; nothing leaves the machine. Events sent before
+/// <see cref="Initialize"/> are kept and written then. A log that cannot be written is told once on
+/// standard error and the run goes on without it.
+/// </summary>
+public sealed class JsonLinesAnalytics(string path, TextWriter? warnings = null) : IAnalytics
+{
+    private readonly List<string> _early = [];
+    private bool _initialized;
+    private bool _failed;
+    private bool _checkedTail;
+
+    public string LogPath { get; } = path;
+
+    public void Initialize()
+    {
+        _initialized = true;
+        foreach (var line in _early)
+        {
+            Append(line);
+        }
+        _early.Clear();
+    }
+
+    public void ProgressionEvent(ProgressionStatus status, string progression) =>
+        Write(new { time = Now(), @event = "progression", status = status.ToString().ToLowerInvariant(), level = progression });
+
+    /// <summary>Any other record worth keeping in the log (the app becoming active, for instance).</summary>
+    public void Record(string name) => Write(new { time = Now(), @event = name });
+
+    private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+
+    private void Write(object record)
+    {
+        var line = JsonSerializer.Serialize(record);
+        if (_initialized)
+        {
+            Append(line);
+        }
+        else
+        {
+            _early.Add(line);
+        }
+    }
+
+    private void Append(string line)
+    {
+        if (_failed)
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(LogPath))!);
+            // A run that died in the middle of a line must not glue its half line to our first one.
+            var prefix = !_checkedTail && EndsInsideLine(LogPath) ? "\n" : "";
+            _checkedTail = true;
+            File.AppendAllText(LogPath, prefix + line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failed = true;
+            (warnings ?? Console.Error).WriteLine($"skyrace: cannot write the analytics log {LogPath} ({e.Message}); events are not kept this run.");
+        }
+    }
+
+    private static bool EndsInsideLine(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return false;
+        }
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (fs.Length == 0)
+        {
+            return false;
+        }
+        fs.Seek(-1, SeekOrigin.End);
+        return fs.ReadByte() != '\n';
+    }
+}
