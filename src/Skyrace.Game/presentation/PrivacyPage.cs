@@ -64,7 +64,8 @@ internal static class PrivacyPage
 
     private static bool TryWrite(string path)
     {
-        var temp = path + ".tmp";
+        // A name of its own, so two games writing the page at once do not trip over each other.
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
