@@ -144,7 +144,8 @@ public class FlyTests
         f.Step();
         var before = o.Root.Transform.Rotation;
         fly.tracker.transform.Position = o.Root.Transform.Position + new Vector3(5, 0, 5);
-        f.Step();
+        // Driven by hand, between physics steps, so nothing but the state moves anything.
+        fly.Process();
 
         // The tracker moves on first; the opponent then turns rotSpeed × step of the way toward it.
         var target = MathUtil.LookRotation(fly.tracker.transform.Position - o.Root.Transform.Position);
@@ -161,11 +162,11 @@ public class FlyTests
     [InlineData(3f, 0f, 4f, 5f)]
     public void TheOpponentsSpeedIsCappedAtMaxVelocity(float x, float y, float z, float speed)
     {
-        var (f, _) = Flying();
+        var (f, flies) = Flying();
         f.Step();
         var v = new Vector3(x, y, z);
         f.Opponent.Body.Velocity = v;
-        f.Step();
+        flies[0].Process();
         Assert.Equal(speed, f.Opponent.Body.Velocity.Length(), 4);
         AssertNear(Vector3.Normalize(v), Vector3.Normalize(f.Opponent.Body.Velocity));
     }
@@ -186,7 +187,8 @@ public class FlyTests
         var fly = flies[0];
         var rays = new FakeRays(f.Opponent.Root.Transform, f.Scene, longTag, sides.Split(',', StringSplitOptions.RemoveEmptyEntries));
         fly.castRay = rays.Cast;
-        f.Step(2);
+        f.Step();
+        fly.Process();
 
         var forward = f.Opponent.Root.Transform.Forward;
         AssertNear((new Vector3(x, y, z) - forward) * (fly.moveSpeed * 1.5f), fly.LastPush, 1e-3f);
@@ -202,7 +204,8 @@ public class FlyTests
         var fly = flies[0];
         var rays = new FakeRays(f.Opponent.Root.Transform, f.Scene, longTag, ["left", "right", "upper", "lower"]);
         fly.castRay = rays.Cast;
-        f.Step(2);
+        f.Step();
+        fly.Process();
 
         var push = f.Opponent.Root.Transform.Forward + f.Opponent.Broom.Forward * fly.moveSpeed;
         AssertNear(push, fly.LastPush, 1e-3f);

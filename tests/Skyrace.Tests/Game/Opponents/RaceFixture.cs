@@ -129,7 +129,8 @@ internal sealed class RaceFixture
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
         player.Transform.Position = _options.PlayerStart;
-        player.AddComponent<Rigidbody>();
+        // A stand-in: the player's own flight is not under test here.
+        player.AddComponent<Rigidbody>().IsKinematic = true;
         player.AddComponent<CapsuleCollider>();
         Player = player.AddComponent<PlayerController>();
         Player.Enabled = false;
@@ -176,6 +177,8 @@ internal sealed class RaceFixture
         root.Transform.Position = new Vector3(3 + 3 * index, 2, -1 - index);
         var ai = root.AddComponent<AIController>();
         var body = root.AddComponent<Rigidbody>();
+        // Racers hover on their brooms; only the pushes of the flight move them.
+        body.UseGravity = false;
         var anim = root.AddComponent<Animator>();
 
         var bodyParts = scene.CreateObject("Body", root.Transform);
