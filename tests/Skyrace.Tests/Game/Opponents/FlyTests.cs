@@ -9,9 +9,9 @@ namespace Skyrace.Tests.Game.Opponents;
 public class FlyTests
 {
     /// <summary>Opponents that have just built their Fly state; its Enter runs on the next step.</summary>
-    private static (RaceFixture F, Fly[] Flies) Flying(int opponents = 1, ulong seed = 1)
+    private static (CourseFixture F, Fly[] Flies) Flying(int opponents = 1, ulong seed = 1)
     {
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = opponents }, HostServices.Fakes(seed: seed));
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = opponents }, HostServices.Fakes(seed: seed));
         f.Step();
         f.Player.active = true;
         f.Step();

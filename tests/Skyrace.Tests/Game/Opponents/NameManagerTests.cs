@@ -35,7 +35,7 @@ public class NameManagerTests
     public void OpponentsDrawTheirNamesIndependently()
     {
         // Enough opponents in one scene that a shared draw would show as every label alike.
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = 12 });
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 12 });
         f.Step();
         Assert.True(f.Opponents.Select(o => o.NameLabel.Text).Distinct().Count() > 1);
         Assert.All(f.Opponents, o => Assert.Contains(o.NameLabel.Text, NameManager.names));

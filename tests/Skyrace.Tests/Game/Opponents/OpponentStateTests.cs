@@ -10,7 +10,7 @@ public class OpponentStateTests
     [Fact]
     public void OnItsFirstStepAnOpponentIsIdleWithItsBodyHeldAndDressed()
     {
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = 2 });
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 2 });
         f.Step();
 
         foreach (var o in f.Opponents)
@@ -43,7 +43,7 @@ public class OpponentStateTests
             var texture = random.Range(0, 3);
             var roll = random.Range(0, 100);
 
-            var f = RaceFixture.Create(services: HostServices.Fakes(seed: seed));
+            var f = CourseFixture.Create(services: HostServices.Fakes(seed: seed));
             f.Step();
             var o = f.Opponent;
             Assert.Equal(name, o.NameLabel.Text);
@@ -59,7 +59,7 @@ public class OpponentStateTests
             var color = random.Range(0, 3);
             var hair = o.HeadItems.Transform.Children.Single(c => c.GameObject != o.HairSpawner).GameObject;
             Assert.Equal($"Hair{template}", hair.Name);
-            Assert.Equal(RaceFixture.HairColors[color], hair.GetComponent<MeshRenderer>()!.Material.Color);
+            Assert.Equal(CourseFixture.HairColors[color], hair.GetComponent<MeshRenderer>()!.Material.Color);
             AssertNear(o.HairSpawner.Transform.Position, hair.Transform.Position);
             Assert.True(MathF.Abs(Quaternion.Dot(o.HairSpawner.Transform.Rotation, hair.Transform.Rotation)) > 0.9999f);
         }
@@ -69,7 +69,7 @@ public class OpponentStateTests
     [Fact]
     public void AnOpponentWaitsInIdleUntilThePlayerSetsOffThenFliesFromTheNextStep()
     {
-        var f = RaceFixture.Create();
+        var f = CourseFixture.Create();
         f.Step(30);
         Assert.IsType<Idle>(f.Opponent.Ai.currentState);
 
@@ -95,7 +95,7 @@ public class OpponentStateTests
     [InlineData(false, false, "Ring", false)]
     public void OnlyAFreshOpponentMeetingTheEndLineFinishes(bool success, bool dead, string tag, bool finishes)
     {
-        var f = RaceFixture.Create();
+        var f = CourseFixture.Create();
         f.Step();
         var o = f.Opponent;
         o.Ai.success = success;
@@ -123,7 +123,7 @@ public class OpponentStateTests
     [Fact]
     public void TheFirstFinisherLeavesConfettiBehindItOnceAndLaterFinishersNone()
     {
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = 2 });
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 2 });
         f.Step();
         var first = f.Opponents[0];
         var second = f.Opponents[1];
@@ -143,7 +143,7 @@ public class OpponentStateTests
     [Fact]
     public void NoConfettiWhenThePlayerFinishedFirst()
     {
-        var f = RaceFixture.Create();
+        var f = CourseFixture.Create();
         f.Step();
         f.Game.endLinePlayersList.Add(f.Player.gameObject);
 
@@ -156,7 +156,7 @@ public class OpponentStateTests
     [Fact]
     public void AStoppedOpponentHangsKinematicInItsIdlePoseFromItsNextStep()
     {
-        var f = RaceFixture.Create();
+        var f = CourseFixture.Create();
         f.Player.active = true;
         f.Step(3);
         var o = f.Opponent;
@@ -177,7 +177,7 @@ public class OpponentStateTests
     [Fact]
     public void ARammedOpponentFallsOffItsBroomGreyAndLeavesTheStandingsButNotTheFinishList()
     {
-        var f = RaceFixture.Create();
+        var f = CourseFixture.Create();
         f.Player.active = true;
         f.Step(3);
         var o = f.Opponent;
@@ -216,7 +216,7 @@ public class OpponentStateTests
     [Fact]
     public void RemainingDistanceUsesTheEndLineCapturedAtStart()
     {
-        var f = RaceFixture.Create(new FixtureOptions { OpponentsActive = false, EndLineZ = 100 });
+        var f = CourseFixture.Create(new FixtureOptions { OpponentsActive = false, EndLineZ = 100 });
         var o = f.Opponent;
         f.Step();
         // Not started yet: the end line is taken as the origin.
@@ -237,7 +237,7 @@ public class OpponentStateTests
     [Fact]
     public void TheClassWideOpponentIsTheOneCreatedLast()
     {
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = 3, OpponentsActive = false });
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 3, OpponentsActive = false });
         f.Opponents[2].Root.SetActive(true);
         f.Opponents[0].Root.SetActive(true);
         Assert.Same(f.Opponents[0].Ai, AIController.Singleton);

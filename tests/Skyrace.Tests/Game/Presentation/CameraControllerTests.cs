@@ -9,9 +9,9 @@ public class CameraControllerTests
 {
     private const float Dt = 1f / 60f;
 
-    private static RaceFixture Rigs(bool screens = false)
+    private static CourseFixture Rigs(bool screens = false)
     {
-        var f = RaceFixture.Create(new FixtureOptions { Opponents = 1, Rigs = true, Screens = screens });
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 1, Rigs = true, Screens = screens });
         f.Step();
         return f;
     }
@@ -24,7 +24,7 @@ public class CameraControllerTests
     {
         var f = Rigs();
         var r = f.Rigs;
-        Assert.Equal(RaceFixture.MainFov, r.Camera.initFOV);
+        Assert.Equal(CourseFixture.MainFov, r.Camera.initFOV);
         Assert.Equal((true, false, false), Shown(r));
         var broomBefore = r.Broom.FieldOfView;
 
@@ -32,7 +32,7 @@ public class CameraControllerTests
         f.Step();
         Assert.True(r.Camera.isTouched);
         Assert.Equal((false, true, false), Shown(r));
-        var main = MathUtil.Lerp(RaceFixture.MainFov, 50, 0.5f * Dt);
+        var main = MathUtil.Lerp(CourseFixture.MainFov, 50, 0.5f * Dt);
         var broom = MathUtil.Lerp(broomBefore, 50, 0.5f * Dt);
         Assert.Equal(main, r.Main.FieldOfView, 4);
         Assert.Equal(broom, r.Broom.FieldOfView, 4);
@@ -42,8 +42,8 @@ public class CameraControllerTests
         Assert.False(r.Camera.isTouched);
         // The start rig stays off for good; the broom rig returns to the main rig's starting view.
         Assert.Equal((false, false, false), Shown(r));
-        Assert.Equal(MathUtil.Lerp(main, RaceFixture.MainFov, Dt), r.Main.FieldOfView, 4);
-        Assert.Equal(MathUtil.Lerp(broom, RaceFixture.MainFov, Dt), r.Broom.FieldOfView, 4);
+        Assert.Equal(MathUtil.Lerp(main, CourseFixture.MainFov, Dt), r.Main.FieldOfView, 4);
+        Assert.Equal(MathUtil.Lerp(broom, CourseFixture.MainFov, Dt), r.Broom.FieldOfView, 4);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class CameraControllerTests
         var f = Rigs();
         f.Rigs.Broom.FieldOfView = 80;
         f.Step();
-        Assert.Equal(MathUtil.Lerp(80, RaceFixture.MainFov, Dt), f.Rigs.Broom.FieldOfView, 4);
+        Assert.Equal(MathUtil.Lerp(80, CourseFixture.MainFov, Dt), f.Rigs.Broom.FieldOfView, 4);
         Assert.Equal((true, false, false), Shown(f.Rigs));
     }
 
@@ -123,7 +123,7 @@ public class CameraControllerTests
             f.Driver.Press();
         }
         f.Step();
-        var target = touched ? 50f : RaceFixture.MainFov;
+        var target = touched ? 50f : CourseFixture.MainFov;
         Assert.Equal(target, r.Main.FieldOfView, 4);
         Assert.Equal(target, r.Broom.FieldOfView, 4);
     }

@@ -8,9 +8,9 @@ namespace Skyrace.Tests.Game.Presentation;
 
 public class UIManagerTests
 {
-    private static RaceFixture Screens(int levelsCompleted = 0, HostServices? services = null, float playerZ = 0, float endLineZ = 100)
+    private static CourseFixture Screens(int levelsCompleted = 0, HostServices? services = null, float playerZ = 0, float endLineZ = 100)
     {
-        var f = RaceFixture.Create(new FixtureOptions
+        var f = CourseFixture.Create(new FixtureOptions
         {
             Opponents = 0,
             Screens = true,
@@ -34,7 +34,7 @@ public class UIManagerTests
         f.Player.transform.Position = new Vector3(0, 0, z);
         f.Step();
         Assert.Equal(fill, s.BarFill.FillAmount, 4);
-        Assert.Equal(new Vector2(pointerX, RaceFixture.PointerStart.Y), s.BarPointer.AnchoredPosition);
+        Assert.Equal(new Vector2(pointerX, CourseFixture.PointerStart.Y), s.BarPointer.AnchoredPosition);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class UIManagerTests
         f.Player.transform.Position = new Vector3(0, 0, 100.5f);
         f.Step();
         Assert.Equal(0.75f, s.BarFill.FillAmount, 4);
-        Assert.Equal(new Vector2(70, RaceFixture.PointerStart.Y), s.BarPointer.AnchoredPosition);
+        Assert.Equal(new Vector2(70, CourseFixture.PointerStart.Y), s.BarPointer.AnchoredPosition);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class UIManagerTests
         {
             var panel = shown[0] ? s.MainMenu : s.Playing;
             Assert.Same(panel.transform, s.ProgressBar.transform.Parent);
-            Assert.Equal(RaceFixture.BarPosition, s.ProgressBar.GetComponent<UiElement>()!.AnchoredPosition);
-            Assert.Equal(RaceFixture.BarScale, s.ProgressBar.transform.LocalScale);
+            Assert.Equal(CourseFixture.BarPosition, s.ProgressBar.GetComponent<UiElement>()!.AnchoredPosition);
+            Assert.Equal(CourseFixture.BarScale, s.ProgressBar.transform.LocalScale);
         }
     }
 

@@ -69,7 +69,7 @@ internal sealed record RigParts(CameraController Camera, CameraRig Start, Camera
 /// runs), a player stand-in, an end line, opponents, and optionally the screens and the camera rigs.
 /// One frame is one physics step.
 /// </summary>
-internal sealed class RaceFixture
+internal sealed class CourseFixture
 {
     public static readonly Color[] HairColors = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
 
@@ -81,7 +81,7 @@ internal sealed class RaceFixture
 
     private readonly FixtureOptions _options;
 
-    private RaceFixture(FixtureOptions options, HostServices? services)
+    private CourseFixture(FixtureOptions options, HostServices? services)
     {
         _options = options;
         Driver = new SceneDriver(Build, services);
@@ -112,7 +112,7 @@ internal sealed class RaceFixture
 
     public OpponentParts Opponent => Opponents[0];
 
-    public static RaceFixture Create(FixtureOptions? options = null, HostServices? services = null) =>
+    public static CourseFixture Create(FixtureOptions? options = null, HostServices? services = null) =>
         new(options ?? new FixtureOptions(), services);
 
     public void Step(int frames = 1) => Driver.RunFrames(frames);
