@@ -125,6 +125,7 @@ internal sealed class CourseFixture
         Game.Enabled = false;
         Levels = managers.AddComponent<LevelManager>();
         Levels.Enabled = false;
+        Levels.levelsTemplates = [new Template("Level0", s => s.CreateObject("Level0"))];
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
@@ -140,41 +141,46 @@ internal sealed class CourseFixture
         EndLine.Transform.Position = new Vector3(0, 0, _options.EndLineZ);
         EndLine.AddComponent<BoxCollider>().IsTrigger = true;
 
-        Textures = [Paint("Red"), Paint("Green"), Paint("Blue")];
-        HairTemplates = [HairTemplate("Hair0"), HairTemplate("Hair1")];
-        Game.playersTexturesTemplate = Textures;
-        Game.playersHairTemplate = HairTemplates;
-        Game.playersHairColors = HairColors;
+        FillDressing(Game);
+        Textures = Game.playersTexturesTemplate;
+        HairTemplates = Game.playersHairTemplate;
         Game.players.Add(player);
 
-        var confetti = new Template("Confetti", s =>
-        {
-            var go = s.CreateObject("Confetti");
-            go.AddComponent<ParticleEffect>();
-            return go;
-        });
         for (var i = 0; i < _options.Opponents; i++)
         {
-            var parts = BuildOpponent(scene, i, player.Transform, confetti);
+            var parts = AddOpponent(scene, $"Opponent{i}", new Vector3(3 + 3 * i, 2, -1 - i), player.Transform, EndLine);
+            if (!_options.OpponentsActive)
+            {
+                parts.Root.SetActive(false);
+            }
             Opponents.Add(parts);
             Game.players.Add(parts.Root);
         }
 
         if (_options.Screens)
         {
-            Screens = BuildScreens(scene, player.Transform, EndLine.Transform);
+            Screens = AddScreens(scene, player.Transform, EndLine.Transform);
         }
         if (_options.Rigs)
         {
-            Rigs = BuildRigs(scene);
+            Rigs = AddRigs(scene);
         }
     }
 
-    private OpponentParts BuildOpponent(Scene scene, int index, Transform player, Template confetti)
+    /// <summary>Gives the race manager the textures, hair pieces and hair colours the opponents are dressed from.</summary>
+    internal static void FillDressing(GameManager game)
     {
-        var root = scene.CreateObject($"Opponent{index}");
+        game.playersTexturesTemplate = [Paint("Red"), Paint("Green"), Paint("Blue")];
+        game.playersHairTemplate = [HairTemplate("Hair0"), HairTemplate("Hair1")];
+        game.playersHairColors = HairColors;
+    }
+
+    /// <summary>An opponent racer laid out as the controller expects: body parts first, the skin second.</summary>
+    internal static OpponentParts AddOpponent(Scene scene, string name, Vector3 position, Transform player, GameObject endLine)
+    {
+        var root = scene.CreateObject(name);
         root.Tag = "AIPlayer";
-        root.Transform.Position = new Vector3(3 + 3 * index, 2, -1 - index);
+        root.Transform.Position = position;
         var ai = root.AddComponent<AIController>();
         var body = root.AddComponent<Rigidbody>();
         // Racers hover on their brooms; only the pushes of the flight move them.
@@ -184,9 +190,9 @@ internal sealed class CourseFixture
         var bodyParts = scene.CreateObject("Body", root.Transform);
         var partBodies = new List<Rigidbody>();
         var partColliders = new List<Collider>();
-        foreach (var name in new[] { "Torso", "Head" })
+        foreach (var partName in new[] { "Torso", "Head" })
         {
-            var part = scene.CreateObject(name, bodyParts.Transform);
+            var part = scene.CreateObject(partName, bodyParts.Transform);
             partBodies.Add(part.AddComponent<Rigidbody>());
             partColliders.Add(part.AddComponent<BoxCollider>());
         }
@@ -214,21 +220,17 @@ internal sealed class CourseFixture
         ai.aiPlayerBroomTr = broom.Transform;
         ai.aiPlayerNameText = nameLabel;
         ai.aiPlayerPositionText = positionLabel;
-        ai.endLine = EndLine;
+        ai.endLine = endLine;
         ai.crown = crown;
-        ai.confetti = confetti;
+        ai.confetti = Confetti;
         ai.headItems = headItems;
         ai.hairSpawner = spawner;
-
-        if (!_options.OpponentsActive)
-        {
-            root.SetActive(false);
-        }
         return new OpponentParts(root, ai, body, anim, [.. partBodies], [.. partColliders], skin, shared,
             broom.Transform, nameLabel, positionLabel, crown, headItems, spawner);
     }
 
-    private static ScreenParts BuildScreens(Scene scene, Transform player, Transform endLine)
+    /// <summary>The four screens with the bar, the labels and the buttons bound to the screen manager.</summary>
+    internal static ScreenParts AddScreens(Scene scene, Transform player, Transform endLine)
     {
         var ui = scene.CreateObject("UI").AddComponent<UIManager>();
         UiPanel Panel(string name)
@@ -298,7 +300,8 @@ internal sealed class CourseFixture
         }
     }
 
-    private static RigParts BuildRigs(Scene scene)
+    /// <summary>A main camera and the four rigs, with the start and main rigs on.</summary>
+    internal static RigParts AddRigs(Scene scene)
     {
         var cameraObject = scene.CreateObject("MainCamera");
         scene.MainCamera = cameraObject.AddComponent<Camera>();
@@ -321,6 +324,13 @@ internal sealed class CourseFixture
         camera.cineWinCam = win;
         return new RigParts(camera, start, main, broom, win);
     }
+
+    private static readonly Template Confetti = new("Confetti", s =>
+    {
+        var go = s.CreateObject("Confetti");
+        go.AddComponent<ParticleEffect>();
+        return go;
+    });
 
     private static Template HairTemplate(string name) => new(name, s =>
     {
