@@ -1,31 +1,74 @@
 namespace Skyrace.Game;
 
+using System.Numerics;
 using Skyrace.Platform;
 
-/// <summary>Placeholder with the members the race flow and the player use; the opponents' own work replaces it.</summary>
+/// <summary>
+/// A computer-controlled racer: drives its current opponent state every physics step, reports its
+/// remaining distance and rank, and enters the finish list when it crosses the end line.
+/// </summary>
 public class AIController : Component
 {
     private static readonly SceneStatic<AIController?> instance = new();
 
-    public static AIController Singleton => instance.Value!;
-
+    public Transform player = null!;
+    public Transform aiPlayerBroomTr = null!;
     public WorldText aiPlayerNameText = null!;
     public WorldText aiPlayerPositionText = null!;
     public GameObject endLine = null!;
     public GameObject crown = null!;
+    public Template confetti = null!;
+    public GameObject headItems = null!;
+    public GameObject hairSpawner = null!;
     public bool success;
     public bool dead;
+    private Animator anim = null!;
+    private Material aiPlayerMat = null!;
+    public AIStatesController currentState = null!;
+    private readonly string aiPlayerName = "";
+    private Vector3 endLinePosition;
+
+    /// <summary>The opponent whose controller was created most recently.</summary>
+    public static AIController Singleton => instance.Value!;
 
     protected override void Awake() => instance.Value = this;
 
-    public void SetStop() { }
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>()!;
+        aiPlayerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
+        currentState = new Idle(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+        endLinePosition = endLine.transform.Position;
+    }
 
-    public void SetDeath() => dead = true;
+    protected override void FixedUpdate() => currentState = currentState.Process();
 
-    private System.Numerics.Vector3 endLinePosition;
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("EndLine") || success || dead)
+        {
+            return;
+        }
+        SetStop();
+        var finishers = GameManager.Singleton.endLinePlayersList;
+        finishers.Add(gameObject);
+        if (finishers[0] == gameObject)
+        {
+            Scene.Instantiate(confetti, transform.Position - Vector3.UnitZ * 2f, Quaternion.Identity);
+        }
+        success = true;
+    }
 
-    protected override void Start() => endLinePosition = endLine.transform.Position;
+    public void SetStop() =>
+        currentState = new Stop(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
 
+    public void SetDeath()
+    {
+        dead = true;
+        currentState = new Death(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+    }
+
+    /// <summary>Remaining distance to the end line; negative once past it, and 0 minus Z before start.</summary>
     public float AIPlayerPosition() => endLinePosition.Z - transform.Position.Z;
 
     public void SetAIPlayerPositionText(string position, string ordinal) => aiPlayerPositionText.Text = position + ordinal;

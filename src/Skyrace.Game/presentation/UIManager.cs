@@ -1,23 +1,182 @@
 namespace Skyrace.Game;
 
+using System.Numerics;
 using Skyrace.Platform;
 
-/// <summary>Placeholder with the members the race flow and the player use; the screens' own work replaces it.</summary>
+/// <summary>
+/// The game's screens: switches the four panels, follows the player's progress on the bar, and
+/// handles the settings, haptics, privacy, next-level and retry buttons.
+/// </summary>
 public class UIManager : Component
 {
+    private const string HapticsKey = "ActivateHaptics";
+    private const float PointerLeft = -140f;
+    private const float PointerRight = 140f;
+
     private static readonly SceneStatic<UIManager?> instance = new();
+
+    public bool activateSettings;
+    public int activateHaptics;
+    public HapticType hapticTypes = HapticType.LightImpact;
+    public UiPanel mainMenuCanvas = null!;
+    public UiPanel playingCanvas = null!;
+    public UiPanel successCanvas = null!;
+    public UiPanel gameOverCanvas = null!;
+    public UiText levelSuccessText = null!;
+    public UiText startTutorialText = null!;
+    public GameObject progressBar = null!;
+    public UiImage barFill = null!;
+    public UiImage barPointer = null!;
+    public UiText currentLevelText = null!;
+    public UiText nextLevelText = null!;
+    public UiElement barLayout = null!;
+    public Vector3 barInitPos;
+    public Vector3 barInitScl;
+    public Transform playerTransform = null!;
+    public Transform endLineTransform = null!;
+    public Vector3 endLinePosition;
+    public float fullDistance;
+    public GameObject hapticButton = null!;
+    public GameObject privacyButton = null!;
+    public Sprite hapticOnImg = null!;
+    public Sprite hapticOffImg = null!;
+
+    /// <summary>
+    /// Where the privacy button leads. Empty means the privacy page the game ships, written into the
+    /// player's data folder when the button is pressed.
+    /// </summary>
+    public string privacyPolicyAddress = "";
 
     public static UIManager Singleton => instance.Value!;
 
-    public HapticType hapticTypes = HapticType.LightImpact;
+    protected override void Awake()
+    {
+        instance.Value = this;
+        activateHaptics = Scene.Settings.HasKey(HapticsKey) ? Scene.Settings.GetInt(HapticsKey) : 1;
+    }
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Start()
+    {
+        var on = activateHaptics != 0;
+        Scene.Haptics.HapticsEnabled = on;
+        SetHapticSprite(on);
+        barLayout = progressBar.GetComponent<UiElement>()!;
+        barInitPos = new Vector3(barLayout.AnchoredPosition, 0f);
+        barInitScl = progressBar.transform.LocalScale;
+        endLinePosition = endLineTransform.Position;
+        fullDistance = GetDistance();
+    }
 
-    public void MainMenuActivate() { }
+    protected override void Update()
+    {
+        if (playerTransform.Position.Z > endLinePosition.Z)
+        {
+            return;
+        }
+        var t = MathUtil.InverseLerp(fullDistance, 0f, GetDistance());
+        barFill.FillAmount = t;
+        UpdatePointerPosition(MathUtil.Lerp(PointerLeft, PointerRight, t));
+    }
 
-    public void PlayingMenuActivate() { }
+    public void MainMenuActivate()
+    {
+        if (activateSettings)
+        {
+            SettingsButton();
+        }
+        playingCanvas.gameObject.SetActive(false);
+        successCanvas.gameObject.SetActive(false);
+        gameOverCanvas.gameObject.SetActive(false);
+        mainMenuCanvas.gameObject.SetActive(true);
+        SetProgressionBar(mainMenuCanvas.transform);
+        startTutorialText.Text = "DRAG TO MOVE";
+    }
 
-    public void SuccessMenuActivate() { }
+    public void PlayingMenuActivate()
+    {
+        mainMenuCanvas.gameObject.SetActive(false);
+        successCanvas.gameObject.SetActive(false);
+        gameOverCanvas.gameObject.SetActive(false);
+        playingCanvas.gameObject.SetActive(true);
+        SetProgressionBar(playingCanvas.transform);
+    }
 
-    public void GameOverMenuActivate() { }
+    public void SuccessMenuActivate()
+    {
+        mainMenuCanvas.gameObject.SetActive(false);
+        playingCanvas.gameObject.SetActive(false);
+        gameOverCanvas.gameObject.SetActive(false);
+        successCanvas.gameObject.SetActive(true);
+        levelSuccessText.Text = LevelNumber();
+    }
+
+    public void GameOverMenuActivate()
+    {
+        mainMenuCanvas.gameObject.SetActive(false);
+        playingCanvas.gameObject.SetActive(false);
+        successCanvas.gameObject.SetActive(false);
+        gameOverCanvas.gameObject.SetActive(true);
+    }
+
+    public void SetLevelTexts()
+    {
+        var completed = LevelManager.Singleton.levelIndexNumber;
+        currentLevelText.Text = (completed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        nextLevelText.Text = (completed + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SettingsButton()
+    {
+        activateSettings = !activateSettings;
+        hapticButton.SetActive(activateSettings);
+        privacyButton.SetActive(activateSettings);
+    }
+
+    public void HapticsButton()
+    {
+        var on = activateHaptics == 0;
+        activateHaptics = on ? 1 : 0;
+        Scene.Settings.SetInt(HapticsKey, activateHaptics);
+        Scene.Haptics.HapticsEnabled = on;
+        SetHapticSprite(on);
+    }
+
+    public void PrivacyButton()
+    {
+        var address = string.IsNullOrWhiteSpace(privacyPolicyAddress)
+            ? PrivacyPage.Write(Scene.Services.DataDirectory)
+            : privacyPolicyAddress;
+        Scene.Browser.Open(address);
+    }
+
+    public void NextLevelButton()
+    {
+        MainMenuActivate();
+        LevelManager.Singleton.LoadNextLevel();
+        Scene.RequestReload();
+    }
+
+    public void RetryLevelButton()
+    {
+        MainMenuActivate();
+        Scene.RequestReload();
+    }
+
+    internal string LevelNumber() =>
+        "LEVEL " + (LevelManager.Singleton.levelIndexNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    internal float GetDistance() => endLinePosition.Z - playerTransform.Position.Z;
+
+    internal void UpdatePointerPosition(float value) =>
+        barPointer.AnchoredPosition = new Vector2(value, barPointer.AnchoredPosition.Y);
+
+    internal void SetProgressionBar(Transform parent)
+    {
+        SetLevelTexts();
+        progressBar.transform.SetParent(parent, keepWorld: true);
+        barLayout.AnchoredPosition = new Vector2(barInitPos.X, barInitPos.Y);
+        progressBar.transform.LocalScale = barInitScl;
+    }
+
+    private void SetHapticSprite(bool on) => hapticButton.GetComponent<UiImage>()!.Sprite = on ? hapticOnImg : hapticOffImg;
 }

@@ -1,0 +1,48 @@
+namespace Skyrace.Game;
+
+using System.Numerics;
+using Skyrace.Platform;
+
+/// <summary>A boost ring's effects: bursts when the player flies through, cleared with the portals after it leaves.</summary>
+public class RingAnim : Component
+{
+    private const float ClearDelay = 2f;
+
+    public GameObject[] ringPortalsPS = [];
+    public Template[] ringExplosPSTemplate = [];
+    public List<GameObject> ringExplosPS = [];
+
+    /// <summary>How many entries of <see cref="ringExplosPS"/> have already been sent for destruction.</summary>
+    private int cleared;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        foreach (var template in ringExplosPSTemplate)
+        {
+            ringExplosPS.Add(Scene.Instantiate(template, transform.Position, Quaternion.Identity));
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        // Every burst made so far goes, including those of a second pass through the ring.
+        for (var i = cleared; i < ringExplosPS.Count; i++)
+        {
+            Scene.Destroy(ringExplosPS[i], ClearDelay);
+        }
+        cleared = ringExplosPS.Count;
+        var portals = Math.Min(ringExplosPSTemplate.Length, ringPortalsPS.Length);
+        for (var i = 0; i < portals; i++)
+        {
+            Scene.Destroy(ringPortalsPS[i], ClearDelay);
+        }
+    }
+}

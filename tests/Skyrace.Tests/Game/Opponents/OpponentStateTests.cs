@@ -1,0 +1,256 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Game.Opponents;
+
+public class OpponentStateTests
+{
+    [Fact]
+    public void OnItsFirstStepAnOpponentIsIdleWithItsBodyHeldAndDressed()
+    {
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 2 });
+        f.Step();
+
+        foreach (var o in f.Opponents)
+        {
+            var idle = Assert.IsType<Idle>(o.Ai.currentState);
+            Assert.Equal(AIStatesController.STATE.IDLE, idle.stateAI);
+            Assert.Equal(AIStatesController.EVENT.UPDATE, idle.stage);
+            Assert.All(o.PartBodies, rb => Assert.True(rb.IsKinematic));
+            Assert.All(o.PartColliders, c => Assert.False(c.Enabled));
+            Assert.Contains(o.NameLabel.Text, NameManager.names);
+            Assert.Equal(o.NameLabel.Text, idle.aiPlayerName);
+            Assert.Contains(o.Skin.Material.Texture, f.Textures);
+            Assert.Same(o.Skin.Material, idle.aiPlayerMat);
+        }
+        // The texture goes on each opponent's own copy of the body material, never on the shared one.
+        Assert.Null(f.Opponent.SharedSkin.Texture);
+        Assert.NotSame(f.Opponents[0].Skin.Material, f.Opponents[1].Skin.Material);
+    }
+
+    [Fact]
+    public void DressingDrawsNameTextureHairRollTemplateAndColourInThatOrder()
+    {
+        var withHair = 0;
+        var bald = 0;
+        for (ulong seed = 1; seed <= 40; seed++)
+        {
+            // A scene built from the same seed draws the same numbers the opponent will draw.
+            var random = new Scene(HostServices.Fakes(seed: seed), new Clock()).Random;
+            var name = NameManager.names[random.Range(0, NameManager.names.Length)];
+            var texture = random.Range(0, 3);
+            var roll = random.Range(0, 100);
+
+            var f = CourseFixture.Create(services: HostServices.Fakes(seed: seed));
+            f.Step();
+            var o = f.Opponent;
+            Assert.Equal(name, o.NameLabel.Text);
+            Assert.Same(f.Textures[texture], o.Skin.Material.Texture);
+            if (roll >= 80)
+            {
+                bald++;
+                Assert.Equal(0, o.HeadItems.Transform.ChildCount - 1);
+                continue;
+            }
+            withHair++;
+            var template = random.Range(0, 2);
+            var color = random.Range(0, 3);
+            var hair = o.HeadItems.Transform.Children.Single(c => c.GameObject != o.HairSpawner).GameObject;
+            Assert.Equal($"Hair{template}", hair.Name);
+            Assert.Equal(CourseFixture.HairColors[color], hair.GetComponent<MeshRenderer>()!.Material.Color);
+            AssertNear(o.HairSpawner.Transform.Position, hair.Transform.Position);
+            Assert.True(MathF.Abs(Quaternion.Dot(o.HairSpawner.Transform.Rotation, hair.Transform.Rotation)) > 0.9999f);
+        }
+        Assert.True(withHair > 0 && bald > 0, $"{withHair} with hair, {bald} without: both outcomes should occur");
+    }
+
+    [Fact]
+    public void AnOpponentWaitsInIdleUntilThePlayerSetsOffThenFliesFromTheNextStep()
+    {
+        var f = CourseFixture.Create();
+        f.Step(30);
+        Assert.IsType<Idle>(f.Opponent.Ai.currentState);
+
+        f.Player.active = true;
+        f.Step();
+        // Idle leaves in the step that sees the player active; Fly's Enter waits for the next step.
+        var fly = Assert.IsType<Fly>(f.Opponent.Ai.currentState);
+        Assert.Equal(AIStatesController.EVENT.ENTER, fly.stage);
+        Assert.Empty(fly.wayPoints);
+        Assert.Equal(f.Opponent.NameLabel.Text, fly.aiPlayerName);
+
+        f.Step();
+        Assert.Same(fly, f.Opponent.Ai.currentState);
+        Assert.Equal(AIStatesController.EVENT.UPDATE, fly.stage);
+        Assert.Equal(20, fly.wayPoints.Count);
+        Assert.Contains("Fly", f.Opponent.Anim.FiredTriggers);
+    }
+
+    [Theory]
+    [InlineData(false, false, "EndLine", true)]
+    [InlineData(true, false, "EndLine", false)]
+    [InlineData(false, true, "EndLine", false)]
+    [InlineData(false, false, "Ring", false)]
+    public void OnlyAFreshOpponentMeetingTheEndLineFinishes(bool success, bool dead, string tag, bool finishes)
+    {
+        var f = CourseFixture.Create();
+        f.Step();
+        var o = f.Opponent;
+        o.Ai.success = success;
+        o.Ai.dead = dead;
+        var before = o.Ai.currentState;
+        var volume = f.Scene.CreateObject("Volume");
+        volume.Tag = tag;
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+
+        Touch(o.Ai, trigger);
+
+        Assert.Equal(finishes, f.Game.endLinePlayersList.Contains(o.Root));
+        Assert.Equal(finishes || success, o.Ai.success);
+        if (finishes)
+        {
+            Assert.IsType<Stop>(o.Ai.currentState);
+        }
+        else
+        {
+            Assert.Same(before, o.Ai.currentState);
+        }
+    }
+
+    [Fact]
+    public void TheFirstFinisherLeavesConfettiBehindItOnceAndLaterFinishersNone()
+    {
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 2 });
+        f.Step();
+        var first = f.Opponents[0];
+        var second = f.Opponents[1];
+        var line = f.EndLine.GetComponent<BoxCollider>()!;
+
+        Touch(first.Ai, line);
+        Touch(first.Ai, line);
+        Touch(second.Ai, line);
+
+        Assert.Equal([first.Root, second.Root], f.Game.endLinePlayersList);
+        var confetti = Assert.Single(f.Scene.FindAll(g => g.Name == "Confetti"));
+        Assert.Null(confetti.Transform.Parent);
+        AssertNear(first.Root.Transform.Position - new Vector3(0, 0, 2), confetti.Transform.Position);
+        Assert.Equal(Quaternion.Identity, confetti.Transform.Rotation);
+    }
+
+    [Fact]
+    public void NoConfettiWhenThePlayerFinishedFirst()
+    {
+        var f = CourseFixture.Create();
+        f.Step();
+        f.Game.endLinePlayersList.Add(f.Player.gameObject);
+
+        Touch(f.Opponent.Ai, f.EndLine.GetComponent<BoxCollider>()!);
+
+        Assert.Equal(2, f.Game.endLinePlayersList.Count);
+        Assert.Empty(f.Scene.FindAll(g => g.Name == "Confetti"));
+    }
+
+    [Fact]
+    public void AStoppedOpponentHangsKinematicInItsIdlePoseFromItsNextStep()
+    {
+        var f = CourseFixture.Create();
+        f.Player.active = true;
+        f.Step(3);
+        var o = f.Opponent;
+
+        o.Ai.SetStop();
+        var stop = Assert.IsType<Stop>(o.Ai.currentState);
+        Assert.Equal(AIStatesController.EVENT.ENTER, stop.stage);
+        Assert.False(o.Body.IsKinematic);
+
+        f.Step();
+        Assert.True(o.Body.IsKinematic);
+        Assert.Equal("Idle", o.Anim.FiredTriggers[^1]);
+        Assert.Equal(AIStatesController.EVENT.UPDATE, stop.stage);
+        f.Step(5);
+        Assert.Same(stop, o.Ai.currentState);
+    }
+
+    [Fact]
+    public void ARammedOpponentFallsOffItsBroomGreyAndLeavesTheStandingsButNotTheFinishList()
+    {
+        var f = CourseFixture.Create();
+        f.Player.active = true;
+        f.Step(3);
+        var o = f.Opponent;
+        Touch(o.Ai, f.EndLine.GetComponent<BoxCollider>()!);
+        o.Crown.SetActive(true);
+        var broomAt = o.Broom.Position;
+        // The root body is left as it is; only the body parts fall.
+        o.Body.IsKinematic = true;
+
+        o.Ai.SetDeath();
+        Assert.True(o.Ai.dead);
+        Assert.IsType<Death>(o.Ai.currentState);
+        f.Step();
+
+        Assert.False(o.Anim.Enabled);
+        Assert.Null(o.Broom.Parent);
+        AssertNear(broomAt, o.Broom.Position);
+        Assert.All(o.PartBodies, rb => Assert.False(rb.IsKinematic));
+        Assert.All(o.PartColliders, c => Assert.True(c.Enabled));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), o.Skin.Material.Color);
+        Assert.False(o.Crown.ActiveSelf);
+        Assert.False(o.PositionLabel.Enabled);
+        Assert.DoesNotContain(o.Root, f.Game.players);
+        Assert.Contains(o.Root, f.Game.endLinePlayersList);
+        Assert.True(o.Ai.success);
+        Assert.True(o.Body.IsKinematic);
+
+        // A second ram runs the knock-out again on a fresh state, harmlessly.
+        var first = o.Ai.currentState;
+        o.Ai.SetDeath();
+        Assert.NotSame(first, o.Ai.currentState);
+        f.Step();
+        Assert.Equal(AIStatesController.EVENT.UPDATE, o.Ai.currentState.stage);
+    }
+
+    [Fact]
+    public void RemainingDistanceUsesTheEndLineCapturedAtStart()
+    {
+        var f = CourseFixture.Create(new FixtureOptions { OpponentsActive = false, EndLineZ = 100 });
+        var o = f.Opponent;
+        f.Step();
+        // Not started yet: the end line is taken as the origin.
+        Assert.Equal(0 - o.Root.Transform.Position.Z, o.Ai.AIPlayerPosition());
+
+        o.Root.SetActive(true);
+        f.Step();
+        Assert.Equal(100 - o.Root.Transform.Position.Z, o.Ai.AIPlayerPosition());
+
+        f.EndLine.Transform.Position = new Vector3(0, 0, 10);
+        o.Root.Transform.Position = new Vector3(0, 0, 120);
+        Assert.Equal(-20, o.Ai.AIPlayerPosition());
+
+        o.Ai.SetAIPlayerPositionText("2", "nd");
+        Assert.Equal("2nd", o.PositionLabel.Text);
+    }
+
+    [Fact]
+    public void TheClassWideOpponentIsTheOneCreatedLast()
+    {
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 3, OpponentsActive = false });
+        f.Opponents[2].Root.SetActive(true);
+        f.Opponents[0].Root.SetActive(true);
+        Assert.Same(f.Opponents[0].Ai, AIController.Singleton);
+        f.Opponents[1].Root.SetActive(true);
+        Assert.Same(f.Opponents[1].Ai, AIController.Singleton);
+    }
+
+    internal static void Touch(AIController ai, Collider other)
+    {
+        ai.Scene.MakeCurrent();
+        ((Component)ai).OnTriggerEnter(other);
+    }
+
+    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
