@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Tests.Game.Opponents;
 
 namespace Skyrace.Tests.Game;
 
@@ -32,6 +33,9 @@ public sealed class RaceFixture
 
     public bool WithAnalytics { get; init; }
 
+    /// <summary>Opponents' bodies are held kinematic so they stay where a test put them; clear it to let them fly.</summary>
+    public bool FrozenOpponents { get; init; } = true;
+
     /// <summary>Runs last, with the player's scene object, to add test components or change fields.</summary>
     public Action<Scene, GameObject>? Customize { get; init; }
 
@@ -43,8 +47,7 @@ public sealed class RaceFixture
         var levels = managers.AddComponent<LevelManager>();
         levels.levelsTemplates = [.. Enumerable.Range(0, LevelCount).Select(LevelTemplate)];
         var gm = managers.AddComponent<GameManager>();
-        scene.CreateObject("UI").AddComponent<UIManager>();
-        scene.CreateObject("CameraRig").AddComponent<CameraController>();
+        CourseFixture.FillDressing(gm);
         if (WithAnalytics)
         {
             managers.AddComponent<Skyrace.Game.Analytics>();
@@ -61,21 +64,22 @@ public sealed class RaceFixture
         ring.Transform.Position = new Vector3(0, 0, EndLineZ / 2);
         ring.AddComponent<SphereCollider>().IsTrigger = true;
 
-        GameObject? player = null;
+        var player = scene.CreateObject("P");
+        var screens = CourseFixture.AddScreens(scene, player.Transform, endLine.Transform);
+        CourseFixture.AddRigs(scene);
+        BuildPlayer(scene, player, endLine, screens.NameField);
         foreach (var name in Racers)
         {
-            var racer = name == "P" ? player = BuildPlayer(scene, endLine) : BuildOpponent(scene, name, endLine);
-            gm.players.Add(racer);
+            gm.players.Add(name == "P" ? player : BuildOpponent(scene, name, player.Transform, endLine));
         }
-        Customize?.Invoke(scene, player!);
+        Customize?.Invoke(scene, player);
     }
 
     public static Template LevelTemplate(int index) =>
         new($"Level{index}", s => s.CreateObject($"Level{index}")) { Position = new Vector3(0, 0, index) };
 
-    private GameObject BuildPlayer(Scene scene, GameObject endLine)
+    private void BuildPlayer(Scene scene, GameObject go, GameObject endLine, UiInputField field)
     {
-        var go = scene.CreateObject("P");
         go.Tag = "Player";
         go.Transform.Position = new Vector3(0, 0, PlayerZ);
         var body = go.AddComponent<Rigidbody>();
@@ -101,8 +105,6 @@ public sealed class RaceFixture
         var crown = scene.CreateObject("Crown", go.Transform);
         crown.SetActive(false);
 
-        var field = scene.CreateObject("NameField").AddComponent<UiInputField>();
-        field.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 60));
         var placeholder = scene.CreateObject("NamePlaceholder", field.Transform).AddComponent<UiText>();
         field.Placeholder = placeholder;
 
@@ -127,26 +129,16 @@ public sealed class RaceFixture
         pc.isAI = IsAI;
         field.OnEndEdit(_ => pc.SetPlayerName());
         scene.Gestures.BindDrag(pc.ScreenDrag);
-        return go;
     }
 
-    private GameObject BuildOpponent(Scene scene, string name, GameObject endLine)
+    private GameObject BuildOpponent(Scene scene, string name, Transform player, GameObject endLine)
     {
-        var go = scene.CreateObject(name);
-        go.Tag = "AIPlayer";
-        go.Transform.Position = new Vector3(3, 0, OpponentZ.GetValueOrDefault(name));
-        go.AddComponent<CapsuleCollider>();
-        var label = scene.CreateObject("PositionLabel", go.Transform);
-        label.SetActive(false);
-        var crown = scene.CreateObject("Crown", go.Transform);
-        crown.SetActive(false);
-        var ai = go.AddComponent<AIController>();
-        ai.aiPlayerNameText = scene.CreateObject("NameLabel", go.Transform).AddComponent<WorldText>();
-        ai.aiPlayerPositionText = label.AddComponent<WorldText>();
-        ai.endLine = endLine;
-        ai.crown = crown;
-        go.SetActive(false);
-        return go;
+        var parts = CourseFixture.AddOpponent(scene, name, new Vector3(3, 0, OpponentZ.GetValueOrDefault(name)), player, endLine);
+        parts.Root.AddComponent<CapsuleCollider>();
+        parts.Body.IsKinematic = FrozenOpponents;
+        parts.PositionLabel.GameObject.SetActive(false);
+        parts.Root.SetActive(false);
+        return parts.Root;
     }
 }
 
