@@ -31,8 +31,8 @@ public static class ScreenBuilder
         var settings = IconButton(scene, menu, "SettingsButton", art.Gear, new(-70, 70));
         var haptics = IconButton(scene, menu, "HapticsButton", art.HapticOn, new(-70, 190));
         var privacy = IconButton(scene, menu, "PrivacyButton", art.Privacy, new(-70, 310));
-        Text(scene, haptics.GameObject, "HapticsLabel", "HAPTICS", Bottom, new(0, 14), new(140, 20), 18, Color.White);
-        Text(scene, privacy.GameObject, "PrivacyLabel", "PRIVACY", Bottom, new(0, 14), new(140, 20), 18, Color.White);
+        Text(scene, haptics.GameObject, "HapticsLabel", "HAPTICS", Bottom, new(0, 16), new(140, 24), 22, Color.White);
+        Text(scene, privacy.GameObject, "PrivacyLabel", "PRIVACY", Bottom, new(0, 16), new(140, 24), 22, Color.White);
         haptics.GameObject.SetActive(false);
         privacy.GameObject.SetActive(false);
 
