@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// Assembles the race scene: level templates, end line, the player and the opponents on the starting
+/// grid, the screens and the cameras. It adds no game component; the caller wires those onto the handles.
+/// </summary>
+public static class RaceSceneBuilder
+{
+    public const int DefaultOpponents = 5;
+
+    public const float StartHeight = 2f;
+
+    /// <summary>Starting slots: the player in the middle of the front row, opponents beside and behind.</summary>
+    public static readonly Vector3 PlayerStart = new(0, StartHeight, 0);
+
+    private static readonly Vector2[] Slots = [new(-6, 0), new(6, 0), new(-3.5f, -5), new(3.5f, -5), new(-10, -5), new(10, -5), new(-7, -10), new(7, -10), new(0, -10)];
+
+    public static int MaxOpponents => Slots.Length;
+
+    /// <param name="onLevelBuilt">Called with the handles of every copy of a level template as it is made.</param>
+    public static RaceSceneParts Build(Scene scene, RaceContent content, int opponents = DefaultOpponents, Action<CourseParts>? onLevelBuilt = null)
+    {
+        if (opponents < 0 || opponents > MaxOpponents)
+        {
+            throw new ArgumentOutOfRangeException(nameof(opponents), $"between 0 and {MaxOpponents} opponents fit on the grid");
+        }
+        var systems = scene.CreateObject("GameSystems");
+        var templates = content.Courses.Select(c => LevelTemplates.Create(c, onLevelBuilt)).ToList();
+        var endLine = EndLineBuilder.Build(scene);
+        var player = RacerBuilder.BuildPlayer(scene, content.Racers, PlayerStart);
+        var others = new List<RacerParts>();
+        for (var i = 0; i < opponents; i++)
+        {
+            var slot = Slots[i];
+            var o = RacerBuilder.BuildOpponent(scene, content.Racers, new Vector3(slot.X, StartHeight, slot.Y), i);
+            // The race flow brings the opponents in one by one.
+            o.Root.SetActive(false);
+            others.Add(o);
+        }
+        var screens = ScreenBuilder.Build(scene, content.Ui);
+        var cameras = CameraBuilder.Build(scene, player.Root.Transform);
+        return new RaceSceneParts(content, systems, templates, endLine, player, others, screens, cameras);
+    }
+
+    /// <summary>
+    /// A look at the scene with no game component: the level copied in, the opponents on the grid and
+    /// the look applied at load. For tools and tests; the game copies the level itself.
+    /// </summary>
+    public static (RaceSceneParts Parts, CourseParts Level) BuildPreview(Scene scene, RaceContent content, int levelIndex = 0)
+    {
+        CourseParts? level = null;
+        var parts = Build(scene, content, onLevelBuilt: p => level = p);
+        scene.Instantiate(parts.LevelTemplates[levelIndex]);
+        foreach (var o in parts.Opponents)
+        {
+            o.Root.SetActive(true);
+            o.PositionLabel.GameObject.SetActive(true);
+            o.NameLabel.Text = o.Root.Name;
+        }
+        parts.Player.NameLabel.Text = "Player";
+        parts.Player.PositionLabel.GameObject.SetActive(true);
+        return (parts, level!);
+    }
+
+    /// <summary>Triangles of every mesh drawn now: enabled renderers on active objects.</summary>
+    public static int DrawnTriangles(Scene scene) =>
+        scene.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled).Sum(r => r.Mesh?.TriangleCount ?? 0);
+}

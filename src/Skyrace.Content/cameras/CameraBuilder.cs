@@ -1,0 +1,74 @@
+using System.Numerics;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// Builds the main camera and the rigs that pose it. Standing: win over broom over start over main, so
+/// the start view holds until the first touch switches it off, the broom view takes over while the
+/// finger is down and the win view once it is switched on.
+/// </summary>
+public static class CameraBuilder
+{
+    public const int MainPriority = 10;
+    public const int StartPriority = 20;
+    public const int BroomPriority = 30;
+    public const int WinPriority = 40;
+
+    /// <summary>The main rig's field of view at start: the zoomed-out view.</summary>
+    public const float ZoomedOutFieldOfView = 66f;
+
+    public static CameraParts Build(Scene scene, Transform player)
+    {
+        var camGo = scene.CreateObject("MainCamera");
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = ZoomedOutFieldOfView;
+        cam.Near = 0.3f;
+        cam.Far = 650f;
+        scene.MainCamera = cam;
+
+        // In front of the grid, a little to the side and above: the racers face the player before the start.
+        var start = Rig(scene, "StartCam", StartPriority, 58f);
+        start.Transform.Position = player.Position + new Vector3(7, 4.5f, 13);
+        start.Transform.Rotation = MathUtil.LookRotation(player.Position + new Vector3(-3, 1.2f, 0) - start.Transform.Position);
+        start.Damping = 0;
+
+        var main = Rig(scene, "MainCam", MainPriority, ZoomedOutFieldOfView);
+        main.Follow = player;
+        main.LookAt = player;
+        main.FollowOffset = new Vector3(0, 3.4f, -9.5f);
+        main.OffsetInTargetHeading = true;
+        main.LookAtOffset = new Vector3(0, 1.6f, 0);
+        main.Damping = 0.22f;
+        main.Transform.Position = player.Position + main.FollowOffset;
+
+        var broom = Rig(scene, "BroomCam", BroomPriority, ZoomedOutFieldOfView);
+        broom.Follow = player;
+        broom.LookAt = player;
+        broom.FollowOffset = new Vector3(0, 2.2f, -6f);
+        broom.OffsetInTargetHeading = true;
+        broom.LookAtOffset = new Vector3(0, 1.3f, 0);
+        broom.Damping = 0.15f;
+        broom.GameObject.SetActive(false);
+
+        // Targets are set to the first finisher when the race is settled; in front of it, looking back.
+        var win = Rig(scene, "WinCam", WinPriority, 52f);
+        win.FollowOffset = new Vector3(3.5f, 2.2f, 8f);
+        win.OffsetInTargetHeading = true;
+        win.LookAtOffset = new Vector3(0, 1f, 0);
+        win.Damping = 0.4f;
+        win.GameObject.SetActive(false);
+
+        camGo.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
+        return new CameraParts(cam, start, main, broom, win);
+    }
+
+    private static CameraRig Rig(Scene scene, string name, int priority, float fov)
+    {
+        var go = scene.CreateObject(name);
+        var rig = go.AddComponent<CameraRig>();
+        rig.Priority = priority;
+        rig.FieldOfView = fov;
+        return rig;
+    }
+}

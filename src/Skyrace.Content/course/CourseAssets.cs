@@ -1,0 +1,108 @@
+using System.Numerics;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// The meshes and textures of one level, built once and shared by every copy of the level in every
+/// load of the scene (the renderer uploads a mesh once and keeps it by reference).
+/// </summary>
+public sealed class CourseAssets
+{
+    /// <summary>Scenery is merged per stretch of this many units along Z, so a stretch behind the camera can be culled whole.</summary>
+    public const float ChunkLength = 220f;
+
+    private readonly Dictionary<float, Mesh> _ringMeshes = [];
+
+    public CourseAssets(LevelDefinition level)
+    {
+        Level = level;
+        GroundTexture = GroundTextures.For(level.Look.GroundStyle);
+        Ground = BuildGround(level);
+        var items = level.Scenery.Concat(level.Scatter.SelectMany(r => r.Expand())).ToList();
+        var lit = new List<Mesh>();
+        var glow = new List<Mesh>();
+        foreach (var chunk in items.Select((item, i) => (item, i)).GroupBy(e => (int)MathF.Floor(e.item.Position.Z / ChunkLength)).OrderBy(g => g.Key))
+        {
+            var bl = new MeshBuilder();
+            var bg = new MeshBuilder();
+            foreach (var (item, i) in chunk)
+            {
+                SceneryMeshes.Add(bl, bg, item, (uint)i + 1);
+            }
+            if (bl.TriangleCount > 0) lit.Add(bl.Build($"Scenery{chunk.Key}"));
+            if (bg.TriangleCount > 0) glow.Add(bg.Build($"Glow{chunk.Key}"));
+        }
+        SceneryLit = lit;
+        SceneryGlow = glow;
+        Obstacles = [.. level.Obstacles.Select((o, i) => ObstacleMeshes.Build(o, i))];
+        foreach (var r in level.Rings)
+        {
+            RingMesh(r.Radius);
+        }
+    }
+
+    public LevelDefinition Level { get; }
+
+    public Mesh Ground { get; }
+
+    public Texture2D GroundTexture { get; }
+
+    public IReadOnlyList<Mesh> SceneryLit { get; }
+
+    public IReadOnlyList<Mesh> SceneryGlow { get; }
+
+    /// <summary>One mesh per obstacle, in the obstacle's own space (its foot or centre at the origin).</summary>
+    public IReadOnlyList<Mesh> Obstacles { get; }
+
+    public Mesh RingMesh(float radius)
+    {
+        if (!_ringMeshes.TryGetValue(radius, out var mesh))
+        {
+            mesh = MeshBuilder.Torus(radius, RingTube(radius), 16, 6);
+            _ringMeshes[radius] = mesh;
+        }
+        return mesh;
+    }
+
+    public static float RingTube(float radius) => MathF.Max(0.3f, radius * 0.11f);
+
+    /// <summary>Triangles of every mesh a copy of this level draws (rings included; effects are not meshes).</summary>
+    public int TriangleCount =>
+        Ground.TriangleCount + MeshKit.Triangles(SceneryLit) + MeshKit.Triangles(SceneryGlow) + MeshKit.Triangles(Obstacles)
+        + Level.Rings.Sum(r => RingMesh(r.Radius).TriangleCount);
+
+    private static Mesh BuildGround(LevelDefinition level)
+    {
+        const float cell = 40f;
+        var cols = (int)(2 * CourseLayout.GroundHalfWidth / cell);
+        var rows = (int)((CourseLayout.GroundEndZ - CourseLayout.GroundStartZ) / cell);
+        var flat = level.Look.GroundStyle == GroundStyle.Water;
+        Vector3 P(int i, int j)
+        {
+            var x = -CourseLayout.GroundHalfWidth + i * cell;
+            var z = CourseLayout.GroundStartZ + j * cell;
+            // Flat where racers fly and land; rolling hills beyond the side bounds frame the course.
+            var beyond = MathF.Abs(x) - (CourseLayout.SideBound + 10);
+            var y = flat || beyond <= 0 ? 0 : beyond * 0.35f + 12 * MeshKit.Hash01(new Vector3(i, 0, j), 5);
+            return new Vector3(x, y, z);
+        }
+        var b = new MeshBuilder();
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < cols; i++)
+            {
+                var a = P(i, j);
+                var bb = P(i + 1, j);
+                var c = P(i + 1, j + 1);
+                var d = P(i, j + 1);
+                var k1 = 0.92f + 0.08f * MeshKit.Hash01(new Vector3(i, 1, j), 6);
+                var k2 = 0.92f + 0.08f * MeshKit.Hash01(new Vector3(i, 2, j), 6);
+                // Wound so the face normals point up.
+                b.Triangle(a, d, c, new Color(k1, k1, k1), new(0, 0), new(0, 1), new(1, 1));
+                b.Triangle(a, c, bb, new Color(k2, k2, k2), new(0, 0), new(1, 1), new(1, 0));
+            }
+        }
+        return b.Build("Ground");
+    }
+}

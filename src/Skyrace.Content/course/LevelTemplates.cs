@@ -1,0 +1,144 @@
+using System.Numerics;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// Turns a level into the template that the level sequence copies into the scene: ground, rings,
+/// obstacles, merged scenery and the look. The callback sees the handles of every copy as it is made,
+/// for the game's components to be put on the rings and surfaces.
+/// </summary>
+public static class LevelTemplates
+{
+    public const string RingTag = "Ring";
+    public const string ObstacleTag = "Obstacle";
+
+    public static Template Create(CourseAssets assets, Action<CourseParts>? onBuilt = null) =>
+        new(assets.Level.Name, scene =>
+        {
+            var parts = Build(scene, assets);
+            onBuilt?.Invoke(parts);
+            return parts.Root;
+        });
+
+    /// <summary>Builds one copy of the level at the origin.</summary>
+    public static CourseParts Build(Scene scene, CourseAssets assets)
+    {
+        var level = assets.Level;
+        var root = scene.CreateObject("Level " + level.Name);
+        var env = root.AddComponent<LevelEnvironment>();
+        env.Look = level.Look;
+
+        var ground = scene.CreateObject("Ground", root.Transform);
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = assets.Ground;
+        gr.SharedMaterial = new Material("Ground", level.Look.GroundColor, assets.GroundTexture);
+        gr.AlwaysDraw = true;
+        var gc = ground.AddComponent<BoxCollider>();
+        var length = CourseLayout.GroundEndZ - CourseLayout.GroundStartZ;
+        gc.Size = new Vector3(2 * CourseLayout.GroundHalfWidth, 10, length);
+        gc.Center = new Vector3(0, -5, CourseLayout.GroundStartZ + length / 2);
+        var scrolling = new List<ScrollingSurface>();
+        if (level.Look.GroundStyle == GroundStyle.Water)
+        {
+            scrolling.Add(new ScrollingSurface(gr, new Vector2(0.02f, 0.05f)));
+        }
+
+        var scenery = new List<MeshRenderer>();
+        var sceneryMat = new Material("Scenery", Color.White);
+        var glowMat = new Material("Glow", Color.White) { Unlit = true };
+        foreach (var (mesh, mat) in assets.SceneryLit.Select(m => (m, sceneryMat)).Concat(assets.SceneryGlow.Select(m => (m, glowMat))))
+        {
+            var go = scene.CreateObject(mesh.Name, root.Transform);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = mat;
+            scenery.Add(r);
+        }
+
+        var obstacleMat = new Material("Obstacle", Color.White);
+        var obstacles = new List<GameObject>();
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            obstacles.Add(BuildObstacle(scene, root.Transform, level.Obstacles[i], assets.Obstacles[i], obstacleMat, i));
+        }
+
+        var rings = new List<RingParts>();
+        var waypoints = new List<Transform>();
+        var ringMats = new Dictionary<Color, Material>();
+        var bursts = new Dictionary<Color, IReadOnlyList<Template>>();
+        for (var i = 0; i < level.Rings.Count; i++)
+        {
+            var spec = level.Rings[i];
+            var color = spec.Color ?? level.Look.RingColor;
+            if (!ringMats.TryGetValue(color, out var mat))
+            {
+                mat = ringMats[color] = new Material("Ring", color) { Unlit = true };
+                bursts[color] = ContentEffects.RingBursts(color);
+            }
+            var ring = BuildRing(scene, root.Transform, spec, i, assets.RingMesh(spec.Radius), mat, color, bursts[color]);
+            rings.Add(ring);
+            var wp = scene.CreateObject($"Waypoint{i}", root.Transform);
+            wp.Transform.Position = spec.Position;
+            waypoints.Add(wp.Transform);
+        }
+        var last = level.Rings.Count > 0 ? level.Rings[^1].Position : new Vector3(0, 10, 0);
+        var finish = scene.CreateObject($"Waypoint{level.Rings.Count}", root.Transform);
+        finish.Transform.Position = new Vector3(MathUtil.Clamp(last.X, -30, 30), MathUtil.Clamp(last.Y, 5, 120), CourseLayout.EndLineZ + 20);
+        waypoints.Add(finish.Transform);
+
+        return new CourseParts(level, root, env, ground, gc, rings, obstacles, scrolling, scenery, waypoints);
+    }
+
+    private static GameObject BuildObstacle(Scene scene, Transform parent, ObstacleSpec spec, Mesh mesh, Material mat, int index)
+    {
+        var go = scene.CreateObject($"{spec.Kind}{index}", parent);
+        go.Tag = ObstacleTag;
+        go.Transform.Position = spec.Position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = mat;
+        var s = spec.Size;
+        switch (spec.Kind)
+        {
+            case ObstacleKind.Pillar:
+                var cyl = go.AddComponent<CylinderCollider>();
+                cyl.Radius = MathF.Max(s.X, s.Z) / 2;
+                cyl.Height = s.Y;
+                cyl.Center = new Vector3(0, s.Y / 2, 0);
+                break;
+            case ObstacleKind.Rock:
+                go.AddComponent<BoxCollider>().Size = s * 0.85f;
+                break;
+            case ObstacleKind.Tower:
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = s + new Vector3(0, 2, 0);
+                box.Center = new Vector3(0, (s.Y + 2) / 2, 0);
+                break;
+        }
+        return go;
+    }
+
+    private static RingParts BuildRing(Scene scene, Transform parent, RingSpec spec, int index, Mesh mesh, Material mat, Color color, IReadOnlyList<Template> bursts)
+    {
+        var go = scene.CreateObject($"Ring{index}", parent);
+        go.Tag = RingTag;
+        go.Transform.Position = spec.Position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = mat;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        var opening = 2 * (spec.Radius - CourseAssets.RingTube(spec.Radius));
+        trigger.Size = new Vector3(opening, opening, 1.5f);
+        var portals = new List<ParticleEffect>();
+        for (var k = 0; k < bursts.Count; k++)
+        {
+            var angle = MathF.PI / 2 + k * 2 * MathF.PI / bursts.Count;
+            var p = scene.CreateObject($"Ring{index}Portal{k}", go.Transform);
+            p.Transform.LocalPosition = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * spec.Radius * 0.7f;
+            portals.Add(ContentEffects.AddPortal(p, color, spec.Radius));
+        }
+        return new RingParts(go, trigger, r, portals, bursts);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using System.Text.Json;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// Reads level files (content/levels/*.json, documented in content/levels/README.md). Every problem is
+/// one <see cref="LevelFormatException"/> whose message names the file, the field and what is wrong.
+/// </summary>
+public static class LevelLoader
+{
+    public const int MaxRings = 100;
+    public const int MaxObstacles = 200;
+    public const int MaxSceneryItems = 2000;
+    public const int MaxScatterRules = 50;
+    public const int MaxScatterCount = 1000;
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    private static readonly Vector2 CourseX = new(-CourseLayout.SideBound, CourseLayout.SideBound);
+    private static readonly Vector2 CourseY = new(0, CourseLayout.Ceiling);
+    private static readonly Vector2 CourseZ = new(-100, 700);
+    private static readonly Vector2 WideX = new(-600, 600);
+    private static readonly Vector2 WideY = new(-50, CourseLayout.Ceiling);
+    private static readonly Vector2 WideZ = new(-400, 1200);
+
+    /// <summary>Every level file of a folder, in play order (file names sorted ordinally).</summary>
+    public static IReadOnlyList<LevelDefinition> LoadFolder(string directory)
+    {
+        if (!Directory.Exists(directory))
+        {
+            throw new LevelFormatException($"levels folder \"{directory}\" does not exist");
+        }
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException($"levels folder \"{directory}\" cannot be read ({e.Message})", e);
+        }
+        if (files.Length == 0)
+        {
+            throw new LevelFormatException($"levels folder \"{directory}\" holds no level (no *.json file)");
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        return [.. files.Select(LoadFile)];
+    }
+
+    public static LevelDefinition LoadFile(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > 4 * 1024 * 1024)
+            {
+                throw new LevelFormatException($"{fileName}: too large to be a level file ({info.Length} bytes)");
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException($"{fileName}: cannot be read ({e.Message})", e);
+        }
+        return Parse(fileName, text);
+    }
+
+    /// <summary>Reads one level from its text; <paramref name="fileName"/> is only used in messages.</summary>
+    public static LevelDefinition Parse(string fileName, string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+            throw new LevelFormatException($"{fileName}: not valid JSON{where}", e);
+        }
+        using (doc)
+        {
+            try
+            {
+                return Read(fileName, new JsonFields(doc.RootElement, ""));
+            }
+            catch (FieldException e)
+            {
+                throw new LevelFormatException($"{fileName}: {e.Message}", e);
+            }
+        }
+    }
+
+    private static LevelDefinition Read(string fileName, JsonFields root)
+    {
+        var name = root.String("name");
+        var look = ReadLook(root.Object("look"));
+        var rings = root.Array("rings", MaxRings).Select(e => ReadRing(new JsonFields(e.Element, e.Path))).ToList();
+        var obstacles = root.OptionalArray("obstacles", MaxObstacles).Select(e => ReadObstacle(new JsonFields(e.Element, e.Path))).ToList();
+        var scenery = root.OptionalArray("scenery", MaxSceneryItems).Select(e => ReadItem(new JsonFields(e.Element, e.Path))).ToList();
+        var scatter = root.OptionalArray("scatter", MaxScatterRules).Select(e => ReadScatter(new JsonFields(e.Element, e.Path))).ToList();
+        root.RejectUnknown();
+        return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter);
+    }
+
+    private static LevelLook ReadLook(JsonFields f)
+    {
+        var skyTop = f.Colour("skyTop");
+        var skyHorizon = f.Colour("skyHorizon");
+        var sun = f.Object("sun");
+        var sunDir = sun.Vector("direction", new(-1, 1), new(-1, 1), new(-1, 1));
+        if (sunDir.Y >= -0.05f)
+        {
+            throw new FieldException(sun.Join("direction"), "must point downward (a negative second number)");
+        }
+        var sunColor = sun.Colour("color");
+        sun.RejectUnknown();
+        var ambient = f.Colour("ambient");
+        var fog = f.Object("fog");
+        var fogColor = fog.Colour("color");
+        var fogStart = fog.Number("start", 0, 2000);
+        var fogEnd = fog.Number("end", 0, 2000);
+        if (fogEnd <= fogStart)
+        {
+            throw new FieldException(fog.Join("end"), "must be greater than fog.start");
+        }
+        fog.RejectUnknown();
+        var ground = f.Object("ground");
+        var groundColor = ground.Colour("color");
+        var style = ground.Has("style") ? ground.Kind<GroundStyle>("style") : GroundStyle.Grass;
+        ground.RejectUnknown();
+        var ringColor = f.OptionalColour("ringColor") ?? new Color(1f, 0.82f, 0.2f);
+        f.RejectUnknown();
+        return new LevelLook(skyTop, skyHorizon, sunDir, sunColor, ambient, fogColor, fogStart, fogEnd, groundColor, style, ringColor);
+    }
+
+    private static RingSpec ReadRing(JsonFields f)
+    {
+        var p = f.Vector("position", CourseX, new(2, CourseLayout.Ceiling), CourseZ);
+        var r = f.Number("radius", 1.5f, 20f, 4.5f);
+        var c = f.OptionalColour("color");
+        f.RejectUnknown();
+        return new RingSpec(p, r, c);
+    }
+
+    private static ObstacleSpec ReadObstacle(JsonFields f)
+    {
+        var kind = f.Kind<ObstacleKind>("kind");
+        var p = f.Vector("position", CourseX, CourseY, CourseZ);
+        var size = f.Vector("size", new(0.5f, 120), new(0.5f, CourseLayout.Ceiling), new(0.5f, 120));
+        var c = f.OptionalColour("color");
+        f.RejectUnknown();
+        return new ObstacleSpec(kind, p, size, c);
+    }
+
+    private static SceneryItem ReadItem(JsonFields f)
+    {
+        var kind = f.Kind<SceneryKind>("kind");
+        var p = f.Vector("position", WideX, WideY, WideZ);
+        var scale = f.Number("scale", 0.1f, 40f, 1f);
+        var yaw = f.Number("yaw", -360f, 360f, 0f);
+        var c = f.OptionalColour("color");
+        f.RejectUnknown();
+        return new SceneryItem(kind, p, scale, yaw, c);
+    }
+
+    private static ScatterRule ReadScatter(JsonFields f)
+    {
+        var kind = f.Kind<SceneryKind>("kind");
+        var count = f.Count("count", MaxScatterCount);
+        var seed = f.Seed("seed");
+        var x = f.Span("x", WideX.X, WideX.Y);
+        var y = f.Span("y", WideY.X, WideY.Y, Vector2.Zero);
+        var z = f.Span("z", WideZ.X, WideZ.Y);
+        var scale = f.Span("scale", 0.1f, 40f, Vector2.One);
+        var mirror = f.Bool("mirrorX", false);
+        var c = f.OptionalColour("color");
+        f.RejectUnknown();
+        return new ScatterRule(kind, count, seed, x, y, z, scale, mirror, c);
+    }
+}

@@ -1,0 +1,30 @@
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>The four screens and every control and label the screen manager and the player racer refer to.</summary>
+public sealed record ScreenParts(
+    GameObject Canvas,
+    GameObject MainMenu,
+    GameObject Playing,
+    GameObject Success,
+    GameObject GameOver,
+    UiText StartHint,
+    UiInputField NameField,
+    UiButton SettingsButton,
+    GameObject HapticsButton,
+    UiImage HapticsImage,
+    GameObject PrivacyButton,
+    GameObject ProgressBar,
+    UiImage BarFill,
+    UiImage BarPointer,
+    UiText CurrentLevelText,
+    UiText NextLevelText,
+    UiText LevelSuccessText,
+    UiButton NextLevelButton,
+    UiButton RetryButton,
+    Sprite HapticOn,
+    Sprite HapticOff)
+{
+    public IReadOnlyList<GameObject> Panels => [MainMenu, Playing, Success, GameOver];
+}
