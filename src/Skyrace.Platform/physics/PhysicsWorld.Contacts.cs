@@ -16,27 +16,51 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderPair> _pairScratch = [];
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
 
-    private void BeginContactPass() => _overlaps.Clear();
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    /// <summary>Called by the engine for every pair of shapes in contact: pairs with a trigger volume push nothing.</summary>
+    private bool FilterContact(RigidBodyShape a, RigidBodyShape b) =>
+        !(_byShape.TryGetValue(a.ShapeId, out var ca) && ca.IsTrigger) && !(_byShape.TryGetValue(b.ShapeId, out var cb) && cb.IsTrigger);
 
     /// <summary>
-    /// Called by the engine for every pair of shapes in contact. Pairs with a trigger volume are noted as
-    /// overlaps and kept out of the solver; the rest collide.
+    /// Trigger overlaps as the step leaves the bodies. The engine finds contacts before it moves the
+    /// bodies, so its own pairs lag a step; each trigger is tested afresh instead. Two static colliders
+    /// never meet.
     /// </summary>
-    private bool FilterContact(RigidBodyShape a, RigidBodyShape b, float penetration)
+    private void FindTriggerOverlaps(float dt)
     {
-        if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb))
+        _overlaps.Clear();
+        var refreshed = false;
+        foreach (var t in _colliders)
         {
-            return true;
+            if (!t.IsTrigger || t.Shape is not { } shape || t.Host is not { } body)
+            {
+                continue;
+            }
+            var tree = _world!.DynamicTree;
+            if (!refreshed)
+            {
+                tree.Update(multiThread: false, dt);
+                refreshed = true;
+            }
+            var (orientation, position) = (body.Orientation, body.Position);
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body
+                    || !_byShape.TryGetValue(other.ShapeId, out var oc) || (t.Owner is null && oc.Owner is null))
+                {
+                    continue;
+                }
+                var (otherOrientation, otherPosition) = (otherBody.Orientation, otherBody.Position);
+                if (NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition))
+                {
+                    _overlaps.Add(ColliderPair.Of(t, oc));
+                }
+            }
         }
-        if (!ca.IsTrigger && !cb.IsTrigger)
-        {
-            return true;
-        }
-        if (penetration >= 0f)
-        {
-            _overlaps.Add(ColliderPair.Of(ca, cb));
-        }
-        return false;
     }
 
     /// <summary>Trigger exits and enters, then collision enters, each group in a fixed order so a replay matches.</summary>
@@ -235,7 +259,7 @@ public sealed partial class PhysicsWorld
     private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            world.FilterContact(shapeA, shapeB, penetration);
+            world.FilterContact(shapeA, shapeB);
     }
 
     /// <summary>Bodies joined by a joint do not collide with each other, so a ragdoll's parts can overlap at their joints.</summary>

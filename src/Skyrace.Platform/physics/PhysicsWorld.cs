@@ -66,9 +66,9 @@ public sealed partial class PhysicsWorld
         PlaceBodies();
         SyncColliders();
         PrepareMotion(dt);
-        BeginContactPass();
         Engine.Step(dt, multiThread: false);
         WriteBack();
+        FindTriggerOverlaps(dt);
         DispatchNotifications();
     }
 
