@@ -129,6 +129,25 @@ public class BodyMotionTests
         Assert.Equal(4.5f, hit.Distance, 0.02f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FreezeRotationKeepsALandingBodyFromTipping(bool freeze)
+    {
+        var tilt = MathUtil.FromEuler(0, 0, 30);
+        var driver = new SceneDriver(scene =>
+        {
+            Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            var box = Box(scene, "Box", new Vector3(0, 2, 0), new Vector3(2, 0.5f, 1));
+            box.Transform.Rotation = tilt;
+            box.AddComponent<Rigidbody>().FreezeRotation = freeze;
+        });
+        driver.RunFrames(120);
+
+        var turned = MathF.Abs(Quaternion.Dot(tilt, driver.Get<Rigidbody>("Box").Rotation)) < 0.999f;
+        Assert.Equal(!freeze, turned);
+    }
+
     [Fact]
     public void ScriptMovesReachTheBody()
     {
