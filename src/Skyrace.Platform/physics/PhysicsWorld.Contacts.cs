@@ -15,12 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
     private readonly List<ColliderPair> _pairScratch = [];
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
-
     private readonly List<IDynamicTreeProxy> _candidates = [];
-
-    /// <summary>Called by the engine for every pair of shapes in contact: pairs with a trigger volume push nothing.</summary>
-    private bool FilterContact(RigidBodyShape a, RigidBodyShape b) =>
-        !(_byShape.TryGetValue(a.ShapeId, out var ca) && ca.IsTrigger) && !(_byShape.TryGetValue(b.ShapeId, out var cb) && cb.IsTrigger);
 
     /// <summary>
     /// Trigger overlaps as the step leaves the bodies. The engine finds contacts before it moves the
@@ -216,14 +211,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool ArePairedByJoint(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    /// <summary>
+    /// Asked by the engine for every pair of shapes whose bounds meet, before it looks for contact: pairs
+    /// with a trigger volume push nothing (their overlaps are found after the step), and bodies joined by
+    /// a joint do not collide, so a ragdoll's parts can overlap at their joints.
+    /// </summary>
+    private bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (_jointedBodies.Count == 0 || a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+        {
+            return true;
+        }
+        if ((_byShape.TryGetValue(sa.ShapeId, out var ca) && ca.IsTrigger) || (_byShape.TryGetValue(sb.ShapeId, out var cb) && cb.IsTrigger))
         {
             return false;
         }
+        if (_jointedBodies.Count == 0)
+        {
+            return true;
+        }
         var (x, y) = (sa.RigidBody.RigidBodyId, sb.RigidBody.RigidBodyId);
-        return _jointedBodies.Contains(x < y ? (x, y) : (y, x));
+        return !_jointedBodies.Contains(x < y ? (x, y) : (y, x));
     }
 
     /// <summary>Two colliders, the earlier-made first.</summary>
@@ -256,15 +264,8 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct Touch(Collider First, Collider Second, Vector3 Point);
 
-    private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            world.FilterContact(shapeA, shapeB);
-    }
-
-    /// <summary>Bodies joined by a joint do not collide with each other, so a ragdoll's parts can overlap at their joints.</summary>
-    private sealed class JointPairFilter(PhysicsWorld world) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !world.ArePairedByJoint(proxyA, proxyB);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.MayCollide(proxyA, proxyB);
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     // The engine's default angular damping; linear drag is ours, so the engine adds none.
     private const float AngularDamping = 0.005f;
 
+    private readonly List<(int Depth, int Index, Rigidbody Body)> _writeOrder = [];
+
     /// <summary>Bodies, colliders and joints enabled, disabled or re-parented since the last look.</summary>
     private void SyncStructure()
     {
@@ -277,12 +279,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic bodies' poses go back to their transforms, noted so they are not taken for a script's jump.</summary>
+    /// <summary>
+    /// Dynamic bodies' poses go back to their transforms, noted so they are not taken for a script's jump.
+    /// Outer bodies first: writing a parent moves its children, so a dynamic child is written after it.
+    /// </summary>
     private void WriteBack()
     {
+        _writeOrder.Clear();
         foreach (var rb in _bodies)
         {
-            if (rb.Body is not { } body)
+            if (rb.Body is null)
             {
                 continue;
             }
@@ -291,6 +297,17 @@ public sealed partial class PhysicsWorld
                 rb.TakeVelocities(Vector3.Zero, Vector3.Zero);
                 continue;
             }
+            var depth = 0;
+            for (var p = rb.Transform.Parent; p is not null; p = p.Parent)
+            {
+                depth++;
+            }
+            _writeOrder.Add((depth, _writeOrder.Count, rb));
+        }
+        _writeOrder.Sort(static (x, y) => x.Depth != y.Depth ? x.Depth.CompareTo(y.Depth) : x.Index.CompareTo(y.Index));
+        foreach (var (_, _, rb) in _writeOrder)
+        {
+            var body = rb.Body!;
             var t = rb.Transform;
             t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
             rb.SeenVersion = t.Version;

@@ -51,8 +51,7 @@ public sealed partial class PhysicsWorld
         Gravity = JVector.Zero,
         AllowDeactivation = false,
         SolveMode = SolveMode.Deterministic,
-        NarrowPhaseFilter = new ContactFilter(this),
-        BroadPhaseFilter = new JointPairFilter(this),
+        BroadPhaseFilter = new PairFilter(this),
     };
 
     /// <summary>One world step: bodies take their transforms, the world advances, poses are written back, then notifications.</summary>

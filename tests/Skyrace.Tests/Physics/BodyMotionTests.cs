@@ -129,6 +129,34 @@ public class BodyMotionTests
         Assert.Equal(4.5f, hit.Distance, 0.02f);
     }
 
+    [Fact]
+    public void ABodyPartReleasedInsideAMovingHierarchyFallsOnItsOwn()
+    {
+        var driver = new SceneDriver(scene =>
+        {
+            var part = scene.CreateObject("Part", scene.CreateObject("Rider").Transform);
+            part.Transform.LocalPosition = new Vector3(0, 2, 0);
+            part.AddComponent<SphereCollider>().Enabled = false;
+            part.AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        // The rider's body joins after its part's.
+        var rider = driver.Scene.Find("Rider")!.AddComponent<Rigidbody>();
+        rider.UseGravity = false;
+        rider.Velocity = new Vector3(0, 0, 6);
+        driver.RunFrames(10);
+        var part = driver.Get<Rigidbody>("Part");
+        var released = part.Position;
+
+        part.IsKinematic = false;
+        part.GetComponent<SphereCollider>()!.Enabled = true;
+        driver.RunFrames(30);
+
+        // Carried no further by the rider: only the fall moves it.
+        Assert.Equal(released.Z, part.Position.Z, 1e-3f);
+        Assert.Equal(released.Y - 0.5f * 9.81f * 0.25f, part.Position.Y, 0.1f);
+        Assert.Equal(4f, driver.Get<Rigidbody>("Rider").Position.Z, 1e-3f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
