@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<(int Depth, int Index, Rigidbody Body)> _writeOrder = [];
 
-    /// <summary>Bodies, colliders and joints enabled, disabled or re-parented since the last look.</summary>
+    /// <summary>Bodies and joints enabled or disabled since the last look; colliders re-join the body they now belong to.</summary>
     private void SyncStructure()
     {
         if (!_dirty)
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
                 var body = world.CreateRigidBody();
                 body.Tag = rb;
                 body.Damping = (0f, AngularDamping);
-                // Gravity is integrated with the accelerations below: the engine's own arrives a step late.
+                // Gravity is integrated with the accelerations in PrepareMotion: the engine's own arrives a step late.
                 body.AffectedByGravity = false;
                 var t = rb.Transform;
                 body.Position = t.Position.ToJ();
