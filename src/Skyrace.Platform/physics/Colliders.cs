@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyrace.Platform;
 
@@ -9,10 +11,21 @@ namespace Skyrace.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; ShapeDirty = true; }
+    }
 
     /// <summary>Offset of the shape from the object's origin, in its local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeDirty = true; }
+    }
 
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public Rigidbody? AttachedRigidbody
@@ -30,31 +43,124 @@ public abstract class Collider : Component
             return null;
         }
     }
+
+    /// <summary>The body this collider was last joined to (null: static, or not in the world).</summary>
+    internal Rigidbody? Owner { get; set; }
+
+    /// <summary>The engine body that carries the shape: the owner's body, or a static body of the collider's own.</summary>
+    internal JBody? Host { get; set; }
+
+    internal RigidBodyShape? Shape { get; set; }
+
+    internal ShapeKey Key { get; set; }
+
+    internal int SeenVersion { get; set; } = -1;
+
+    internal bool ShapeDirty { get; set; } = true;
+
+    internal bool Registered { get; set; }
+
+    internal int Serial { get; set; }
+
+    /// <summary>The shape's kind and size in the engine's terms, with the object's scale applied.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>The size figures the shape is built from, so a change can be told from no change.</summary>
+    internal abstract Vector3 Dimensions { get; }
+
+    protected internal override void OnEnable() => Scene.Physics.Register(this);
+
+    protected internal override void OnDisable() => Scene.Physics.Unregister(this);
+
+    protected internal override void OnDestroy() => Scene.Physics.Unregister(this);
+
+    private protected static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 }
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeDirty = true; }
+    }
+
+    internal override Vector3 Dimensions => _size;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new BoxShape(Positive(_size.X * scale.X), Positive(_size.Y * scale.Y), Positive(_size.Z * scale.Z));
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeDirty = true; }
+    }
+
+    internal override Vector3 Dimensions => new(_radius, 0, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return new SphereShape(Positive(_radius * s));
+    }
 }
 
 /// <summary>A capsule along the object's Y axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeDirty = true; }
+    }
 
     /// <summary>Full height, end caps included.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeDirty = true; }
+    }
+
+    internal override Vector3 Dimensions => new(_radius, _height, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        var h = MathF.Abs(_height * scale.Y);
+        return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
+    }
 }
 
 /// <summary>A cylinder along the object's Y axis.</summary>
 public sealed class CylinderCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeDirty = true; }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeDirty = true; }
+    }
+
+    internal override Vector3 Dimensions => new(_radius, _height, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new CylinderShape(Positive(_height * scale.Y), Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
 }

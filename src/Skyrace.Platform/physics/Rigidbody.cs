@@ -1,4 +1,5 @@
 using System.Numerics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyrace.Platform;
 
@@ -8,32 +9,133 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+    private float _mass = 1f;
+    private float _drag;
+    private bool _freezeRotation;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    /// <summary>A kinematic body follows its transform and is moved by nothing else; switching either way stops it.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+            _isKinematic = value;
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
+            Acceleration = Vector3.Zero;
+            SettingsDirty = true;
+        }
+    }
 
     public bool UseGravity { get; set; } = true;
 
-    public float Mass { get; set; } = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be a positive, finite number.");
+            }
+            _mass = value;
+            MassDirty = true;
+        }
+    }
 
     /// <summary>Linear drag: a drag of d removes about d × dt of the velocity each step; 0 is none.</summary>
-    public float Drag { get; set; }
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            if (!(value >= 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Drag cannot be negative.");
+            }
+            _drag = value;
+        }
+    }
 
     /// <summary>Keeps the body from tumbling under contacts; scripts still turn it.</summary>
-    public bool FreezeRotation { get; set; }
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set { _freezeRotation = value; SettingsDirty = true; }
+    }
 
-    public Vector3 Velocity { get; set; }
+    /// <summary>The linear velocity; one set in a physics-step handler is in force for that step. A kinematic body has none.</summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set => _velocity = value;
+    }
 
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 AngularVelocity
+    {
+        get => _angularVelocity;
+        set => _angularVelocity = value;
+    }
 
     public Vector3 Position => Transform.Position;
 
     public Quaternion Rotation => Transform.Rotation;
 
+    /// <summary>The engine's body while this one takes part in the world.</summary>
+    internal JBody? Body { get; set; }
+
+    /// <summary>The transform version last matched with the body; any other version means a script moved it.</summary>
+    internal int SeenVersion { get; set; } = -1;
+
+    internal bool SettingsDirty { get; set; } = true;
+
+    internal bool MassDirty { get; set; } = true;
+
+    internal bool Registered { get; set; }
+
+    internal int Serial { get; set; }
+
+    internal Vector3 Acceleration { get; set; }
+
+    internal Vector3? PendingPosition { get; set; }
+
+    internal Quaternion? PendingRotation { get; set; }
+
+    /// <summary>Colliders currently joined to this body, in the order they joined.</summary>
+    internal List<Collider> Colliders { get; } = [];
+
     /// <summary>An acceleration (mass ignored), integrated when the world next advances.</summary>
-    public void AddAcceleration(Vector3 acceleration) => _ = acceleration;
+    public void AddAcceleration(Vector3 acceleration)
+    {
+        if (!_isKinematic)
+        {
+            Acceleration += acceleration;
+        }
+    }
 
     /// <summary>Moves the body to a position through the engine, at the next world step.</summary>
-    public void MovePosition(Vector3 position) => _ = position;
+    public void MovePosition(Vector3 position) => PendingPosition = position;
 
     /// <summary>Turns the body to a rotation through the engine, at the next world step.</summary>
-    public void MoveRotation(Quaternion rotation) => _ = rotation;
+    public void MoveRotation(Quaternion rotation) => PendingRotation = Quaternion.Normalize(rotation);
+
+    /// <summary>Written by the world after a step: the velocities the engine ended with.</summary>
+    internal void TakeVelocities(Vector3 linear, Vector3 angular)
+    {
+        _velocity = linear;
+        _angularVelocity = angular;
+    }
+
+    protected internal override void OnEnable() => Scene.Physics.Register(this);
+
+    protected internal override void OnDisable() => Scene.Physics.Unregister(this);
+
+    protected internal override void OnDestroy() => Scene.Physics.Unregister(this);
 }

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Skyrace.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private HashSet<ColliderPair> _overlaps = [];
+    private HashSet<ColliderPair> _overlapsBefore = [];
+    private readonly Dictionary<PartyPair, Touch> _touches = [];
+    private readonly HashSet<PartyPair> _touchesBefore = [];
+    private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
+    private readonly List<ColliderPair> _pairScratch = [];
+    private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    /// <summary>
+    /// Trigger overlaps as the step leaves the bodies. The engine finds contacts before it moves the
+    /// bodies, so its own pairs lag a step; each trigger is tested afresh instead. Two static colliders
+    /// never meet.
+    /// </summary>
+    private void FindTriggerOverlaps(float dt)
+    {
+        _overlaps.Clear();
+        var refreshed = false;
+        foreach (var t in _colliders)
+        {
+            if (!t.IsTrigger || t.Shape is not { } shape || t.Host is not { } body)
+            {
+                continue;
+            }
+            var tree = _world!.DynamicTree;
+            if (!refreshed)
+            {
+                tree.Update(multiThread: false, dt);
+                refreshed = true;
+            }
+            var (orientation, position) = (body.Orientation, body.Position);
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body
+                    || !_byShape.TryGetValue(other.ShapeId, out var oc) || (t.Owner is null && oc.Owner is null))
+                {
+                    continue;
+                }
+                var (otherOrientation, otherPosition) = (otherBody.Orientation, otherBody.Position);
+                if (NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition))
+                {
+                    _overlaps.Add(ColliderPair.Of(t, oc));
+                }
+            }
+        }
+    }
+
+    /// <summary>Trigger exits and enters, then collision enters, each group in a fixed order so a replay matches.</summary>
+    private void DispatchNotifications()
+    {
+        CollectTouches();
+
+        _pairScratch.Clear();
+        foreach (var p in _overlapsBefore)
+        {
+            if (!_overlaps.Contains(p))
+            {
+                _pairScratch.Add(p);
+            }
+        }
+        var exits = _pairScratch.Count;
+        foreach (var p in _overlaps)
+        {
+            if (!_overlapsBefore.Contains(p))
+            {
+                _pairScratch.Add(p);
+            }
+        }
+        (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
+
+        _touchScratch.Clear();
+        foreach (var kv in _touches)
+        {
+            if (!_touchesBefore.Contains(kv.Key))
+            {
+                _touchScratch.Add(kv);
+            }
+        }
+        _touchesBefore.Clear();
+        foreach (var key in _touches.Keys)
+        {
+            _touchesBefore.Add(key);
+        }
+
+        if (_pairScratch.Count == 0 && _touchScratch.Count == 0)
+        {
+            return;
+        }
+        var pairs = _pairScratch.ToArray();
+        Array.Sort(pairs, 0, exits);
+        Array.Sort(pairs, exits, pairs.Length - exits);
+        var touches = _touchScratch.ToArray();
+        Array.Sort(touches, static (x, y) => x.Key.CompareTo(y.Key));
+
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var (a, b) = (pairs[i].First, pairs[i].Second);
+            if (i < exits)
+            {
+                Tell(a, b, static (comp, other) => comp.OnTriggerExit(other));
+                Tell(b, a, static (comp, other) => comp.OnTriggerExit(other));
+            }
+            else
+            {
+                Tell(a, b, static (comp, other) => comp.OnTriggerEnter(other));
+                Tell(b, a, static (comp, other) => comp.OnTriggerEnter(other));
+            }
+        }
+        foreach (var (_, touch) in touches)
+        {
+            Tell(touch.First, new Collision(touch.Second, touch.Second.Owner, touch.Point), static (comp, c) => comp.OnCollisionEnter(c));
+            Tell(touch.Second, new Collision(touch.First, touch.First.Owner, touch.Point), static (comp, c) => comp.OnCollisionEnter(c));
+        }
+    }
+
+    /// <summary>Which pairs of bodies (a static collider counting as a body of its own) are in contact after the step.</summary>
+    private void CollectTouches()
+    {
+        _touches.Clear();
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body)
+            {
+                continue;
+            }
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                    || !_byShape.TryGetValue(data.Key.Key1, out var c1)
+                    || !_byShape.TryGetValue(data.Key.Key2, out var c2))
+                {
+                    continue;
+                }
+                var key = PartyPair.Of(c1, c2);
+                var (first, second) = Party(c1) < Party(c2) ? (c1, c2) : (c2, c1);
+                if (_touches.TryGetValue(key, out var known) && !IsEarlier(first, second, known))
+                {
+                    continue;
+                }
+                _touches[key] = new Touch(first, second, ContactPoint(arbiter, ref data));
+            }
+        }
+    }
+
+    private static bool IsEarlier(Collider first, Collider second, Touch known) =>
+        first.Serial < known.First.Serial || (first.Serial == known.First.Serial && second.Serial < known.Second.Serial);
+
+    private static Vector3 ContactPoint(Arbiter arbiter, ref ContactData data)
+    {
+        var origin = arbiter.Body1.Position;
+        var sum = JVector.Zero;
+        var n = 0;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) { sum += data.Contact0.RelativePosition1; n++; }
+        if ((data.UsageMask & ContactData.MaskContact1) != 0) { sum += data.Contact1.RelativePosition1; n++; }
+        if ((data.UsageMask & ContactData.MaskContact2) != 0) { sum += data.Contact2.RelativePosition1; n++; }
+        if ((data.UsageMask & ContactData.MaskContact3) != 0) { sum += data.Contact3.RelativePosition1; n++; }
+        return (origin + sum * (1f / n)).ToNumerics();
+    }
+
+    /// <summary>The body a collider acts for: its rigid body, or the collider itself when static.</summary>
+    private static int Party(Collider c) => c.Owner?.Serial ?? c.Serial;
+
+    /// <summary>Tells every listening component of the collider's object, and of its body's object when that is another one.</summary>
+    private static void Tell<T>(Collider c, T arg, Action<Component, T> call)
+    {
+        TellObject(c.GameObject, arg, call);
+        var owner = c.Owner ?? c.AttachedRigidbody;
+        if (owner is not null && owner.GameObject != c.GameObject)
+        {
+            TellObject(owner.GameObject, arg, call);
+        }
+    }
+
+    private static void TellObject<T>(GameObject go, T arg, Action<Component, T> call)
+    {
+        if (go.Destroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        Component[]? listeners = null;
+        var n = 0;
+        foreach (var comp in go.Components)
+        {
+            if (Scene.ListensForContacts(comp))
+            {
+                listeners ??= new Component[go.Components.Count];
+                listeners[n++] = comp;
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var comp = listeners![i];
+            if (comp.Awoken && comp.IsActiveAndEnabled)
+            {
+                call(comp, arg);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asked by the engine for every pair of shapes whose bounds meet, before it looks for contact: pairs
+    /// with a trigger volume push nothing (their overlaps are found after the step), and bodies joined by
+    /// a joint do not collide, so a ragdoll's parts can overlap at their joints.
+    /// </summary>
+    private bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+        {
+            return true;
+        }
+        if ((_byShape.TryGetValue(sa.ShapeId, out var ca) && ca.IsTrigger) || (_byShape.TryGetValue(sb.ShapeId, out var cb) && cb.IsTrigger))
+        {
+            return false;
+        }
+        if (_jointedBodies.Count == 0)
+        {
+            return true;
+        }
+        var (x, y) = (sa.RigidBody.RigidBodyId, sb.RigidBody.RigidBodyId);
+        return !_jointedBodies.Contains(x < y ? (x, y) : (y, x));
+    }
+
+    /// <summary>Two colliders, the earlier-made first.</summary>
+    private readonly record struct ColliderPair(Collider First, Collider Second) : IComparable<ColliderPair>
+    {
+        public static ColliderPair Of(Collider a, Collider b) => a.Serial < b.Serial ? new(a, b) : new(b, a);
+
+        public int CompareTo(ColliderPair other)
+        {
+            var c = First.Serial.CompareTo(other.First.Serial);
+            return c != 0 ? c : Second.Serial.CompareTo(other.Second.Serial);
+        }
+    }
+
+    /// <summary>Two bodies (or static colliders) by serial, the smaller first.</summary>
+    private readonly record struct PartyPair(int A, int B) : IComparable<PartyPair>
+    {
+        public static PartyPair Of(Collider a, Collider b)
+        {
+            var (x, y) = (Party(a), Party(b));
+            return x < y ? new(x, y) : new(y, x);
+        }
+
+        public int CompareTo(PartyPair other)
+        {
+            var c = A.CompareTo(other.A);
+            return c != 0 ? c : B.CompareTo(other.B);
+        }
+    }
+
+    private readonly record struct Touch(Collider First, Collider Second, Vector3 Point);
+
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.MayCollide(proxyA, proxyB);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skyrace.Platform;
+using Xunit;
+using static Skyrace.Tests.Physics.PhysicsKit;
+
+namespace Skyrace.Tests.Physics;
+
+public class DeterminismTests
+{
+    /// <summary>A pile of mixed shapes onto the ground, a jointed pair, a trigger, and one body steered by the input.</summary>
+    private static void Pile(Scene scene)
+    {
+        Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        Box(scene, "Gate", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true);
+        for (var i = 0; i < 8; i++)
+        {
+            var go = scene.CreateObject($"Piece{i}");
+            go.Transform.Position = new Vector3((i % 3) * 0.7f - 0.7f, 2 + i * 1.1f, (i % 2) * 0.5f);
+            go.Transform.Rotation = MathUtil.FromEuler(i * 17, i * 29, i * 11);
+            switch (i % 4)
+            {
+                case 0: go.AddComponent<BoxCollider>().Size = new Vector3(1, 0.5f, 0.8f); break;
+                case 1: go.AddComponent<SphereCollider>(); break;
+                case 2: go.AddComponent<CapsuleCollider>().Height = 1.5f; break;
+                default: go.AddComponent<CylinderCollider>().Height = 1f; break;
+            }
+            go.AddComponent<Rigidbody>().Mass = 1 + i * 0.5f;
+            go.AddComponent<ContactLog>();
+        }
+        var joint = scene.Find("Piece1")!.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = scene.Find("Piece2")!.GetComponent<Rigidbody>();
+
+        var steered = scene.Find("Piece0")!.GetComponent<Rigidbody>()!;
+        steered.gameObject.AddComponent<StepHook>().Step = () =>
+        {
+            if (scene.Input.PointerHeld)
+            {
+                steered.AddAcceleration(new Vector3(0, 0, 15));
+            }
+        };
+    }
+
+    [Fact]
+    public void TwoWorldsBuiltApartAndFedTheSameInputStayTheSameEveryStep()
+    {
+        var a = new SceneDriver(Pile);
+        // Another world between the two shifts the engine's global ids, which must not matter.
+        new SceneDriver(Pile).RunFrames(3);
+        var b = new SceneDriver(Pile);
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            foreach (var d in new[] { a, b })
+            {
+                if (frame == 60) d.Press();
+                if (frame == 90) d.Release();
+                d.RunFrame();
+            }
+            Assert.Equal(Snapshot(a), Snapshot(b));
+        }
+        var logs = a.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events).ToList();
+        Assert.Contains(logs, e => e.Kind == "collision");
+        Assert.Contains(logs, e => e.Kind == "enter");
+        Assert.Equal(logs, b.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events));
+    }
+
+    private static List<string> Snapshot(SceneDriver d) =>
+        d.Scene.FindComponents<Rigidbody>()
+            .Select(rb => $"{rb.GameObject.Name} {rb.Position:R} {rb.Rotation:R} {rb.Velocity:R} {rb.AngularVelocity:R}")
+            .ToList();
+}
