@@ -65,33 +65,32 @@ internal static class SoundSynth
         });
     }
 
-    /// <summary>Soft wind: filtered noise, its loudness breathing, ending where it began so it loops.</summary>
+    /// <summary>Soft wind: filtered noise, its loudness breathing; its start blends in what follows its end, so it loops.</summary>
     public static short[] Whoosh()
     {
         const float seconds = 2f;
+        var n = (int)(seconds * SampleRate);
+        var fade = SampleRate / 20;
         var noise = new Noise(11);
         float a = 0, b = 0;
-        var samples = Render(seconds, t =>
+        var raw = Render((n + fade) / (float)SampleRate, t =>
         {
-            var n = noise.Next();
-            a += (n - a) * 0.12f;
+            var x = noise.Next();
+            a += (x - a) * 0.12f;
             b += (a - b) * 0.12f;
             var breath = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * t / seconds);
             return 2.2f * (a - b) * breath;
-        });
-        // Cross-fade the ends so the loop has no click.
-        var fade = SampleRate / 20;
+        }, fadeOut: false);
+        var loop = raw[..n];
         for (var i = 0; i < fade; i++)
         {
             var k = i / (float)fade;
-            var head = samples[i];
-            var tail = samples[samples.Length - fade + i];
-            samples[samples.Length - fade + i] = (short)(tail * (1 - k) + head * k);
+            loop[i] = (short)(raw[i] * k + raw[n + i] * (1 - k));
         }
-        return samples;
+        return loop;
     }
 
-    private static short[] Render(float seconds, Func<float, float> wave)
+    private static short[] Render(float seconds, Func<float, float> wave, bool fadeOut = true)
     {
         var n = (int)(seconds * SampleRate);
         var data = new short[n];
@@ -99,7 +98,7 @@ internal static class SoundSynth
         for (var i = 0; i < n; i++)
         {
             var v = wave(i / (float)SampleRate);
-            if (i > n - tailFade)
+            if (fadeOut && i > n - tailFade)
             {
                 v *= (n - i) / (float)tailFade;
             }
