@@ -39,7 +39,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Skyrace");
         if (!Raylib.IsWindowReady())
