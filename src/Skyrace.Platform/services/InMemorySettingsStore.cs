@@ -20,6 +20,18 @@ public class InMemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>Forgets a key and saves (not a write: <see cref="Writes"/> is left alone).</summary>
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!Values.Remove(key))
+        {
+            return false;
+        }
+        Persist();
+        return true;
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+internal sealed partial class DesktopApp
+{
+    private PauseOverlay.Choice Draw(double time)
+    {
+        var scene = _host.Scene;
+        _text.BeginFrame();
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (scene.MainCamera is { } cam && cam.IsActiveAndEnabled)
+        {
+            cam.ShakeOffset = CameraShake.Offset(_haptics, time);
+            var view = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
+            _world.Draw(scene, view, w, h);
+            _ui.DrawLabels(scene, view, w, h);
+        }
+        _ui.DrawUi(scene, time);
+        return _paused ? _overlay.Draw(w, h) : PauseOverlay.Choice.None;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full))
+            {
+                return true;
+            }
+            Console.Error.WriteLine($"skyrace: could not save the screenshot to {full}.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skyrace: could not save the screenshot to {path} ({e.Message}).");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// The program's window and loop: reads the devices, runs the game's frame through the host, plays the
+/// sounds it calls for, and draws the world, the labels, the UI and the pause overlay.
+/// </summary>
+internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> build, ISoundCues cues)
+{
+    private const double ScriptedFrameTime = 1.0 / 60.0;
+    private const double LongestFrame = 0.1;
+
+    private readonly InputMapper _input = new();
+    private readonly FrameStats _stats = new();
+    private readonly AudioPlayer _audio = new();
+    private readonly SceneRenderer _world = new();
+    private readonly TextPainter _text = new();
+    private GameHost _host = null!;
+    private RecordingHaptics _haptics = null!;
+    private UiRenderer _ui = null!;
+    private PauseOverlay _overlay = null!;
+    private bool _paused;
+    private bool _focused = true;
+    private int _width;
+    private int _height;
+
+    /// <summary>Runs until the window closes, Quit is chosen, or the asked-for frames are done; returns the exit code.</summary>
+    public int Run()
+    {
+        var services = GameServices.Create(options, out _haptics);
+        _host = new GameHost(services, build);
+        services.Analytics.Initialize();
+
+        var flags = ConfigFlags.ResizableWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
+        if (!options.Scripted)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Skyrace");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("skyrace: cannot open a window (is there a display?).");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            _world.Load();
+            _text.Load();
+            _audio.Open();
+            _ui = new UiRenderer(_text, _world);
+            _overlay = new PauseOverlay(_text);
+            return Loop();
+        }
+        finally
+        {
+            _audio.Dispose();
+            _text.Dispose();
+            _world.Dispose();
+            Raylib.CloseWindow();
+            if (options.Stats)
+            {
+                Console.WriteLine(_stats.Summary(FrameStats.PeakWorkingSet()));
+            }
+        }
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            var last = options.Scripted && frame == options.Frames - 1;
+            HandleWindowKeys();
+            var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
+            var gameMs = Step(dt);
+
+            Raylib.BeginDrawing();
+            var choice = Draw(clock.Elapsed.TotalSeconds);
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            _stats.Add(clock.Elapsed.TotalMilliseconds - start, gameMs);
+            _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
+            if (choice == PauseOverlay.Choice.Quit)
+            {
+                return 0;
+            }
+            if (choice == PauseOverlay.Choice.Resume)
+            {
+                Resume();
+            }
+            frame++;
+            if (options.Scripted && frame >= options.Frames)
+            {
+                return 0;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Multisampling is nearly free on a graphics card and costs a software renderer most of its frame,
+    /// so on Linux it is asked for only where a GPU device exists.
+    /// </summary>
+    private static bool LikelyHasGpu() =>
+        !OperatingSystem.IsLinux()
+        || (Directory.Exists("/dev/dri") && System.Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is null or "" or "0");
+
+    /// <summary>F11, Escape, resizing and the window's focus.</summary>
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (_paused)
+            {
+                Resume();
+            }
+            else
+            {
+                Pause();
+            }
+        }
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w != _width || h != _height)
+        {
+            _width = w;
+            _height = h;
+            _host.Resize(w, h);
+        }
+        // A scripted run ignores the focus: a virtual screen may never give it.
+        if (!options.Scripted)
+        {
+            var focused = Raylib.IsWindowFocused();
+            if (focused != _focused)
+            {
+                _focused = focused;
+                _host.SetPaused(!focused);
+                if (!focused)
+                {
+                    Pause();
+                }
+            }
+        }
+    }
+
+    private void Pause()
+    {
+        if (_paused)
+        {
+            return;
+        }
+        _paused = true;
+        _overlay.Open();
+    }
+
+    private void Resume()
+    {
+        _paused = false;
+        _input.Resync(RaylibInput.Read());
+    }
+
+    /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
+    private double Step(double dt)
+    {
+        var snapshot = RaylibInput.Read();
+        var gameMs = 0.0;
+        var scene = _host.Scene;
+        if (!_paused)
+        {
+            var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null);
+            var t0 = Stopwatch.GetTimestamp();
+            _host.Frame(dt, frame);
+            gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            _haptics.Decay((float)dt);
+            if (_haptics.Pulses.Count > 256)
+            {
+                _haptics.Pulses.Clear();
+            }
+        }
+        var heard = _paused ? CueFrame.Silent : cues.Listen(_host.Scene);
+        _audio.Play(heard, (float)dt, _paused);
+        return gameMs;
+    }
+}

@@ -1,0 +1,30 @@
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>The real desktop services: settings and the analytics log in the user's folders (or --settings-dir).</summary>
+internal static class GameServices
+{
+    public static HostServices Create(LaunchOptions options, out RecordingHaptics haptics)
+    {
+        var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
+        var settings = new JsonFileSettingsStore(folders.SettingsFile);
+        if (options.ResetProgress)
+        {
+            var n = ProgressReset.Apply(settings);
+            Console.WriteLine(n > 0 ? "skyrace: progress reset; the race starts from the first level." : "skyrace: no progress stored; nothing to reset.");
+        }
+        var analytics = new JsonLinesAnalytics(folders.AnalyticsLog);
+        haptics = new RecordingHaptics();
+        return new HostServices
+        {
+            Settings = settings,
+            Analytics = analytics,
+            Haptics = haptics,
+            Social = new LocalSocialSdk(analytics),
+            Browser = new SystemBrowser(),
+            Seed = options.Seed,
+            DataDirectory = folders.DataDirectory,
+        };
+    }
+}

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Skyrace.Desktop;
+
+/// <summary>What the command line asks for: run with options, or stop at once with an exit code.</summary>
+internal sealed record ParseOutcome(LaunchOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>
+/// Reads the command line. Help goes to the output writer and exits 0; a bad argument prints one line
+/// on the error writer and exits 2. Touches no window, so it is tested headless.
+/// </summary>
+internal static class CommandLineOptions
+{
+    public const int BadArguments = 2;
+
+    private const int MinSize = 160;
+    private const int MaxSize = 16384;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var seed = new Option<ulong>("--seed") { Description = "Seed of the race's random numbers (same seed and input, same race)", DefaultValueFactory = _ => 1 };
+        var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)" };
+        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings, the analytics log and backups in this folder", HelpName = "DIR" };
+        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG picture", HelpName = "FILE" };
+        var stats = new Option<bool>("--stats") { Description = "Print frame-time, memory and drawing figures at exit" };
+        var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the unlocked levels before starting" };
+        var levels = new Option<string?>("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
+        var demo = new Option<bool>("--demo") { Description = "Fly the demo course (the benchmark scene)" };
+        var testPattern = new Option<bool>("--test-pattern") { Description = "Show the render test pattern" };
+
+        var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
+        {
+            seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullscreen))
+            {
+                r.AddError("--windowed and --fullscreen cannot both be given");
+            }
+            if (r.GetValue(demo) && r.GetValue(testPattern))
+            {
+                r.AddError("--demo and --test-pattern cannot both be given");
+            }
+            foreach (var (option, name) in new[] { (width, "--width"), (height, "--height") })
+            {
+                var v = r.GetValue(option);
+                if (r.GetResult(option) is not null && (v < MinSize || v > MaxSize))
+                {
+                    r.AddError($"{name} must be between {MinSize} and {MaxSize} pixels, not {v}");
+                }
+            }
+            if (r.GetResult(frames) is not null && r.GetValue(frames) < 1)
+            {
+                r.AddError($"--frames must be at least 1, not {r.GetValue(frames)}");
+            }
+            if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
+            {
+                r.AddError("--screenshot needs --frames N (the frame to save)");
+            }
+            if (r.GetValue(screenshot) is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError($"--screenshot must name a .png file, not '{shot}'");
+            }
+            if (r.GetValue(levels) is { } dir && !Directory.Exists(dir))
+            {
+                r.AddError($"--levels: no folder '{dir}'");
+            }
+            foreach (var option in new[] { settingsDir, screenshot, levels })
+            {
+                if (r.GetResult(option) is not null && string.IsNullOrWhiteSpace(r.GetValue(option)))
+                {
+                    r.AddError($"{option.Name} needs a path");
+                }
+            }
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");
+            return new ParseOutcome(null, BadArguments);
+        }
+        if (result.Action is not null)
+        {
+            // --help (or --version): let the library print it, then stop.
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParseOutcome(null, code);
+        }
+
+        var kind = result.GetValue(testPattern) ? SceneKind.TestPattern : result.GetValue(demo) ? SceneKind.Demo : SceneKind.Game;
+        return new ParseOutcome(new LaunchOptions
+        {
+            Seed = result.GetValue(seed),
+            Fullscreen = result.GetValue(fullscreen),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            SettingsDirectory = result.GetValue(settingsDir),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            Stats = result.GetValue(stats),
+            ResetProgress = result.GetValue(resetProgress),
+            LevelsDirectory = result.GetValue(levels),
+            Scene = kind,
+        }, 0);
+    }
+
+    private static string OneLine(string message)
+    {
+        var line = message.ReplaceLineEndings(" ").Trim();
+        return line.EndsWith('.') ? line[..^1] : line;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Skyrace.Desktop;
+
+/// <summary>Which scene the program starts with.</summary>
+internal enum SceneKind
+{
+    /// <summary>The game itself (whatever builder the program was given).</summary>
+    Game,
+
+    /// <summary>The busy benchmark course.</summary>
+    Demo,
+
+    /// <summary>Sky and one marker at +X, for the render test.</summary>
+    TestPattern,
+}
+
+/// <summary>Everything the command line decided, checked and ready to run.</summary>
+internal sealed record LaunchOptions
+{
+    public ulong Seed { get; init; } = 1;
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string? SettingsDirectory { get; init; }
+
+    /// <summary>Run this many frames and exit (0: play until the window closes).</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Stats { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public string? LevelsDirectory { get; init; }
+
+    public SceneKind Scene { get; init; } = SceneKind.Game;
+
+    /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
+    public bool Scripted => Frames > 0;
+}

@@ -1,0 +1,201 @@
+using Raylib_cs;
+using PMesh = Skyrace.Platform.Mesh;
+using PTexture = Skyrace.Platform.Texture2D;
+using RMesh = Raylib_cs.Mesh;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Uploads each of the scene's meshes and textures once, keyed by reference, and lets go of those the
+/// scene no longer draws (a reload builds new ones). Meshes over the 16-bit index limit are split.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+
+    public int MeshCount => _meshes.Count;
+
+    public RMesh[] Mesh(PMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var e))
+        {
+            e = new Entry<RMesh[]>(Upload(mesh));
+            _meshes[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Value;
+    }
+
+    public RTexture Texture(PTexture texture)
+    {
+        if (!_textures.TryGetValue(texture, out var e))
+        {
+            e = new Entry<RTexture>(Upload(texture));
+            _textures[texture] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Value;
+    }
+
+    /// <summary>Ends a frame; now and then unloads what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        foreach (var (key, e) in _meshes.Where(p => _frame - p.Value.LastUsed > EvictAfterFrames).ToArray())
+        {
+            foreach (var m in e.Value)
+            {
+                Raylib.UnloadMesh(m);
+            }
+            _meshes.Remove(key);
+        }
+        foreach (var (key, e) in _textures.Where(p => _frame - p.Value.LastUsed > EvictAfterFrames).ToArray())
+        {
+            Raylib.UnloadTexture(e.Value);
+            _textures.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _meshes.Values)
+        {
+            foreach (var m in e.Value)
+            {
+                Raylib.UnloadMesh(m);
+            }
+        }
+        foreach (var e in _textures.Values)
+        {
+            Raylib.UnloadTexture(e.Value);
+        }
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    private static RMesh[] Upload(PMesh mesh)
+    {
+        if (mesh.Positions.Length <= MaxVertices)
+        {
+            return [Build(mesh, mesh.Indices, Enumerable.Range(0, mesh.Positions.Length).ToArray())];
+        }
+        var parts = new List<RMesh>();
+        var map = new Dictionary<int, int>();
+        var used = new List<int>();
+        var indices = new List<int>();
+        void Flush()
+        {
+            if (indices.Count > 0)
+            {
+                parts.Add(Build(mesh, [.. indices], [.. used]));
+            }
+            map.Clear();
+            used.Clear();
+            indices.Clear();
+        }
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            if (used.Count + 3 > MaxVertices)
+            {
+                Flush();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var src = mesh.Indices[t + k];
+                if (!map.TryGetValue(src, out var local))
+                {
+                    local = used.Count;
+                    map[src] = local;
+                    used.Add(src);
+                }
+                indices.Add(local);
+            }
+        }
+        Flush();
+        return [.. parts];
+    }
+
+    /// <summary>One GPU mesh from the given source vertices (<paramref name="vertices"/>) and local indices.</summary>
+    private static RMesh Build(PMesh src, int[] localIndices, int[] vertices)
+    {
+        var m = new RMesh(vertices.Length, localIndices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var pos = m.VerticesAs<float>();
+        var nrm = m.NormalsAs<float>();
+        var uv = m.TexCoordsAs<float>();
+        var col = m.ColorsAs<byte>();
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            var p = src.Positions[v];
+            var n = src.Normals[v];
+            var c = src.Colors[v];
+            pos[i * 3] = p.X;
+            pos[i * 3 + 1] = p.Y;
+            pos[i * 3 + 2] = p.Z;
+            nrm[i * 3] = n.X;
+            nrm[i * 3 + 1] = n.Y;
+            nrm[i * 3 + 2] = n.Z;
+            uv[i * 2] = src.Uvs[v].X;
+            uv[i * 2 + 1] = src.Uvs[v].Y;
+            col[i * 4] = ToByte(c.R);
+            col[i * 4 + 1] = ToByte(c.G);
+            col[i * 4 + 2] = ToByte(c.B);
+            col[i * 4 + 3] = ToByte(c.A);
+        }
+        var idx = m.IndicesAs<ushort>();
+        for (var i = 0; i < localIndices.Length; i++)
+        {
+            idx[i] = (ushort)localIndices[i];
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static RTexture Upload(PTexture texture)
+    {
+        var bytes = (uint)texture.Rgba.Length;
+        var data = Raylib.MemAlloc(bytes);
+        fixed (byte* src = texture.Rgba)
+        {
+            Buffer.MemoryCopy(src, data, bytes, bytes);
+        }
+        var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        return t;
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private sealed class Entry<T>(T value)
+    {
+        public T Value { get; } = value;
+
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyrace.Platform;
+using PColor = Skyrace.Platform.Color;
+
+namespace Skyrace.Desktop;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private const int Quads = 0x0007;
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0)
+        {
+            return;
+        }
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(Quads);
+        foreach (var (p, n, size) in _shadows)
+        {
+            var t = Vector3.Normalize(Vector3.Cross(MathF.Abs(n.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, n)) * size;
+            var b = Vector3.Cross(n, t);
+            Rlgl.Color4ub(0, 0, 0, 90);
+            Corner(p - t - b, 0, 0);
+            Corner(p + t - b, 1, 0);
+            Corner(p + t + b, 1, 1);
+            Corner(p - t + b, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+        Triangles += _shadows.Count * 2;
+    }
+
+    /// <summary>Camera-facing quads, their colour fading from start to end over each particle's life, fogged like the world.</summary>
+    private void DrawParticles(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    {
+        var any = false;
+        var right = view.Right;
+        var up = view.Up;
+        foreach (var effect in scene.ActiveEffects)
+        {
+            if (!effect.IsActiveAndEnabled || effect.Particles.Count == 0)
+            {
+                continue;
+            }
+            if (!any)
+            {
+                Rlgl.SetTexture(_dot.Id);
+                Rlgl.Begin(Quads);
+                any = true;
+            }
+            foreach (var p in effect.Particles)
+            {
+                var d = view.ToCamera(p.Position);
+                if (d.Z < view.Near || d.Z > env.FogEnd)
+                {
+                    continue;
+                }
+                var t = p.Life > 0 ? p.Age / p.Life : 1f;
+                var c = Fogged(PColor.Lerp(effect.StartColor, effect.EndColor, t), d.Z, env);
+                var r = right * p.Size;
+                var u = up * p.Size;
+                Rlgl.Color4ub(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
+                Corner(p.Position - r - u, 0, 0);
+                Corner(p.Position + r - u, 1, 0);
+                Corner(p.Position + r + u, 1, 1);
+                Corner(p.Position - r + u, 0, 1);
+                Triangles += 2;
+            }
+        }
+        if (any)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Ribbons through each trail's points, turned to the camera, thinning and fading with age.</summary>
+    private void DrawTrails(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    {
+        var any = false;
+        foreach (var trail in scene.ActiveTrails)
+        {
+            if (!trail.IsActiveAndEnabled || trail.Points.Count < 1)
+            {
+                continue;
+            }
+            var pts = trail.Points;
+            var head = trail.Emitting ? trail.Transform.Position : pts[^1].Position;
+            var count = pts.Count + (trail.Emitting ? 1 : 0);
+            if (count < 2)
+            {
+                continue;
+            }
+            if (!any)
+            {
+                Rlgl.SetTexture(_white.Id);
+                Rlgl.Begin(Quads);
+                any = true;
+            }
+            Vector3 At(int i) => i < pts.Count ? pts[i].Position : head;
+            float Age(int i) => i < pts.Count ? pts[i].Time : 0f;
+            var life = MathF.Max(trail.Time, 1e-3f);
+            Vector3 prevL = default, prevR = default;
+            PColor prevC = default;
+            for (var i = 0; i < count; i++)
+            {
+                var p = At(i);
+                var dir = i + 1 < count ? At(i + 1) - p : p - At(i - 1);
+                var side = Vector3.Cross(dir, view.Eye - p);
+                side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : view.Right;
+                var k = 1f - MathUtil.Clamp01(Age(i) / life);
+                side *= trail.Width * 0.5f * k;
+                var c = Fogged(trail.Color.WithAlpha(trail.Color.A * k), Vector3.Distance(p, view.Eye), env);
+                var l = p - side;
+                var r = p + side;
+                if (i > 0)
+                {
+                    Rlgl.Color4ub(GpuCache.ToByte(prevC.R), GpuCache.ToByte(prevC.G), GpuCache.ToByte(prevC.B), GpuCache.ToByte(prevC.A));
+                    Corner(prevL, 0, 0);
+                    Corner(prevR, 1, 0);
+                    Rlgl.Color4ub(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
+                    Corner(r, 1, 1);
+                    Corner(l, 0, 1);
+                    Triangles += 2;
+                }
+                prevL = l;
+                prevR = r;
+                prevC = c;
+            }
+        }
+        if (any)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
+    private static PColor Fogged(PColor c, float distance, Skyrace.Platform.Environment env)
+    {
+        var f = MathUtil.InverseLerp(env.FogStart, env.FogEnd, distance);
+        var fogged = PColor.Lerp(c, env.FogColor.WithAlpha(c.A), f * f * (3 - 2 * f));
+        return fogged with { A = c.A * (1 - f) };
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyrace.Platform;
+using PMaterial = Skyrace.Platform.Material;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Draws the scene's world: the sky, every drawn mesh renderer of an active object under the sun,
+/// ambient light and fog (nearest first, see-through ones last), blob shadows, particles and trails.
+/// Whatever lies behind the camera, off the sides or inside the fog is not drawn.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuCache _cache = new();
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<(Vector3 Point, Vector3 Normal, float Size)> _shadows = [];
+    private readonly PMaterial _fallback = new("Default", Skyrace.Platform.Color.White);
+    private Shader _lit;
+    private Shader _sky;
+    private RMaterial _material;
+    private RTexture _white;
+    private RTexture _dot;
+    private Locations _loc;
+    private Vector2 _lastScale;
+    private Vector2 _lastOffset;
+    private float _lastUnlit = -1;
+
+    /// <summary>The world's text labels found while collecting this frame's drawing.</summary>
+    public List<WorldText> Labels { get; } = [];
+
+    public int Triangles { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Load()
+    {
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _loc = new Locations(_lit, _sky);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _dot = SoftDot(64);
+    }
+
+    public void Draw(Scene scene, in ViewMath view, int width, int height)
+    {
+        Triangles = 0;
+        DrawCalls = 0;
+        var env = scene.Environment;
+        DrawSky(env, view, width, height);
+
+        Collect(scene, view, env);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        SetFrameUniforms(env, view);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        foreach (var item in _opaque)
+        {
+            Submit(item);
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var item in _transparent)
+        {
+            Submit(item);
+        }
+        Rlgl.DisableBackfaceCulling();
+        DrawTrails(scene, view, env);
+        DrawParticles(scene, view, env);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        _cache.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        if (_lit.Id != 0)
+        {
+            Raylib.UnloadShader(_lit);
+            Raylib.UnloadShader(_sky);
+            Raylib.UnloadTexture(_dot);
+        }
+    }
+
+    public RTexture TextureOf(Skyrace.Platform.Texture2D texture) => _cache.Texture(texture);
+
+    private void Collect(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+        Labels.Clear();
+        var fogReach = MathF.Min(view.Far, env.FogEnd);
+        foreach (var go in scene.AllObjects())
+        {
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var c in go.Components)
+            {
+                if (c is WorldText { Enabled: true } label)
+                {
+                    Labels.Add(label);
+                    continue;
+                }
+                if (c is not MeshRenderer { Enabled: true, Mesh: { } mesh } r || mesh.Indices.Length == 0)
+                {
+                    continue;
+                }
+                var world = go.Transform.WorldMatrix;
+                var scale = go.Transform.LossyScale;
+                var radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                var center = Vector3.Transform(mesh.BoundsCenter, world);
+                if (view.IsCulled(center, radius, r.AlwaysDraw ? view.Far : fogReach))
+                {
+                    continue;
+                }
+                var material = r.DrawMaterial ?? _fallback;
+                var item = new DrawItem(mesh, world, material, Vector3.DistanceSquared(center, view.Eye));
+                (material.Color.A < 0.999f ? _transparent : _opaque).Add(item);
+                if (r.BlobShadow)
+                {
+                    AddShadow(scene, center, radius);
+                }
+            }
+        }
+        // Nearest first lets the depth test skip hidden pixels; see-through ones go far to near.
+        _opaque.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        _transparent.Sort(static (a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
+    }
+
+    private void AddShadow(Scene scene, Vector3 center, float radius)
+    {
+        if (scene.Physics.Raycast(center, -Vector3.UnitY, out var hit, 40f))
+        {
+            var fade = 1f - MathUtil.Clamp01(hit.Distance / 40f);
+            _shadows.Add((hit.Point + hit.Normal * 0.05f, hit.Normal, radius * (0.8f + 0.4f * fade)));
+        }
+    }
+
+    private void Submit(in DrawItem item)
+    {
+        var m = item.Material;
+        var tex = m.Texture is null ? _white : _cache.Texture(m.Texture);
+        _material.Maps[0].Texture = tex;
+        _material.Maps[0].Color = ToRaylib(m.Color);
+        var scale = m.TextureScale;
+        var offset = m.GetTextureOffset(PMaterial.BaseMap);
+        var unlit = m.Unlit ? 1f : 0f;
+        if (scale != _lastScale)
+        {
+            Raylib.SetShaderValue(_lit, _loc.UvScale, scale, ShaderUniformDataType.Vec2);
+            _lastScale = scale;
+        }
+        if (offset != _lastOffset)
+        {
+            Raylib.SetShaderValue(_lit, _loc.UvOffset, offset, ShaderUniformDataType.Vec2);
+            _lastOffset = offset;
+        }
+        if (unlit != _lastUnlit)
+        {
+            Raylib.SetShaderValue(_lit, _loc.Unlit, unlit, ShaderUniformDataType.Float);
+            _lastUnlit = unlit;
+        }
+        var transform = Matrix4x4.Transpose(item.World);
+        foreach (var part in _cache.Mesh(item.Mesh))
+        {
+            Raylib.DrawMesh(part, _material, transform);
+            DrawCalls++;
+            Triangles += part.TriangleCount;
+        }
+    }
+
+    private void SetFrameUniforms(Skyrace.Platform.Environment env, in ViewMath view)
+    {
+        var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(_lit, _loc.SunDir, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.SunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.Ambient, Rgb(env.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.FogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.FogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _loc.CamPos, view.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.UvScale, Vector2.One, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _loc.UvOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _loc.Unlit, 0f, ShaderUniformDataType.Float);
+        _lastScale = Vector2.One;
+        _lastOffset = Vector2.Zero;
+        _lastUnlit = 0;
+    }
+
+    private void DrawSky(Skyrace.Platform.Environment env, in ViewMath view, int width, int height)
+    {
+        var fb = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Raylib.SetShaderValue(_sky, _loc.SkyResolution, fb.X > 0 ? fb : new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _loc.SkyRight, view.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkyUp, view.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkyForward, view.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkyTanHalf, new Vector2(view.TanHalfX, view.TanHalfY), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _loc.SkyTop, Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkyFog, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(_sky, _loc.SkySunDir, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _loc.SkySunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, width, height, RColor.White);
+        Raylib.EndShaderMode();
+        DrawCalls++;
+        Triangles += 2;
+    }
+
+    internal static RColor ToRaylib(Skyrace.Platform.Color c) =>
+        new(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
+
+    private static Vector3 Rgb(Skyrace.Platform.Color c) => new(c.R, c.G, c.B);
+
+    private static RTexture SoftDot(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var a = MathUtil.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
+                Raylib.ImageDrawPixel(ref img, x, y, new RColor(255, 255, 255, (int)(255 * a * a * (3 - 2 * a))));
+            }
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private readonly record struct DrawItem(Skyrace.Platform.Mesh Mesh, Matrix4x4 World, PMaterial Material, float DistanceSq);
+
+    private readonly struct Locations(Shader lit, Shader sky)
+    {
+        public int UvScale { get; } = Raylib.GetShaderLocation(lit, "uvScale");
+        public int UvOffset { get; } = Raylib.GetShaderLocation(lit, "uvOffset");
+        public int Unlit { get; } = Raylib.GetShaderLocation(lit, "unlit");
+        public int SunDir { get; } = Raylib.GetShaderLocation(lit, "sunDir");
+        public int SunColor { get; } = Raylib.GetShaderLocation(lit, "sunColor");
+        public int Ambient { get; } = Raylib.GetShaderLocation(lit, "ambient");
+        public int FogColor { get; } = Raylib.GetShaderLocation(lit, "fogColor");
+        public int FogRange { get; } = Raylib.GetShaderLocation(lit, "fogRange");
+        public int CamPos { get; } = Raylib.GetShaderLocation(lit, "camPos");
+        public int SkyResolution { get; } = Raylib.GetShaderLocation(sky, "resolution");
+        public int SkyRight { get; } = Raylib.GetShaderLocation(sky, "camRight");
+        public int SkyUp { get; } = Raylib.GetShaderLocation(sky, "camUp");
+        public int SkyForward { get; } = Raylib.GetShaderLocation(sky, "camForward");
+        public int SkyTanHalf { get; } = Raylib.GetShaderLocation(sky, "tanHalf");
+        public int SkyTop { get; } = Raylib.GetShaderLocation(sky, "skyTop");
+        public int SkyHorizon { get; } = Raylib.GetShaderLocation(sky, "skyHorizon");
+        public int SkyFog { get; } = Raylib.GetShaderLocation(sky, "fogColor");
+        public int SkySunDir { get; } = Raylib.GetShaderLocation(sky, "sunDir");
+        public int SkySunColor { get; } = Raylib.GetShaderLocation(sky, "sunColor");
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Draws crisp text: the system font is rasterised at the exact pixel size asked for (a few new sizes
+/// a frame; meanwhile the nearest size is scaled smoothly) and placed on whole pixels, with an
+/// optional dark outline. Falls back to the library's built-in font when no font file is found.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private const int NewSizesPerFrame = 2;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<int, Font> _sizes = [];
+    private byte[]? _ttf;
+    private int _loadsThisFrame;
+    private Font _builtin;
+
+    public string? FontPath { get; private set; }
+
+    public void Load()
+    {
+        _builtin = Raylib.GetFontDefault();
+        FontPath = SystemFonts.FindUiFont();
+        if (FontPath is null)
+        {
+            Console.Error.WriteLine("skyrace: no TrueType font found; using the built-in font.");
+            return;
+        }
+        try
+        {
+            _ttf = File.ReadAllBytes(FontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skyrace: cannot read the font {FontPath} ({e.Message}); using the built-in font.");
+            FontPath = null;
+        }
+    }
+
+    public void BeginFrame() => _loadsThisFrame = 0;
+
+    public Vector2 Measure(string text, float px)
+    {
+        var font = Pick(px);
+        return Raylib.MeasureTextEx(font, text, px, Spacing(font, px));
+    }
+
+    public void Draw(string text, Vector2 topLeft, float px, RColor color, bool outline)
+    {
+        if (px < 1 || text.Length == 0 || color.A == 0)
+        {
+            return;
+        }
+        var font = Pick(px);
+        var spacing = Spacing(font, px);
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (outline)
+        {
+            var t = MathF.Max(1f, MathF.Round(px / 14f));
+            var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4;
+                var o = new Vector2(MathF.Round(MathF.Cos(a) * t), MathF.Round(MathF.Sin(a) * t));
+                Raylib.DrawTextEx(font, text, at + o, px, spacing, shade);
+            }
+        }
+        Raylib.DrawTextEx(font, text, at, px, spacing, color);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _sizes.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+        _sizes.Clear();
+    }
+
+    private static float Spacing(Font font, float px) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? px / 10f : 0f;
+
+    private Font Pick(float px)
+    {
+        if (_ttf is null)
+        {
+            return _builtin;
+        }
+        var size = Math.Clamp((int)MathF.Round(px), 6, 200);
+        if (_sizes.TryGetValue(size, out var font))
+        {
+            return font;
+        }
+        if (_loadsThisFrame < NewSizesPerFrame || _sizes.Count == 0)
+        {
+            _loadsThisFrame++;
+            font = Raylib.LoadFontFromMemory(Path.GetExtension(FontPath!).ToLowerInvariant(), _ttf, size, Codepoints, Codepoints.Length);
+            if (font.GlyphCount == 0)
+            {
+                _ttf = null;
+                return _builtin;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _sizes[size] = font;
+            return font;
+        }
+        // Too many new sizes this frame (a label being scaled): borrow the nearest larger one.
+        var best = _sizes.Keys.Where(k => k >= size).DefaultIfEmpty(_sizes.Keys.Max()).Min();
+        return _sizes[best];
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00B7]);
+        return [.. list.Distinct()];
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyrace.Platform;
+using PColor = Skyrace.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Draws the scene's UI as the UI system laid it out (window pixels): panels, images with sprite and
+/// fill, buttons with hover and pressed looks, text, and text fields with caret and placeholder; and the
+/// world's text labels, projected to the screen.
+/// </summary>
+internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
+{
+    private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(WorldText Label, Vector2 At, float Depth)> _labels = [];
+
+    public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
+    {
+        _labels.Clear();
+        foreach (var label in world.Labels)
+        {
+            if (label.Text.Length == 0)
+            {
+                continue;
+            }
+            var p = label.Transform.Position;
+            var depth = Vector3.Distance(p, view.Eye);
+            if (depth > label.MaxDistance || view.ToScreen(p, width, height) is not { } at)
+            {
+                continue;
+            }
+            _labels.Add((label, at, depth));
+        }
+        _labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        var k = scene.Ui.CanvasScale;
+        foreach (var (label, at, depth) in _labels)
+        {
+            var px = label.FontSize * k;
+            var fade = 1f - MathUtil.InverseLerp(label.MaxDistance * 0.85f, label.MaxDistance, depth);
+            var size = text.Measure(label.Text, px);
+            var c = label.Color;
+            text.Draw(label.Text, at - size / 2, px, SceneRenderer.ToRaylib(c with { A = c.A * fade }), outline: true);
+        }
+    }
+
+    public void DrawUi(Scene scene, double time)
+    {
+        var placements = scene.Ui.Layout();
+        _fieldTexts.Clear();
+        foreach (var p in placements)
+        {
+            if (p.Element is UiInputField f)
+            {
+                if (f.TextLabel is not null)
+                {
+                    _fieldTexts[f.TextLabel] = (f, false);
+                }
+                if (f.Placeholder is not null)
+                {
+                    _fieldTexts[f.Placeholder] = (f, true);
+                }
+            }
+        }
+        foreach (var p in placements)
+        {
+            switch (p.Element)
+            {
+                case UiPanel panel when panel.Background.A > 0:
+                    Box(p.ScreenRect, panel.Background, panel.CornerRadius * p.Scale);
+                    break;
+                case UiImage image:
+                    DrawImage(image, p);
+                    break;
+                case UiInputField field:
+                    DrawField(field, p, time);
+                    break;
+                case UiText label:
+                    DrawText(label, p, time);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, UiPlacement p)
+    {
+        var rect = p.ScreenRect;
+        var color = image.Color;
+        var button = image.GameObject.GetComponent<UiButton>();
+        if (button is not null)
+        {
+            (rect, color) = ButtonLook(button, rect, color);
+        }
+        var fill = image.Fill == FillMethod.Horizontal ? image.FillAmount : 1f;
+        if (fill <= 0 || color.A <= 0)
+        {
+            return;
+        }
+        var shown = rect with { Width = rect.Width * fill };
+        if (image.Sprite is { } sprite)
+        {
+            var tex = world.TextureOf(sprite.Texture);
+            var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+            Raylib.DrawTexturePro(tex, src, Rect(shown), Vector2.Zero, 0, SceneRenderer.ToRaylib(color));
+        }
+        else
+        {
+            Box(shown, color, image.CornerRadius * p.Scale);
+        }
+    }
+
+    private void DrawField(UiInputField field, UiPlacement p, double time)
+    {
+        var rect = p.ScreenRect;
+        var radius = 8 * p.Scale;
+        Box(rect, field.Background, radius);
+        if (field.IsEditing)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, MathF.Max(1, 2 * p.Scale), new RColor(255, 255, 255, 200));
+        }
+        if (field.TextLabel is null)
+        {
+            // No label of its own: show the text (or nothing) inside the box.
+            var px = rect.Height * 0.55f;
+            var inner = new UiRect(rect.X + 10 * p.Scale, rect.Y, rect.Width - 20 * p.Scale, rect.Height);
+            Clip(rect, () => Line(field.Text, inner, px, PColor.White, TextAlign.Left, false, field.IsEditing, time));
+        }
+    }
+
+    private void DrawText(UiText label, UiPlacement p, double time)
+    {
+        var px = label.FontSize * p.Scale;
+        if (_fieldTexts.TryGetValue(label, out var owner))
+        {
+            var (field, isPlaceholder) = owner;
+            if (isPlaceholder)
+            {
+                if (field.Text.Length == 0)
+                {
+                    Clip(FieldRect(field, p.ScreenRect), () => Line(label.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, false, time));
+                }
+                return;
+            }
+            Clip(FieldRect(field, p.ScreenRect), () => Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time));
+            return;
+        }
+        var color = label.Color;
+        var rect = p.ScreenRect;
+        var button = label.GameObject.GetComponent<UiButton>();
+        if (button is not null)
+        {
+            (rect, color) = ButtonLook(button, rect, color);
+        }
+        Block(label.Text, rect, px, color, label.Align, label.Outline);
+    }
+
+    /// <summary>Text in a rectangle, centred vertically; wrapped at spaces when it is too wide and there is room for more lines.</summary>
+    private void Block(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline)
+    {
+        if (s.Length == 0 || px < 1)
+        {
+            return;
+        }
+        var lineHeight = px * 1.18f;
+        var lines = new List<string>();
+        foreach (var raw in s.Split('\n'))
+        {
+            if (rect.Height >= lineHeight * 1.9f && text.Measure(raw, px).X > rect.Width)
+            {
+                Wrap(raw, rect.Width, px, lines);
+            }
+            else
+            {
+                lines.Add(raw);
+            }
+        }
+        var top = rect.Y + (rect.Height - lineHeight * lines.Count) / 2 + (lineHeight - px) / 2;
+        var c = SceneRenderer.ToRaylib(color);
+        foreach (var line in lines)
+        {
+            var w = text.Measure(line, px).X;
+            var x = Align(rect, w, align);
+            text.Draw(line, new Vector2(x, top), px, c, outline);
+            top += lineHeight;
+        }
+    }
+
+    private void Line(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline, bool caret, double time)
+    {
+        var w = s.Length == 0 ? 0 : text.Measure(s, px).X;
+        // While typing past the right edge, keep the end (and the caret) in view.
+        var x = caret && w > rect.Width ? rect.X + rect.Width - w - px * 0.3f : Align(rect, w, align);
+        var y = rect.Y + (rect.Height - px) / 2;
+        text.Draw(s, new Vector2(x, y), px, SceneRenderer.ToRaylib(color), outline);
+        if (caret && time % 1.0 < 0.6)
+        {
+            Raylib.DrawRectangle((int)MathF.Round(x + w + px * 0.06f), (int)MathF.Round(y), (int)MathF.Max(1, px * 0.08f), (int)MathF.Round(px), SceneRenderer.ToRaylib(color));
+        }
+    }
+
+    private void Wrap(string line, float width, float px, List<string> into)
+    {
+        var current = "";
+        foreach (var word in line.Split(' '))
+        {
+            var tryLine = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && text.Measure(tryLine, px).X > width)
+            {
+                into.Add(current);
+                current = word;
+            }
+            else
+            {
+                current = tryLine;
+            }
+        }
+        into.Add(current);
+    }
+
+    private static float Align(UiRect rect, float w, TextAlign align) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.X + rect.Width - w,
+        _ => rect.X + (rect.Width - w) / 2,
+    };
+
+    /// <summary>A pressed button sinks and darkens, a hovered one brightens, a disabled one fades.</summary>
+    private static (UiRect, PColor) ButtonLook(UiButton button, UiRect rect, PColor color)
+    {
+        if (!button.Interactable)
+        {
+            return (rect, color with { A = color.A * 0.5f });
+        }
+        if (button.IsPressed)
+        {
+            var s = 0.96f;
+            var shrunk = new UiRect(rect.X + rect.Width * (1 - s) / 2, rect.Y + rect.Height * (1 - s) / 2, rect.Width * s, rect.Height * s);
+            return (shrunk, new PColor(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A));
+        }
+        if (button.IsHovered)
+        {
+            return (rect, PColor.Lerp(color, PColor.White.WithAlpha(color.A), 0.12f));
+        }
+        return (rect, color);
+    }
+
+    private UiRect FieldRect(UiInputField field, UiRect fallback) =>
+        field.Scene.Ui.ScreenRectOf(field) ?? fallback;
+
+    private static void Clip(UiRect rect, Action draw)
+    {
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        draw();
+        Raylib.EndScissorMode();
+    }
+
+    private static void Box(UiRect rect, PColor color, float radius)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        var c = SceneRenderer.ToRaylib(color);
+        if (radius > 0.5f)
+        {
+            Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 10, c);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(Rect(rect), c);
+        }
+    }
+
+    private static float Roundness(UiRect rect, float radius) => MathUtil.Clamp01(2 * radius / MathF.Max(1, MathF.Min(rect.Width, rect.Height)));
+
+    private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,99 @@
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+public class CommandLineOptionsTests
+{
+    private static (ParseOutcome Outcome, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = CommandLineOptions.Parse(args, output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "-4")]
+    [InlineData("--width", "10")]
+    [InlineData("--height", "99999")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--demo", "--test-pattern")]
+    [InlineData("--frames", "0")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--frames", "5", "--screenshot", "shot.jpg")]
+    [InlineData("--levels", "/no/such/folder/for/skyrace")]
+    [InlineData("--settings-dir", " ")]
+    [InlineData("stray")]
+    public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
+    {
+        var (outcome, output, error) = Parse(args);
+
+        Assert.False(outcome.ShouldRun);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("skyrace: ", line);
+    }
+
+    [Fact]
+    public void NoArgumentsRunTheGameInA1280By720Window()
+    {
+        var options = Parse().Outcome.Options!;
+
+        Assert.Equal(SceneKind.Game, options.Scene);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Equal(1UL, options.Seed);
+        Assert.False(options.Fullscreen);
+        Assert.False(options.Scripted);
+        Assert.Null(options.SettingsDirectory);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadThrough()
+    {
+        var levels = Directory.CreateTempSubdirectory("skyrace-levels").FullName;
+        try
+        {
+            var (outcome, _, error) = Parse("--seed", "42", "--fullscreen", "--width", "800", "--height", "1200",
+                "--settings-dir", "/tmp/sky", "--frames", "30", "--screenshot", "out/pic.PNG", "--stats",
+                "--reset-progress", "--levels", levels, "--demo");
+
+            Assert.Equal("", error);
+            var o = outcome.Options!;
+            Assert.Equal(42UL, o.Seed);
+            Assert.True(o.Fullscreen);
+            Assert.Equal((800, 1200), (o.Width, o.Height));
+            Assert.Equal("/tmp/sky", o.SettingsDirectory);
+            Assert.Equal(30, o.Frames);
+            Assert.True(o.Scripted);
+            Assert.Equal("out/pic.PNG", o.ScreenshotPath);
+            Assert.True(o.Stats);
+            Assert.True(o.ResetProgress);
+            Assert.Equal(levels, o.LevelsDirectory);
+            Assert.Equal(SceneKind.Demo, o.Scene);
+        }
+        finally
+        {
+            Directory.Delete(levels);
+        }
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsZero()
+    {
+        var (outcome, output, error) = Parse("--help");
+
+        Assert.False(outcome.ShouldRun);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal("", error);
+        foreach (var option in new[] { "--seed", "--windowed", "--fullscreen", "--frames", "--screenshot", "--stats", "--reset-progress", "--settings-dir", "--test-pattern" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+public class SoundSynthTests
+{
+    [Theory]
+    [InlineData(nameof(SoundCue.RingChime), 0.3, 1.0)]
+    [InlineData(nameof(SoundCue.KnockOutThud), 0.2, 0.6)]
+    [InlineData(nameof(SoundCue.FinishFanfare), 1.0, 2.5)]
+    public void EachCueIsAShortAudibleSoundThatEndsInSilence(string cue, double minSeconds, double maxSeconds)
+    {
+        var samples = SoundSynth.Generate(Enum.Parse<SoundCue>(cue));
+
+        Assert.InRange(samples.Length / (double)SoundSynth.SampleRate, minSeconds, maxSeconds);
+        Assert.True(samples.Max(s => Math.Abs((int)s)) > 8000, "loud enough to hear");
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
+    }
+
+    [Fact]
+    public void TheWhooshLoopsWithoutAClick()
+    {
+        var samples = SoundSynth.Whoosh();
+
+        Assert.True(samples.Max(s => Math.Abs((int)s)) > 2000);
+        Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, 1500);
+    }
+}
