@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
         RebuildJoints();
     }
 
-    /// <summary>Script jumps and queued moves reach the bodies; kinematic bodies follow their transforms.</summary>
+    /// <summary>Script jumps and queued moves reach the bodies, the later of the two winning; kinematic bodies follow their transforms.</summary>
     private void PlaceBodies()
     {
         foreach (var rb in _bodies)
@@ -68,17 +68,24 @@ public sealed partial class PhysicsWorld
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
             }
+            // A queued move yields to a direct change of the transform made after it was asked for.
             if (rb.PendingPosition is { } p)
             {
                 rb.PendingPosition = null;
-                t.Position = p;
-                body.Position = p.ToJ();
+                if (t.Position == rb.PositionAtRequest)
+                {
+                    t.Position = p;
+                    body.Position = p.ToJ();
+                }
             }
             if (rb.PendingRotation is { } q)
             {
                 rb.PendingRotation = null;
-                t.Rotation = q;
-                body.Orientation = q.ToJ();
+                if (t.Rotation == rb.RotationAtRequest)
+                {
+                    t.Rotation = q;
+                    body.Orientation = q.ToJ();
+                }
             }
             rb.SeenVersion = t.Version;
         }

@@ -108,6 +108,11 @@ public sealed class Rigidbody : Component
 
     internal Quaternion? PendingRotation { get; set; }
 
+    /// <summary>The transform's pose when the pending moves were asked for, to tell a later direct change.</summary>
+    internal Vector3 PositionAtRequest { get; set; }
+
+    internal Quaternion RotationAtRequest { get; set; }
+
     /// <summary>Colliders currently joined to this body, in the order they joined.</summary>
     internal List<Collider> Colliders { get; } = [];
 
@@ -120,11 +125,22 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Moves the body to a position through the engine, at the next world step.</summary>
-    public void MovePosition(Vector3 position) => PendingPosition = position;
+    /// <summary>
+    /// Moves the body to a position through the engine, at the next world step. A direct change of the
+    /// transform's position made after this call, before that step, is the later word and stands instead.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        PendingPosition = position;
+        PositionAtRequest = Transform.Position;
+    }
 
-    /// <summary>Turns the body to a rotation through the engine, at the next world step.</summary>
-    public void MoveRotation(Quaternion rotation) => PendingRotation = Quaternion.Normalize(rotation);
+    /// <summary>Turns the body to a rotation through the engine, at the next world step; a later direct turn of the transform stands instead.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        PendingRotation = Quaternion.Normalize(rotation);
+        RotationAtRequest = Transform.Rotation;
+    }
 
     /// <summary>Written by the world after a step: the velocities the engine ended with.</summary>
     internal void TakeVelocities(Vector3 linear, Vector3 angular)

@@ -34,10 +34,13 @@ public class AutopilotTests
         var casts = new List<string>();
         pc.rayCaster = (Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance) =>
         {
-            Assert.Equal(Vector3.UnitZ, direction);
+            // The racer turns as it flies: the rays follow its own axes.
+            var t = pc.transform;
+            Assert.Equal(t.Forward, direction);
             Assert.Equal(10, maxDistance);
-            var off = origin - pc.transform.Position;
-            var ray = off.X < -1 ? "L" : off.X > 1 ? "R" : off.Y > 1 ? "U" : "D";
+            var off = origin - t.Position;
+            var (x, y) = (Vector3.Dot(off, t.Right), Vector3.Dot(off, t.Up));
+            var ray = x < -1 ? "L" : x > 1 ? "R" : y > 1 ? "U" : "D";
             casts.Add(ray);
             hit = default;
             return strikes.Contains(ray, StringComparison.Ordinal);
@@ -91,6 +94,8 @@ public class AutopilotTests
         d.RunFrame();
         Assert.Equal(0, pc.transform.Forward.X, 5);
         Assert.Equal(new Vector3(0, 10, 6 * Dt), seen());
+        // The follower's direct advance comes after the engine move that the rays asked for, and stands.
+        Assert.Equal(seen(), pc.transform.Position);
 
         // Now nearer than 1: on to waypoint 1, which lies to the right.
         d.RunFrame();
@@ -103,9 +108,15 @@ public class AutopilotTests
     {
         var (d, pc, _, seen) = Autopilot(wayPoints: [new Vector3(0, 10, 0.5f)]);
         var rotation = pc.transform.Rotation;
-        d.RunFrames(5);
-        Assert.Equal(new Vector3(0, 10, 0), seen());
-        Assert.Equal(rotation, pc.transform.Rotation);
+        for (var step = 0; step < 5; step++)
+        {
+            var before = pc.transform.Position;
+            d.RunFrame();
+            // Neither turned nor advanced by the follower; only the rays' engine move carries the racer on.
+            Assert.Equal(before, seen());
+            Assert.Equal(rotation, pc.transform.Rotation);
+            Assert.Equal(before + Vector3.UnitZ * (6 / 1.5f) * Dt, pc.transform.Position);
+        }
     }
 
     [Fact]

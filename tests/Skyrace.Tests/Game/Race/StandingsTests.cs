@@ -37,11 +37,11 @@ public class StandingsTests
     [Fact]
     public void RacersRankByRemainingDistanceWithFinishPlacesOnTheLabelsAndTheCrownOnTheLeader()
     {
-        // A and B stand exactly on the line (equal distance 0), C is past it.
+        // A and B wait at the same distance short of the line (on it they would finish), C is past it.
         var d = new SceneDriver(new RaceFixture
         {
             Racers = ["P", "A", "B", "C"],
-            OpponentZ = new() { ["A"] = 1000, ["B"] = 1000, ["C"] = 1010 },
+            OpponentZ = new() { ["A"] = 990, ["B"] = 990, ["C"] = 1010 },
         }.Build);
         d.RunFrames(200);
         d.Press().RunFrame();
