@@ -14,4 +14,7 @@ public interface ISettingsStore
     string GetString(string key, string defaultValue = "");
 
     void SetString(string key, string value);
+
+    /// <summary>Forgets a key; returns false when it was not there. Stores that cannot forget refuse.</summary>
+    bool Remove(string key) => throw new NotSupportedException($"{GetType().Name} cannot remove settings.");
 }
