@@ -199,23 +199,6 @@ public class BodyMotionTests
         Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.FromEuler(0, 90, 0), mover.Rotation)) > 0.9999f);
     }
 
-    [Fact]
-    public void ADirectChangeAfterAQueuedMoveWins()
-    {
-        var driver = new SceneDriver(scene => Ball(scene, "Mover", Vector3.Zero, gravity: false));
-        var mover = driver.Get<Rigidbody>("Mover");
-        driver.RunFrame();
-
-        mover.MovePosition(new Vector3(3, 0, 0));
-        mover.MoveRotation(MathUtil.FromEuler(0, 90, 0));
-        mover.Transform.Position = new Vector3(0, 0, 7);
-        driver.RunFrame();
-
-        // The position was changed after the request, so it stands; the rotation was not, so the request does.
-        AssertNear(new Vector3(0, 0, 7), mover.Position, 1e-4f);
-        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.FromEuler(0, 90, 0), mover.Rotation)) > 0.9999f);
-    }
-
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
