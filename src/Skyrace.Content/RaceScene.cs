@@ -9,14 +9,14 @@ namespace Skyrace.Content;
 /// </summary>
 public static class RaceScene
 {
-    /// <summary>Driving strength while the pointer is held: with the cap below, about 13 units a second, a ring makes it about 16 for a second.</summary>
-    public const float MoveForce = 150f;
+    /// <summary>Driving strength while the pointer is held: with the cap below, about 15 units a second, a ring makes it about 18.5 for a second.</summary>
+    public const float MoveForce = 210f;
 
     /// <summary>Degrees of attitude per reference pixel of drag and second of frame time.</summary>
     public const float RotForce = 14f;
 
     /// <summary>The player's speed cap before the step's drive is added (opponents keep theirs at 10).</summary>
-    public const float MaxVelocity = 10.5f;
+    public const float MaxVelocity = 11.5f;
 
     /// <summary>Downward pull on the player's racer while it coasts (released, or before the start): it sinks gently.</summary>
     public const float CoastSink = 3.5f;
@@ -144,6 +144,7 @@ public static class RaceScene
         ai.confetti = parts.Content.Racers.Confetti;
         ai.headItems = racer.HeadItems;
         ai.hairSpawner = racer.HairSpawner;
+        racer.Root.AddComponent<KnockOutDrop>();
     }
 
     private static void WireScreens(UIManager ui, RaceSceneParts parts)
