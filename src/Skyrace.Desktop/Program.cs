@@ -26,21 +26,26 @@ internal static class Program
         {
             return outcome.ExitCode;
         }
-        var options = outcome.Options!;
+        return Start(outcome.Options!, Console.Out, Console.Error);
+    }
+
+    /// <summary>Runs what the options ask for; a level that cannot be used prints its one line and gives 2.</summary>
+    internal static int Start(LaunchOptions options, TextWriter output, TextWriter error)
+    {
         try
         {
             var (build, cues) = SceneFor(options);
-            return options.Simulate ? Simulation.Run(options, build, Console.Out) : new DesktopApp(options, build, cues).Run();
+            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues).Run();
         }
         catch (LevelFormatException e)
         {
-            Console.Error.WriteLine($"skyrace: {OneLine(e.Message)}");
+            error.WriteLine($"skyrace: {OneLine(e.Message)}");
             return CommandLineOptions.BadArguments;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine($"skyrace: the game stopped because of an error: {e.Message}");
-            Console.Error.WriteLine(e);
+            error.WriteLine($"skyrace: the game stopped because of an error: {e.Message}");
+            error.WriteLine(e);
             return 1;
         }
     }
