@@ -27,6 +27,9 @@ public static class RaceScene
     /// <summary>Autopilot turn rate toward the next waypoint.</summary>
     public const float AutopilotRotForce = 2.5f;
 
+    /// <summary>The frame that a drag delta is measured against: reference pixels per 1/60 s.</summary>
+    public const float DragFrame = 1f / 60f;
+
     /// <summary>Builds the race scene for each load from content made once.</summary>
     public static Action<Scene> Factory(RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false) =>
         scene => Build(scene, content, opponents, autopilot);
@@ -125,7 +128,9 @@ public static class RaceScene
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
         screens.NameField.OnEndEdit(_ => pc.SetPlayerName());
-        scene.Gestures.BindDrag(pc.ScreenDrag);
+        // The racer multiplies each frame's drag by the frame time; measured against a 60 Hz frame, the
+        // same sweep of the hand turns the broom as far at any frame rate.
+        scene.Gestures.BindDrag(d => pc.ScreenDrag(d * (DragFrame / MathF.Max(scene.Time.FrameDeltaTime, 1e-4f))));
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;
