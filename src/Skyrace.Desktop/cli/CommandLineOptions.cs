@@ -27,7 +27,7 @@ internal static class CommandLineOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
-        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings, the analytics log and backups in this folder", HelpName = "DIR" };
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings, the analytics log, the privacy page and backups in this folder", HelpName = "DIR" };
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG picture", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, memory and drawing figures at exit" };

@@ -192,3 +192,43 @@ public class RealRaceTests
         Assert.InRange(d.Player().transform.Position.Y, 0f, 1f);
     }
 }
+
+/// <summary>The menu's settings through the real buttons of the shipped screens.</summary>
+public class RealMenuTests
+{
+    [Fact]
+    public void TheSettingsOpenTheHapticsSwitchAndThePrivacyPageInTheDataFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyrace-data").FullName;
+        try
+        {
+            var settings = new InMemorySettingsStore();
+            var fakes = HostServices.Fakes(settings);
+            var services = new HostServices
+            {
+                Settings = settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Social = fakes.Social, Browser = fakes.Browser,
+                DataDirectory = dir,
+            };
+            var d = RacePilot.NewDriver(services);
+            d.RunFrames(3);
+            Assert.False(d.Shown("HapticsButton") || d.Shown("PrivacyButton"));
+
+            d.Click("SettingsButton");
+            Assert.True(d.Shown("HapticsButton") && d.Shown("PrivacyButton"));
+            d.Click("HapticsButton");
+            Assert.Equal(0, settings.GetInt("ActivateHaptics"));
+            Assert.False(d.Haptics.HapticsEnabled);
+            d.Click("PrivacyButton");
+
+            var opened = Assert.Single(d.Browser.Opened);
+            Assert.StartsWith(new Uri(dir).AbsoluteUri.TrimEnd('/'), opened);
+            // Clicks on the menu's controls never start the race.
+            Assert.Equal(GameState.MENU, d.State());
+            Assert.False(d.Player().active);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
