@@ -55,7 +55,7 @@ public static class CameraBuilder
         var win = Rig(scene, "WinCam", WinPriority, 52f);
         win.FollowOffset = new Vector3(3.5f, 1.6f, 9f);
         win.OffsetInTargetHeading = true;
-        win.LookAtOffset = new Vector3(0, 2.4f, 0);
+        win.LookAtOffset = new Vector3(0, 1.7f, 0);
         win.Damping = 0.4f;
         win.GameObject.SetActive(false);
 
