@@ -1,3 +1,4 @@
+using Skyrace.Content;
 using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
@@ -5,14 +6,11 @@ namespace Skyrace.Desktop;
 internal static class Program
 {
     /// <summary>
-    /// The game's own scene and sounds, chosen at start-up. Until the race scene lands, the game is the
-    /// demo course.
+    /// The race, from the shipped level files or those of --levels. A level that cannot be used throws
+    /// <see cref="LevelFormatException"/> here, before any window opens.
     /// </summary>
-    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options)
-    {
-        _ = options.LevelsDirectory;
-        return (DemoScene.Build, new DemoSoundCues());
-    }
+    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options) =>
+        (RaceScene.Factory(RaceContent.Load(options.LevelsDirectory)), new RaceSoundCues());
 
     internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options) => options.Scene switch
     {
@@ -28,17 +26,29 @@ internal static class Program
         {
             return outcome.ExitCode;
         }
-        var options = outcome.Options!;
-        var (build, cues) = SceneFor(options);
+        return Start(outcome.Options!, Console.Out, Console.Error);
+    }
+
+    /// <summary>Runs what the options ask for; a level that cannot be used prints its one line and gives 2.</summary>
+    internal static int Start(LaunchOptions options, TextWriter output, TextWriter error)
+    {
         try
         {
-            return new DesktopApp(options, build, cues).Run();
+            var (build, cues) = SceneFor(options);
+            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues).Run();
+        }
+        catch (LevelFormatException e)
+        {
+            error.WriteLine($"skyrace: {OneLine(e.Message)}");
+            return CommandLineOptions.BadArguments;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine($"skyrace: the game stopped because of an error: {e.Message}");
-            Console.Error.WriteLine(e);
+            error.WriteLine($"skyrace: the game stopped because of an error: {e.Message}");
+            error.WriteLine(e);
             return 1;
         }
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

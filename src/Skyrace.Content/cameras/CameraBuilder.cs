@@ -29,33 +29,33 @@ public static class CameraBuilder
 
         // In front of the grid, a little to the side and above: the racers face the player before the start.
         var start = Rig(scene, "StartCam", StartPriority, 58f);
-        start.Transform.Position = player.Position + new Vector3(7, 4.5f, 13);
-        start.Transform.Rotation = MathUtil.LookRotation(player.Position + new Vector3(-3, 1.2f, 0) - start.Transform.Position);
+        start.Transform.Position = player.Position + new Vector3(6, 7f, 14);
+        start.Transform.Rotation = MathUtil.LookRotation(player.Position + new Vector3(-2, 0.8f, -4) - start.Transform.Position);
         start.Damping = 0;
 
         var main = Rig(scene, "MainCam", MainPriority, ZoomedOutFieldOfView);
         main.Follow = player;
         main.LookAt = player;
-        main.FollowOffset = new Vector3(0, 3.4f, -9.5f);
+        main.FollowOffset = new Vector3(0, 3.6f, -10.5f);
         main.OffsetInTargetHeading = true;
-        main.LookAtOffset = new Vector3(0, 1.6f, 0);
+        main.LookAtOffset = new Vector3(0, 2.2f, 0);
         main.Damping = 0.22f;
         main.Transform.Position = player.Position + main.FollowOffset;
 
         var broom = Rig(scene, "BroomCam", BroomPriority, ZoomedOutFieldOfView);
         broom.Follow = player;
         broom.LookAt = player;
-        broom.FollowOffset = new Vector3(0, 2.2f, -6f);
+        broom.FollowOffset = new Vector3(0, 2.8f, -8.2f);
         broom.OffsetInTargetHeading = true;
-        broom.LookAtOffset = new Vector3(0, 1.3f, 0);
+        broom.LookAtOffset = new Vector3(0, 2.1f, 0);
         broom.Damping = 0.15f;
         broom.GameObject.SetActive(false);
 
         // Targets are set to the first finisher when the race is settled; in front of it, looking back.
         var win = Rig(scene, "WinCam", WinPriority, 52f);
-        win.FollowOffset = new Vector3(3.5f, 2.2f, 8f);
+        win.FollowOffset = new Vector3(3.5f, 1.6f, 9f);
         win.OffsetInTargetHeading = true;
-        win.LookAtOffset = new Vector3(0, 1f, 0);
+        win.LookAtOffset = new Vector3(0, 1.7f, 0);
         win.Damping = 0.4f;
         win.GameObject.SetActive(false);
 

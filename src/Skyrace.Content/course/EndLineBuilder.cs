@@ -58,6 +58,26 @@ public static class EndLineBuilder
         return new EndLineParts(root, trigger, scrolling);
     }
 
+    /// <summary>
+    /// A checkered frame standing on the end line where a level's rings lead, so the finish is in sight
+    /// along the racing line; it has no collider (the gate's trigger does the work).
+    /// </summary>
+    public static GameObject FinishFrame(Scene scene, Transform parent, Vector2 centre, float width, float height)
+    {
+        var root = scene.CreateObject("FinishFrame", parent);
+        root.Transform.Position = new Vector3(centre.X, centre.Y, CourseLayout.EndLineZ);
+        const float t = 1.6f;
+        Part(scene, root, "FrameTop", FramePost, new Vector3(0, height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        Part(scene, root, "FrameBottom", FramePost, new Vector3(0, -height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        foreach (var x in new[] { -width / 2, width / 2 })
+        {
+            Part(scene, root, "FrameSide", FramePost, new Vector3(x, 0, 0), new Vector3(1, height, 1), new Vector2(height / Cell / 4, 1));
+        }
+        return root;
+    }
+
+    private static readonly Mesh FramePost = Bar(new Vector3(1.6f, 1, 1.6f));
+
     private static MeshRenderer Part(Scene scene, GameObject root, string name, Mesh mesh, Vector3 localPos, Vector3 scale, Vector2 repeat)
     {
         var go = scene.CreateObject(name, root.Transform);
@@ -73,7 +93,7 @@ public static class EndLineBuilder
     /// A unit-long box (size given for the other two axes; the axis with size 1 is the long one, scaled by
     /// the object) whose every side face runs U along the long axis, so one texture repeat count fits all sides.
     /// </summary>
-    private static Mesh Bar(Vector3 size)
+    internal static Mesh Bar(Vector3 size)
     {
         var longAxis = size.X == 1 ? 0 : size.Y == 1 ? 1 : 2;
         var b = new MeshBuilder();

@@ -86,6 +86,7 @@ public static class LevelTemplates
         var finish = scene.CreateObject($"Waypoint{level.Rings.Count}", root.Transform);
         finish.Transform.Position = new Vector3(MathUtil.Clamp(last.X, -30, 30), MathUtil.Clamp(last.Y, 5, 120), CourseLayout.EndLineZ + 20);
         waypoints.Add(finish.Transform);
+        EndLineBuilder.FinishFrame(scene, root.Transform, new Vector2(finish.Transform.Position.X, MathF.Max(finish.Transform.Position.Y, 12)), 28, 20);
 
         return new CourseParts(level, root, env, ground, gc, rings, obstacles, scrolling, scenery, waypoints);
     }

@@ -112,8 +112,8 @@ public static class RacerBuilder
             trail.Enabled = false;
         }
 
-        var nameLabel = Label(scene, root, "NameLabel", new(0, 2.35f, 0), 20, Color.White);
-        var positionLabel = Label(scene, root, "PositionLabel", new(0, 2.9f, 0), 28, new Color(1f, 0.85f, 0.25f));
+        var nameLabel = Label(scene, root, "NameLabel", new(0, 2.05f, 0), 20, Color.White);
+        var positionLabel = Label(scene, root, "PositionLabel", new(0, 2.55f, 0), 28, new Color(1f, 0.85f, 0.25f));
         positionLabel.GameObject.SetActive(false);
 
         var anim = root.AddComponent<Animator>();

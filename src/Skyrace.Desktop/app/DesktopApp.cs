@@ -18,6 +18,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
+    private readonly ScriptedPilot? _pilot = options.Autopilot ? new ScriptedPilot(options.PilotDelay) : null;
     private GameHost _host = null!;
     private RecordingHaptics _haptics = null!;
     private UiRenderer _ui = null!;
@@ -189,6 +190,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         if (!_paused)
         {
             var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null);
+            if (_pilot is not null)
+            {
+                frame = _pilot.Next(scene, frame, (float)dt);
+            }
             var t0 = Stopwatch.GetTimestamp();
             _host.Frame(dt, frame);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

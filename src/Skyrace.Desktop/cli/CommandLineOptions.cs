@@ -27,7 +27,7 @@ internal static class CommandLineOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
-        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings, the analytics log and backups in this folder", HelpName = "DIR" };
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings, the analytics log, the privacy page and backups in this folder", HelpName = "DIR" };
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG picture", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, memory and drawing figures at exit" };
@@ -35,10 +35,14 @@ internal static class CommandLineOptions
         var levels = new Option<string?>("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
         var demo = new Option<bool>("--demo") { Description = "Fly the demo course (the benchmark scene)" };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Show the render test pattern" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let a scripted pilot press and fly the race through its rings (for screenshots and benchmarks)" };
+        var pilotDelay = new Option<float>("--pilot-delay") { Description = "With --autopilot: seconds the pilot coasts after its first press before it flies (a late start loses)", HelpName = "SECONDS" };
+        var simulate = new Option<bool>("--simulate") { Description = "With --frames N: run the race headless (no window) with the scripted pilot and print the game-code time per frame and peak memory" };
 
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
+            autopilot, pilotDelay, simulate,
         };
         root.Validators.Add(r =>
         {
@@ -69,6 +73,22 @@ internal static class CommandLineOptions
             if (r.GetValue(screenshot) is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
                 r.AddError($"--screenshot must name a .png file, not '{shot}'");
+            }
+            if (r.GetValue(simulate) && r.GetResult(frames) is null)
+            {
+                r.AddError("--simulate needs --frames N (how many frames to run)");
+            }
+            if (r.GetValue(simulate) && (r.GetValue(demo) || r.GetValue(testPattern) || r.GetResult(screenshot) is not null))
+            {
+                r.AddError("--simulate runs the race without a window; it takes no --demo, --test-pattern or --screenshot");
+            }
+            if (r.GetResult(pilotDelay) is not null && !r.GetValue(autopilot) && !r.GetValue(simulate))
+            {
+                r.AddError("--pilot-delay needs --autopilot or --simulate");
+            }
+            if (r.GetValue(pilotDelay) is var delay && (!float.IsFinite(delay) || delay < 0 || delay > 600))
+            {
+                r.AddError($"--pilot-delay must be between 0 and 600 seconds, not {delay}");
             }
             if (r.GetValue(levels) is { } dir && !Directory.Exists(dir))
             {
@@ -110,6 +130,9 @@ internal static class CommandLineOptions
             ResetProgress = result.GetValue(resetProgress),
             LevelsDirectory = result.GetValue(levels),
             Scene = kind,
+            Autopilot = result.GetValue(autopilot),
+            PilotDelay = result.GetValue(pilotDelay),
+            Simulate = result.GetValue(simulate),
         }, 0);
     }
 

@@ -39,6 +39,15 @@ internal sealed record LaunchOptions
 
     public SceneKind Scene { get; init; } = SceneKind.Game;
 
+    /// <summary>A scripted pilot gives the input: it presses once and steers for the rings.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Seconds the scripted pilot coasts after its press before it flies.</summary>
+    public float PilotDelay { get; init; }
+
+    /// <summary>Run the race headless for <see cref="Frames"/> frames and print the game-code figures.</summary>
+    public bool Simulate { get; init; }
+
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
     public bool Scripted => Frames > 0;
 }

@@ -28,6 +28,11 @@ public class CommandLineOptionsTests
     [InlineData("--levels", "/no/such/folder/for/skyrace")]
     [InlineData("--settings-dir", " ")]
     [InlineData("stray")]
+    [InlineData("--simulate")]
+    [InlineData("--simulate", "--frames", "5", "--demo")]
+    [InlineData("--simulate", "--frames", "5", "--screenshot", "shot.png")]
+    [InlineData("--pilot-delay", "3")]
+    [InlineData("--autopilot", "--pilot-delay", "-1")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);

@@ -56,6 +56,42 @@ public class RenderTests
     }
 
     [RenderFact]
+    public void TheGameOpensOnTheRaceMenuWithItsGoldTitle()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyrace-render").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "menu.png");
+            var (code, output) = RenderRun.Run("--frames", "30", "--screenshot", shot, "--windowed", "--settings-dir", dir);
+
+            Assert.True(code == 0, $"exit code {code}: {output}");
+            var image = PngImage.Read(shot);
+            long gold = 0, grass = 0;
+            for (var y = 0; y < image.Height; y += 2)
+            {
+                for (var x = 0; x < image.Width; x += 2)
+                {
+                    var (r, g, b) = image[x, y];
+                    if (y < image.Height / 3 && r > 230 && g > 170 && g < 230 && b < 90)
+                    {
+                        gold++;
+                    }
+                    if (y > image.Height / 2 && g > 150 && g > r + 40 && g > b + 60)
+                    {
+                        grass++;
+                    }
+                }
+            }
+            Assert.True(gold > 2000, $"no title in the top third ({gold} gold samples)");
+            Assert.True(grass > 20000, $"no meadow below ({grass} green samples)");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [RenderFact]
     public void TheDemoRunsAndPrintsItsFrameFigures()
     {
         var dir = Directory.CreateTempSubdirectory("skyrace-demo").FullName;

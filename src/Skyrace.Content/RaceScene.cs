@@ -1,0 +1,189 @@
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// The race as it is played: the scene of <see cref="RaceSceneBuilder"/> with the game's components put
+/// on it and every reference and tuning value they take from the scene filled in.
+/// </summary>
+public static class RaceScene
+{
+    /// <summary>Driving strength while the pointer is held: with the cap below, about 15 units a second, a ring makes it about 18.5 for a second.</summary>
+    public const float MoveForce = 210f;
+
+    /// <summary>Degrees of attitude per reference pixel of drag and second of frame time.</summary>
+    public const float RotForce = 14f;
+
+    /// <summary>The player's speed cap before the step's drive is added (opponents keep theirs at 10).</summary>
+    public const float MaxVelocity = 11.5f;
+
+    /// <summary>Downward pull on the player's racer while it coasts (released, or before the start): it sinks gently.</summary>
+    public const float CoastSink = 3.5f;
+
+    /// <summary>Autopilot strength: its follower moves about this many units a second and its rays push it on by two thirds as much.</summary>
+    public const float AutopilotMoveForce = 8f;
+
+    /// <summary>Autopilot turn rate toward the next waypoint.</summary>
+    public const float AutopilotRotForce = 2.5f;
+
+    /// <summary>The frame that a drag delta is measured against: reference pixels per 1/60 s.</summary>
+    public const float DragFrame = 1f / 60f;
+
+    /// <summary>Builds the race scene for each load from content made once.</summary>
+    public static Action<Scene> Factory(RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false) =>
+        scene => Build(scene, content, opponents, autopilot);
+
+    /// <param name="autopilot">Marks the player's racer for the built-in autopilot (it still waits for the first press).</param>
+    public static RaceSceneParts Build(Scene scene, RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false)
+    {
+        PlayerController? pilot = null;
+        var parts = RaceSceneBuilder.Build(scene, content, opponents, level => OnLevelBuilt(level, pilot));
+        var kit = content.Racers;
+        var systems = parts.Systems;
+
+        // The level sequence first: the race manager's first state copies the current level at start.
+        var levels = systems.AddComponent<LevelManager>();
+        levels.levelsTemplates = [.. parts.LevelTemplates];
+
+        var game = systems.AddComponent<GameManager>();
+        game.players = [.. parts.Racers];
+        game.playersHairTemplate = [.. kit.HairTemplates];
+        game.playersHairColors = [.. kit.HairColours];
+        game.playersTexturesTemplate = [.. kit.BodyTextures];
+
+        systems.AddComponent<NameManager>();
+        WireScreens(systems.AddComponent<UIManager>(), parts);
+        WireCameras(systems.AddComponent<CameraController>(), parts.Cameras);
+        systems.AddComponent<Skyrace.Game.Analytics>();
+
+        pilot = WirePlayer(scene, parts, autopilot);
+        foreach (var o in parts.Opponents)
+        {
+            WireOpponent(o, parts);
+        }
+
+        foreach (var racer in parts.Opponents.Prepend(parts.Player))
+        {
+            racer.Crown.AddComponent<CrownAnim>();
+            racer.NameLabel.GameObject.AddComponent<LookAtCam>();
+            racer.PositionLabel.GameObject.AddComponent<LookAtCam>();
+        }
+        foreach (var surface in parts.EndLine.ScrollingSurfaces)
+        {
+            Scroll(surface);
+        }
+        return parts;
+    }
+
+    private static void OnLevelBuilt(CourseParts level, PlayerController? pilot)
+    {
+        foreach (var ring in level.Rings)
+        {
+            var anim = ring.Ring.AddComponent<RingAnim>();
+            anim.ringPortalsPS = [.. ring.Portals.Select(p => p.GameObject)];
+            anim.ringExplosPSTemplate = [.. ring.BurstTemplates];
+        }
+        foreach (var surface in level.ScrollingSurfaces)
+        {
+            Scroll(surface);
+        }
+        // The copy is made at start, after the player's racer has its controller.
+        if (pilot is not null)
+        {
+            pilot.wayPoints = [.. level.Waypoints];
+        }
+    }
+
+    private static void Scroll(ScrollingSurface surface)
+    {
+        var anim = surface.Renderer.GameObject.AddComponent<TextureScrollAnim>();
+        anim.scrollSpeedX = surface.Speed.X;
+        anim.scrollSpeedY = surface.Speed.Y;
+    }
+
+    private static PlayerController WirePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
+    {
+        var racer = parts.Player;
+        var kit = parts.Content.Racers;
+        var screens = parts.Screens;
+        var pc = racer.Root.AddComponent<PlayerController>();
+        pc.broomTr = racer.Broom;
+        pc.speedPS = racer.SpeedEffect!;
+        pc.broomTrail = racer.BroomTrail!;
+        pc.playerNameText = racer.NameLabel;
+        pc.playerNameField = screens.NameField;
+        pc.playerPositionText = racer.PositionLabel;
+        pc.endLine = parts.EndLine.Root;
+        pc.crown = racer.Crown;
+        pc.confetti = kit.Confetti;
+        pc.playerTextureTemplate = kit.PlayerTexture;
+        pc.playerHairTemplate = kit.PlayerHair;
+        pc.playerGlassesTemplate = kit.Glasses;
+        pc.headItems = racer.HeadItems;
+        pc.hairSpawner = racer.HairSpawner;
+        pc.glassesSpawner = racer.GlassesSpawner;
+        pc.isAI = autopilot;
+        pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce;
+        pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
+        pc.maxVelocity = MaxVelocity;
+        screens.NameField.OnEndEdit(_ => pc.SetPlayerName());
+        // The racer multiplies each frame's drag by the frame time; measured against a 60 Hz frame, the
+        // same sweep of the hand turns the broom as far at any frame rate.
+        scene.Gestures.BindDrag(d => pc.ScreenDrag(d * (DragFrame / MathF.Max(scene.Time.FrameDeltaTime, 1e-4f))));
+
+        var sink = racer.Root.AddComponent<CoastingSink>();
+        sink.pull = CoastSink;
+        return pc;
+    }
+
+    private static void WireOpponent(RacerParts racer, RaceSceneParts parts)
+    {
+        var ai = racer.Root.AddComponent<AIController>();
+        ai.player = parts.Player.Root.Transform;
+        ai.aiPlayerBroomTr = racer.Broom;
+        ai.aiPlayerNameText = racer.NameLabel;
+        ai.aiPlayerPositionText = racer.PositionLabel;
+        ai.endLine = parts.EndLine.Root;
+        ai.crown = racer.Crown;
+        ai.confetti = parts.Content.Racers.Confetti;
+        ai.headItems = racer.HeadItems;
+        ai.hairSpawner = racer.HairSpawner;
+        racer.Root.AddComponent<KnockOutDrop>();
+    }
+
+    private static void WireScreens(UIManager ui, RaceSceneParts parts)
+    {
+        var s = parts.Screens;
+        ui.mainMenuCanvas = s.MainMenu.GetComponent<UiPanel>()!;
+        ui.playingCanvas = s.Playing.GetComponent<UiPanel>()!;
+        ui.successCanvas = s.Success.GetComponent<UiPanel>()!;
+        ui.gameOverCanvas = s.GameOver.GetComponent<UiPanel>()!;
+        ui.levelSuccessText = s.LevelSuccessText;
+        ui.startTutorialText = s.StartHint;
+        ui.progressBar = s.ProgressBar;
+        ui.barFill = s.BarFill;
+        ui.barPointer = s.BarPointer;
+        ui.currentLevelText = s.CurrentLevelText;
+        ui.nextLevelText = s.NextLevelText;
+        ui.playerTransform = parts.Player.Root.Transform;
+        ui.endLineTransform = parts.EndLine.Root.Transform;
+        ui.hapticButton = s.HapticsButton;
+        ui.privacyButton = s.PrivacyButton;
+        ui.hapticOnImg = s.HapticOn;
+        ui.hapticOffImg = s.HapticOff;
+        s.SettingsButton.OnClick(ui.SettingsButton);
+        s.HapticsButton.GetComponent<UiButton>()!.OnClick(ui.HapticsButton);
+        s.PrivacyButton.GetComponent<UiButton>()!.OnClick(ui.PrivacyButton);
+        s.NextLevelButton.OnClick(ui.NextLevelButton);
+        s.RetryButton.OnClick(ui.RetryLevelButton);
+    }
+
+    private static void WireCameras(CameraController camera, CameraParts rigs)
+    {
+        camera.cineStartCam = rigs.Start;
+        camera.cineCam = rigs.Main;
+        camera.cineBroomCam = rigs.Broom;
+        camera.cineWinCam = rigs.Win;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// What a knock-out does to an opponent's scene beyond the game's rules: the racer's own hit box goes
+/// (the ragdoll parts inside it would land on it, and the player would keep bumping an empty shape)
+/// and the body stops where it was hit; the broom it rode tumbles down instead of hanging in the air.
+/// </summary>
+public sealed class KnockOutDrop : Component
+{
+    public Vector3 broomSize = new(0.3f, 0.3f, 3.6f);
+
+    private AIController racer = null!;
+    private bool dropped;
+
+    protected override void Start() => racer = GetComponent<AIController>()!;
+
+    protected override void FixedUpdate()
+    {
+        if (dropped || !racer.dead)
+        {
+            return;
+        }
+        dropped = true;
+        foreach (var c in gameObject.Components.OfType<Collider>())
+        {
+            c.Enabled = false;
+        }
+        var body = GetComponent<Rigidbody>()!;
+        var drift = body.Velocity;
+        body.IsKinematic = true;
+
+        var broom = racer.aiPlayerBroomTr.GameObject;
+        var box = broom.AddComponent<BoxCollider>();
+        box.Size = broomSize;
+        var fall = broom.AddComponent<Rigidbody>();
+        fall.Mass = 0.5f;
+        fall.Drag = 0.3f;
+        fall.Velocity = drift * 0.5f;
+        fall.AngularVelocity = new Vector3(2f, 0.5f, 1f);
+    }
+}

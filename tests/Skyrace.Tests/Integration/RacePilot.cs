@@ -1,0 +1,63 @@
+using Skyrace.Content;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Tests.Integration;
+
+/// <summary>
+/// Flies the real race scene through a scene driver the way a player does: one press that it holds,
+/// and each frame the drag of a <see cref="RingPilot"/> toward the next ring.
+/// </summary>
+internal static class RacePilot
+{
+    private static readonly Lazy<RaceContent> Shipped = new(() => RaceContent.Load(ContentRoot.LevelsDirectory));
+
+    public static RaceContent Content => Shipped.Value;
+
+    /// <summary>A race about a minute long fits well inside this.</summary>
+    public const int RaceFrames = 60 * 90;
+
+    public static SceneDriver NewDriver(HostServices? services = null, int width = 1280, int height = 720) =>
+        new(RaceScene.Factory(Content), services ?? HostServices.Fakes(), width, height);
+
+    public static PlayerController Player(this SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return PlayerController.Singleton;
+    }
+
+    public static GameManager Game(this SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return GameManager.Singleton;
+    }
+
+    public static GameState State(this SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return GameStateManager.gameState;
+    }
+
+    /// <summary>Presses once and holds, steering for the rings, until the race is settled; returns the frames flown.</summary>
+    public static int FlyToTheEndLine(this SceneDriver d)
+    {
+        var pilot = new RingPilot();
+        d.Press();
+        return d.RunUntil(() =>
+        {
+            var racer = d.Player();
+            if (racer.active)
+            {
+                d.Drag(pilot.Steer(racer, (float)d.FrameTime));
+            }
+            return d.State() is GameState.SUCCESS or GameState.GAMEOVER;
+        }, RaceFrames, "the race to be settled");
+    }
+
+    /// <summary>Runs until no opponent is flying any more: they have finished, or stopped once the class-wide one finished.</summary>
+    public static void WaitForTheFieldToFinish(this SceneDriver d) =>
+        d.RunUntil(() => d.Game().players.Skip(1).All(o => o.GetComponent<AIController>()?.currentState?.stateAI is AIStatesController.STATE.STOP or AIStatesController.STATE.SUCCESS),
+            RacePilot.RaceFrames, "the field to finish");
+
+    public static bool Shown(this SceneDriver d, string panel) => d.Scene.Find(panel)?.ActiveInHierarchy == true;
+}
