@@ -34,7 +34,9 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             _labels.Add((label, at, depth));
         }
         _labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        var k = scene.Ui.CanvasScale;
+        // Labels belong to the 3D view, whose size follows the window's height; in a tall window the
+        // UI's fit-to-width scale would shrink them past reading.
+        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
         foreach (var (label, at, depth) in _labels)
         {
             var px = label.FontSize * k;
