@@ -112,8 +112,8 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A capsule along the object's Y axis.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A round shape along the object's Y axis, sized by a radius and a full height.</summary>
+public abstract class AxialCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -124,7 +124,7 @@ public sealed class CapsuleCollider : Collider
         set { _radius = value; ShapeDirty = true; }
     }
 
-    /// <summary>Full height, end caps included.</summary>
+    /// <summary>Full height (for a capsule, end caps included).</summary>
     public float Height
     {
         get => _height;
@@ -133,34 +133,24 @@ public sealed class CapsuleCollider : Collider
 
     internal override Vector3 Dimensions => new(_radius, _height, 0);
 
+    /// <summary>The radius scaled by the larger of the sideways scales.</summary>
+    private protected float ScaledRadius(Vector3 scale) => Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+}
+
+/// <summary>A capsule along the object's Y axis.</summary>
+public sealed class CapsuleCollider : AxialCollider
+{
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
-        var h = MathF.Abs(_height * scale.Y);
+        var r = ScaledRadius(scale);
+        var h = MathF.Abs(Height * scale.Y);
         return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
     }
 }
 
 /// <summary>A cylinder along the object's Y axis.</summary>
-public sealed class CylinderCollider : Collider
+public sealed class CylinderCollider : AxialCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; ShapeDirty = true; }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { _height = value; ShapeDirty = true; }
-    }
-
-    internal override Vector3 Dimensions => new(_radius, _height, 0);
-
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new CylinderShape(Positive(_height * scale.Y), Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
+        new CylinderShape(Positive(Height * scale.Y), ScaledRadius(scale));
 }
