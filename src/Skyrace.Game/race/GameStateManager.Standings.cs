@@ -43,7 +43,8 @@ public partial class GameStateManager
                 CrownOf(sortedPlayersList[i]).SetActive(i == 0);
             }
         }
-        else if (endLinePlayersList.Contains(player.gameObject))
+        // With nobody in the standings no crown moves, not even the finishers'.
+        else if (sortedPlayersList.Count > 0 && endLinePlayersList.Contains(player.gameObject))
         {
             for (var j = 0; j < endLinePlayersList.Count; j++)
             {

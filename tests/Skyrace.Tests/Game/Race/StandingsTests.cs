@@ -84,4 +84,19 @@ public class StandingsTests
         Assert.Equal(first, Label(d, "P"));
         Assert.Equal(["A", "P"], d.Game().sortedPlayersList.Names());
     }
+
+    [Fact]
+    public void WithNobodyInTheStandingsTheFinishersCrownIsLeftAlone()
+    {
+        // No racer in players: the player still finishes into the finish list, but the standings stay empty.
+        var d = new SceneDriver(new RaceFixture { Racers = [] }.Build);
+        d.RunFrame();
+        d.Press().RunFrame();
+        d.RunFrame();
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.Equal(["P"], d.Game().endLinePlayersList.Names());
+        Assert.Empty(d.Game().sortedPlayersList);
+        Assert.False(Crowned(d, "P"));
+    }
 }
