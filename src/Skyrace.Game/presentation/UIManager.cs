@@ -9,7 +9,6 @@ using Skyrace.Platform;
 /// </summary>
 public class UIManager : Component
 {
-    private const string HapticsKey = "ActivateHaptics";
     private const float PointerLeft = -140f;
     private const float PointerRight = 140f;
 
@@ -52,7 +51,7 @@ public class UIManager : Component
     protected override void Awake()
     {
         instance.Value = this;
-        activateHaptics = Scene.Settings.HasKey(HapticsKey) ? Scene.Settings.GetInt(HapticsKey) : 1;
+        activateHaptics = Scene.Settings.HasKey(SettingsKeys.ActivateHaptics) ? Scene.Settings.GetInt(SettingsKeys.ActivateHaptics) : 1;
     }
 
     protected override void Start()
@@ -136,7 +135,7 @@ public class UIManager : Component
     {
         var on = activateHaptics == 0;
         activateHaptics = on ? 1 : 0;
-        Scene.Settings.SetInt(HapticsKey, activateHaptics);
+        Scene.Settings.SetInt(SettingsKeys.ActivateHaptics, activateHaptics);
         Scene.Haptics.HapticsEnabled = on;
         SetHapticSprite(on);
     }
