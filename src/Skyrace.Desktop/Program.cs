@@ -44,9 +44,38 @@ internal static class Program
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error.WriteLine($"skyrace: the game stopped because of an error: {e.Message}");
+            return Crashed(e, options, error);
+        }
+    }
+
+    /// <summary>
+    /// One line for the player; the full trace goes to a crash report beside the analytics log (or, when
+    /// that cannot be written, after the line).
+    /// </summary>
+    internal static int Crashed(Exception e, LaunchOptions options, TextWriter error)
+    {
+        var report = WriteCrashReport(e, options);
+        error.WriteLine($"skyrace: the game stopped because of an error: {OneLine(e.Message)}" + (report is null ? "" : $" (details in {report})"));
+        if (report is null)
+        {
             error.WriteLine(e);
-            return 1;
+        }
+        return 1;
+    }
+
+    private static string? WriteCrashReport(Exception e, LaunchOptions options)
+    {
+        try
+        {
+            var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
+            var path = Path.Combine(folders.DataDirectory, "crash.log");
+            Directory.CreateDirectory(folders.DataDirectory);
+            File.WriteAllText(path, $"{DateTime.UtcNow:O}{System.Environment.NewLine}{e}{System.Environment.NewLine}");
+            return path;
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -31,6 +31,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     /// <summary>Runs until the window closes, Quit is chosen, or the asked-for frames are done; returns the exit code.</summary>
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"skyrace: cannot open a window: {problem}.");
+            return 1;
+        }
         var services = GameServices.Create(options, out _haptics);
         _host = new GameHost(services, build);
         services.Analytics.Initialize();

@@ -46,6 +46,11 @@ internal static class CommandLineOptions
         };
         root.Validators.Add(r =>
         {
+            // A value that does not convert is reported by the parser itself; reading it here would throw.
+            if (!Converts(r, width) || !Converts(r, height) || !Converts(r, frames) || !Converts(r, pilotDelay))
+            {
+                return;
+            }
             if (r.GetValue(windowed) && r.GetValue(fullscreen))
             {
                 r.AddError("--windowed and --fullscreen cannot both be given");
@@ -134,6 +139,19 @@ internal static class CommandLineOptions
             PilotDelay = result.GetValue(pilotDelay),
             Simulate = result.GetValue(simulate),
         }, 0);
+    }
+
+    private static bool Converts<T>(CommandResult r, Option<T> option)
+    {
+        try
+        {
+            r.GetValue(option);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static string OneLine(string message)

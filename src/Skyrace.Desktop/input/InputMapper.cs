@@ -21,6 +21,8 @@ internal sealed class InputMapper
     private bool _keyHeld;
     private Vector2 _lastPointer;
     private bool _pointerWasDown;
+    private bool _southWasDown;
+    private bool _southIgnored;
 
     public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText)
     {
@@ -35,7 +37,11 @@ internal sealed class InputMapper
             _keyHeld = true;
         }
 
-        var held = d.PointerDown || _keyHeld || d.GamepadSouthDown;
+        if (!d.GamepadSouthDown)
+        {
+            _southIgnored = false;
+        }
+        var held = d.PointerDown || _keyHeld || (d.GamepadSouthDown && !_southIgnored);
         var scale = ReferenceHeight / Math.Max(1, d.ScreenHeight);
         var delta = Vector2.Zero;
         if (d.PointerDown && _pointerWasDown)
@@ -61,6 +67,7 @@ internal sealed class InputMapper
         };
         _held = held;
         _pointerWasDown = d.PointerDown;
+        _southWasDown = d.GamepadSouthDown;
         _lastPointer = d.PointerPosition;
         return frame;
     }
@@ -77,6 +84,8 @@ internal sealed class InputMapper
         {
             _keyHeld = false;
         }
+        // The south button that chose Resume on the overlay went down meanwhile: it is no press.
+        _southIgnored = d.GamepadSouthDown && !_southWasDown;
     }
 
     private static Vector2 ClampUnit(Vector2 v) => v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;

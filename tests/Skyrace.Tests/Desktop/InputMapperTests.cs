@@ -124,4 +124,23 @@ public class InputMapperTests
         Assert.True(next.Held);
         Assert.Equal(2f, next.DragDelta.X, 3);
     }
+
+    [Fact]
+    public void TheSouthButtonThatResumesDoesNotPressButOneHeldThroughThePauseStaysHeld()
+    {
+        var mapper = new InputMapper();
+        mapper.Map(At(0, 0), Dt, false);
+        mapper.Resync(At(0, 0) with { GamepadSouthDown = true });
+        var resumed = mapper.Map(At(0, 0) with { GamepadSouthDown = true }, Dt, false);
+        mapper.Map(At(0, 0), Dt, false);
+        var again = mapper.Map(At(0, 0) with { GamepadSouthDown = true }, Dt, false);
+
+        Assert.False(resumed.Pressed || resumed.Held);
+        Assert.True(again.Pressed);
+
+        mapper.Resync(At(0, 0) with { GamepadSouthDown = true });
+        var kept = mapper.Map(At(0, 0) with { GamepadSouthDown = true }, Dt, false);
+        Assert.True(kept.Held);
+        Assert.False(kept.Pressed);
+    }
 }
