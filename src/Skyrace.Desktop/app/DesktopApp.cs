@@ -66,7 +66,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _audio.Open();
             _ui = new UiRenderer(_text, _world);
             _overlay = new PauseOverlay(_text);
-            return Loop();
+            var code = Loop();
+            // A name typed but not yet handed in when the window closes is kept, as leaving the field would.
+            _host.Scene.MakeCurrent();
+            _host.Scene.Ui.CommitEditing();
+            return code;
         }
         finally
         {

@@ -212,6 +212,9 @@ public sealed class UiSystem
         field.Text = text;
     }
 
+    /// <summary>Hands in a text field still being edited, as leaving it would (the program calls this on closing).</summary>
+    public void CommitEditing() => EndEdit();
+
     private void EndEdit()
     {
         var f = _editing;

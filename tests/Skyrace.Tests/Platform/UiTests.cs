@@ -141,6 +141,21 @@ public class UiTests
         Assert.True(s.Placeholder.Enabled);
     }
 
+    [Fact]
+    public void CommittingHandsInAFieldStillBeingEditedOnce()
+    {
+        var (driver, s) = Build();
+        driver.Click("Name");
+        driver.Type("Zoë").RunFrame();
+
+        driver.Scene.Ui.CommitEditing();
+        driver.Scene.Ui.CommitEditing();
+
+        Assert.Equal(["Zoë"], s.HandedIn);
+        Assert.False(s.Field.IsEditing);
+        Assert.False(driver.Scene.Ui.HasFocus);
+    }
+
     [Theory]
     [InlineData(1280, 720, 1f, 540, 0, 200, 80)]
     [InlineData(2560, 1440, 2f, 1080, 0, 400, 160)]
