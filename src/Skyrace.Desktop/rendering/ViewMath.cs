@@ -17,7 +17,7 @@ internal readonly struct ViewMath
         Aspect = MathF.Max(1e-3f, aspect);
         Near = MathF.Max(1e-3f, near);
         Far = MathF.Max(Near + 1e-2f, far);
-        TanHalfY = MathF.Tan(Math.Clamp(fovDegrees, 1f, 170f) * MathF.PI / 360f);
+        TanHalfY = FitTanHalfY(MathF.Tan(Math.Clamp(fovDegrees, 1f, 170f) * MathF.PI / 360f), Aspect);
         TanHalfX = TanHalfY * Aspect;
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -33,6 +33,16 @@ internal readonly struct ViewMath
             0, 0, 2 * Far * Near / (Near - Far), 0);
         ViewProjection = View * Projection;
     }
+
+    /// <summary>
+    /// The field of view is vertical, so a tall window would see only a sliver of the course; there the
+    /// view widens until it spans at least <see cref="NarrowestSpan"/> of the vertical field sideways.
+    /// </summary>
+    public static float FitTanHalfY(float tanHalfY, float aspect) =>
+        MathF.Max(tanHalfY, tanHalfY * NarrowestSpan / MathF.Max(1e-3f, aspect));
+
+    /// <summary>Narrowest sideways view, as a share of the vertical one.</summary>
+    public const float NarrowestSpan = 0.8f;
 
     public Vector3 Eye { get; }
 

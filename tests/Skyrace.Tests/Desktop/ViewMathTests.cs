@@ -28,6 +28,20 @@ public class ViewMathTests
         }
     }
 
+    [Theory]
+    [InlineData(16f / 9f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(0.5625f, 0.8f / 0.5625f)]
+    public void ATallWindowWidensTheViewSoItStillSeesTheCourse(float aspect, float widening)
+    {
+        var tan = MathF.Tan(30f * MathF.PI / 180f);
+        var view = new ViewMath(Vector3.Zero, Quaternion.Identity, 60f, aspect, 0.3f, 600f);
+
+        Assert.Equal(tan * widening, view.TanHalfY, 4);
+        Assert.True(view.TanHalfX >= tan * ViewMath.NarrowestSpan - 1e-5f);
+    }
+
     [Fact]
     public void TheProjectionMatrixAgreesWithTheScreenMapping()
     {
