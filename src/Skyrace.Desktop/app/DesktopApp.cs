@@ -139,7 +139,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // The gamepad's Start button pauses and resumes as Escape does.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
             if (_paused)
             {
