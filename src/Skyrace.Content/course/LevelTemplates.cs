@@ -11,6 +11,9 @@ namespace Skyrace.Content;
 public static class LevelTemplates
 {
     public const string RingTag = "Ring";
+
+    /// <summary>How far a racer must be clear of a ring's opening before another pass can begin.</summary>
+    public const float RingExitMargin = 1f;
     public const string ObstacleTag = "Obstacle";
 
     public static Template Create(CourseAssets assets, Action<CourseParts>? onBuilt = null) =>
@@ -128,10 +131,14 @@ public static class LevelTemplates
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = mat;
-        var trigger = go.AddComponent<BoxCollider>();
+        // A disc that fills the opening, so a racer skimming the tube is not boosted; the margin keeps a
+        // racer at its rim from entering again and again in one pass.
+        var trigger = go.AddComponent<CylinderCollider>();
         trigger.IsTrigger = true;
-        var opening = 2 * (spec.Radius - CourseAssets.RingTube(spec.Radius));
-        trigger.Size = new Vector3(opening, opening, 1.5f);
+        trigger.Direction = ColliderAxis.Z;
+        trigger.Radius = spec.Radius - CourseAssets.RingTube(spec.Radius);
+        trigger.Height = 1.5f;
+        trigger.ExitMargin = RingExitMargin;
         var portals = new List<ParticleEffect>();
         for (var k = 0; k < bursts.Count; k++)
         {

@@ -52,7 +52,7 @@ public partial class PlayerController
         rotY += delta.X * rotForce * dt;
         rotZ = MathUtil.Clamp(rotZ - delta.X * rotForce * dt, -20, 20);
 
-        rb.MovePosition(p + broomTr.Forward * (moveForce / 1.5f) * Scene.Time.FixedDeltaTime);
+        rb.MovePosition(p + broomTr.Forward * (DriveStrength / 1.5f) * Scene.Time.FixedDeltaTime);
         rb.MoveRotation(MathUtil.FromEuler(rotX, rotY, rotZ));
     }
 
@@ -79,7 +79,7 @@ public partial class PlayerController
         }
         var toward = MathUtil.LookRotation(wayPoints[wayPointIndex].Position - p, Vector3.UnitY);
         transform.Rotation = MathUtil.Slerp(transform.Rotation, toward, rotForce * dt);
-        transform.Position += transform.Forward * moveForce * dt;
+        transform.Position += transform.Forward * DriveStrength * dt;
     }
 
     private bool Cast(Vector3 origin, Vector3 direction) =>

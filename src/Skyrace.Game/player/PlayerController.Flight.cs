@@ -73,8 +73,15 @@ public partial class PlayerController
         rb.MoveRotation(MathUtil.FromEuler(rotX, rotY, rotZ));
     }
 
-    /// <summary>The driving acceleration: the racer's own forward at weight 1 plus the broom's forward times <see cref="moveForce"/>.</summary>
-    internal Vector3 DriveAcceleration() => transform.Forward + broomTr.Forward * moveForce;
+    /// <summary>The driving acceleration: the racer's own forward at weight 1 plus the broom's forward times the drive strength.</summary>
+    internal Vector3 DriveAcceleration() => transform.Forward + broomTr.Forward * DriveStrength;
+
+    /// <summary>
+    /// <see cref="moveForce"/> as it drives the racer. A ring taken during a boost doubles it again and the
+    /// end halves it once, so a chain of rings would grow it without end; the push is held to what one
+    /// boost gives over the strength set at start.
+    /// </summary>
+    internal float DriveStrength => MathF.Min(moveForce, 2 * MathF.Abs(startMoveForce));
 
     /// <summary>Holds the racer inside the side bounds and under the ceiling, by a jump of the transform.</summary>
     public void PositionLimit()

@@ -55,6 +55,7 @@ public partial class PlayerController : Component
     public string playerName = "";
     private float timeDelay = 1;
     private float newTime;
+    private float startMoveForce;
     private bool startTimeCount;
     public bool isTouched;
     private int wayPointIndex;
@@ -70,6 +71,7 @@ public partial class PlayerController : Component
         anim = GetComponent<Animator>()!;
         playerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
         speedPSEmi = speedPS;
+        startMoveForce = moveForce;
         endLinePosition = endLine.transform.Position;
         playerName = Scene.Settings.HasKey(SettingsKeys.PlayerName) ? Scene.Settings.GetString(SettingsKeys.PlayerName) : "Player";
         ShowName();

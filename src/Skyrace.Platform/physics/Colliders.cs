@@ -13,11 +13,22 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private float _exitMargin;
 
     public bool IsTrigger
     {
         get => _isTrigger;
         set { _isTrigger = value; ShapeDirty = true; }
+    }
+
+    /// <summary>
+    /// For a trigger volume: how far apart the shapes must be before an overlap ends, so a body skimming
+    /// the edge is not let in and out on alternate steps. Zero ends it on the first step they part.
+    /// </summary>
+    public float ExitMargin
+    {
+        get => _exitMargin;
+        set => _exitMargin = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     /// <summary>Offset of the shape from the object's origin, in its local space.</summary>
@@ -68,6 +79,9 @@ public abstract class Collider : Component
     /// <summary>The size figures the shape is built from, so a change can be told from no change.</summary>
     internal abstract Vector3 Dimensions { get; }
 
+    /// <summary>The shape's turn within the object's space.</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
     protected internal override void OnEnable() => Scene.Physics.Register(this);
 
     protected internal override void OnDisable() => Scene.Physics.Unregister(this);
@@ -112,11 +126,19 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A round shape along the object's Y axis, sized by a radius and a full height.</summary>
+/// <summary>A round shape along one of the object's axes (Y unless set), sized by a radius and a full height.</summary>
 public abstract class AxialCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
+    private ColliderAxis _direction = ColliderAxis.Y;
+
+    /// <summary>The object's axis the shape runs along.</summary>
+    public ColliderAxis Direction
+    {
+        get => _direction;
+        set { _direction = value; ShapeDirty = true; }
+    }
 
     public float Radius
     {
@@ -131,26 +153,51 @@ public abstract class AxialCollider : Collider
         set { _height = value; ShapeDirty = true; }
     }
 
-    internal override Vector3 Dimensions => new(_radius, _height, 0);
+    internal override Vector3 Dimensions => new(_radius, _height, (float)_direction);
+
+    // The engine's round shapes run along Y: turn Y onto the chosen axis.
+    internal override Quaternion ShapeRotation => _direction switch
+    {
+        ColliderAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2),
+        ColliderAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+        _ => Quaternion.Identity,
+    };
+
+    /// <summary>The scale along the shape's axis.</summary>
+    private protected float AxialScale(Vector3 scale) => MathF.Abs(_direction switch
+    {
+        ColliderAxis.X => scale.X,
+        ColliderAxis.Z => scale.Z,
+        _ => scale.Y,
+    });
 
     /// <summary>The radius scaled by the larger of the sideways scales.</summary>
-    private protected float ScaledRadius(Vector3 scale) => Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+    private protected float ScaledRadius(Vector3 scale)
+    {
+        var (a, b) = _direction switch
+        {
+            ColliderAxis.X => (scale.Y, scale.Z),
+            ColliderAxis.Z => (scale.X, scale.Y),
+            _ => (scale.X, scale.Z),
+        };
+        return Positive(_radius * MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+    }
 }
 
-/// <summary>A capsule along the object's Y axis.</summary>
+/// <summary>A capsule along one of the object's axes.</summary>
 public sealed class CapsuleCollider : AxialCollider
 {
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var r = ScaledRadius(scale);
-        var h = MathF.Abs(Height * scale.Y);
+        var h = MathF.Abs(Height) * AxialScale(scale);
         return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
     }
 }
 
-/// <summary>A cylinder along the object's Y axis.</summary>
+/// <summary>A cylinder along one of the object's axes.</summary>
 public sealed class CylinderCollider : AxialCollider
 {
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new CylinderShape(Positive(Height * scale.Y), ScaledRadius(scale));
+        new CylinderShape(Positive(Height * AxialScale(scale)), ScaledRadius(scale));
 }

@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyrace.Platform;
 
@@ -55,7 +56,94 @@ public sealed partial class PhysicsWorld
                     _overlaps.Add(ColliderPair.Of(t, oc));
                 }
             }
+            FindSweptOverlaps(t, shape, body);
+            KeepSkimmingOverlaps(t, shape, body);
         }
+    }
+
+    /// <summary>
+    /// A body fast enough to cross a trigger within one step, in neither pose touching it, still enters
+    /// it: each body's travel over the step is swept against the trigger (turns are not swept).
+    /// </summary>
+    private void FindSweptOverlaps(Collider t, RigidBodyShape shape, JBody body)
+    {
+        var tStart = StepStartOf(t.Owner, body);
+        var tMove = body.Position - tStart;
+        var orientation = body.Orientation;
+        shape.CalculateBoundingBox(orientation, body.Position, out var tBox);
+        GrowBox(ref tBox, shape, orientation, tStart);
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } otherBody || otherBody == body || rb.Colliders.Count == 0)
+            {
+                continue;
+            }
+            var start = rb.StepStart.ToJ();
+            var move = otherBody.Position - start;
+            if (move == tMove)
+            {
+                continue;
+            }
+            foreach (var oc in rb.Colliders)
+            {
+                if (oc.Shape is not { } other || oc == t)
+                {
+                    continue;
+                }
+                var pair = ColliderPair.Of(t, oc);
+                if (_overlaps.Contains(pair) || _overlapsBefore.Contains(pair))
+                {
+                    continue;
+                }
+                var otherOrientation = otherBody.Orientation;
+                other.CalculateBoundingBox(otherOrientation, otherBody.Position, out var box);
+                GrowBox(ref box, other, otherOrientation, start);
+                if (JBoundingBox.Disjoint(tBox, box))
+                {
+                    continue;
+                }
+                if (NarrowPhase.Sweep(shape, other, orientation, otherOrientation, tStart, start, tMove, move,
+                        out _, out _, out _, out var lambda) && lambda <= 1f)
+                {
+                    _overlaps.Add(pair);
+                }
+            }
+        }
+    }
+
+    /// <summary>An overlap with an exit margin lasts until the shapes are that far apart.</summary>
+    private void KeepSkimmingOverlaps(Collider t, RigidBodyShape shape, JBody body)
+    {
+        if (t.ExitMargin <= 0f)
+        {
+            return;
+        }
+        foreach (var pair in _overlapsBefore)
+        {
+            var oc = pair.First == t ? pair.Second : pair.Second == t ? pair.First : null;
+            if (oc is null || _overlaps.Contains(pair) || oc.Shape is not { } other || oc.Host is not { } otherBody
+                || !_byShape.ContainsKey(other.ShapeId) || !_byShape.ContainsKey(shape.ShapeId))
+            {
+                continue;
+            }
+            var (orientation, position) = (body.Orientation, body.Position);
+            var (otherOrientation, otherPosition) = (otherBody.Orientation, otherBody.Position);
+            if (!NarrowPhase.Distance(shape, other, orientation, otherOrientation, position, otherPosition, out _, out _, out _, out var distance)
+                || distance < t.ExitMargin)
+            {
+                _overlaps.Add(pair);
+            }
+        }
+    }
+
+    private static JVector StepStartOf(Rigidbody? owner, JBody body) => owner is null ? body.Position : owner.StepStart.ToJ();
+
+    /// <summary>Grows a box to hold the shape at a second position as well.</summary>
+    private static void GrowBox(ref JBoundingBox box, RigidBodyShape shape, JQuaternion orientation, JVector position)
+    {
+        shape.CalculateBoundingBox(orientation, position, out var other);
+        box.Min = JVector.Min(box.Min, other.Min);
+        box.Max = JVector.Max(box.Max, other.Max);
     }
 
     /// <summary>Trigger exits and enters, then collision enters, each group in a fixed order so a replay matches.</summary>

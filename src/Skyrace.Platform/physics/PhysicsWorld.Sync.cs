@@ -68,6 +68,8 @@ public sealed partial class PhysicsWorld
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
             }
+            // A jump starts the step where it lands; a queued move is travel, swept for triggers.
+            rb.StepStart = body.Position.ToNumerics();
             // A queued move yields to a direct change of the transform made after it was asked for.
             if (rb.PendingPosition is { } p)
             {
@@ -122,6 +124,7 @@ public sealed partial class PhysicsWorld
         var scale = t.LossyScale;
         var (position, rotation) = owner is null ? (Vector3.Zero, Quaternion.Identity) : RelativePose(t, owner.Transform);
         position += Vector3.Transform(c.Center * scale, rotation);
+        rotation *= c.ShapeRotation;
         var key = new ShapeKey(c.GetType(), c.Dimensions, scale, position, rotation, c.IsTrigger);
         if (c.Shape is null || key != c.Key)
         {

@@ -106,6 +106,9 @@ public sealed class Rigidbody : Component
 
     internal Vector3? PendingPosition { get; set; }
 
+    /// <summary>Where the body began the current step, after any jump of its transform.</summary>
+    internal Vector3 StepStart { get; set; }
+
     internal Quaternion? PendingRotation { get; set; }
 
     /// <summary>The transform's pose when the pending moves were asked for, to tell a later direct change.</summary>

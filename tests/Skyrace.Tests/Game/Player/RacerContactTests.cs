@@ -49,6 +49,37 @@ public class RacerContactTests
         Assert.Equal(2, d.Haptics.Pulses.Count);
     }
 
+    // Eight rings 0.3 s apart leave moveForce at 128 times the base; the racer still goes no faster than
+    // one boost takes it: the cap plus one step of the doubled push (touch), or the doubled speed (autopilot).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChainedRingsNeverTakeTheRacerPastOneBoostsSpeed(bool autopilot)
+    {
+        var d = new SceneDriver(new RaceFixture { MoveForce = 20, IsAI = autopilot }.Build);
+        d.RunFrame();
+        var pc = d.Player();
+        pc.moveWP = autopilot;
+        pc.wayPoints = [d.Scene.Find("EndLine")!.Transform];
+        d.Press().RunFrame();
+        var dt = d.Scene.Time.FixedDeltaTime;
+        var bound = autopilot ? 2 * 20 : pc.maxVelocity + (1 + 2 * 20) * dt;
+        var top = 0f;
+        for (var i = 0; i < 8 * 18 + 120; i++)
+        {
+            if (i % 18 == 0 && i < 8 * 18)
+            {
+                d.Enter(pc, "Ring");
+            }
+            var before = pc.transform.Position;
+            d.RunFrame();
+            top = MathF.Max(top, autopilot ? Vector3.Distance(before, pc.transform.Position) / dt : pc.rb.Velocity.Length());
+        }
+
+        Assert.Equal(20 * 128, pc.moveForce);
+        Assert.InRange(top, bound * 0.9f, bound * 1.001f);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
