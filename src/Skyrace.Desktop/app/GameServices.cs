@@ -23,6 +23,7 @@ internal static class GameServices
             Haptics = haptics,
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
+            BestRuns = new JsonFileBestRunStore(folders.BestTimesFile),
             Seed = options.Seed,
             DataDirectory = folders.DataDirectory,
         };

@@ -27,6 +27,7 @@ public class AIController : Component
     public AIStatesController currentState = null!;
     private readonly string aiPlayerName = "";
     private Vector3 endLinePosition;
+    private bool started;
 
     /// <summary>The opponent whose controller was created most recently.</summary>
     public static AIController Singleton => instance.Value!;
@@ -39,6 +40,7 @@ public class AIController : Component
         aiPlayerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
         currentState = new Idle(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
         endLinePosition = endLine.transform.Position;
+        started = true;
     }
 
     protected override void FixedUpdate() => currentState = currentState.Process();
@@ -68,8 +70,12 @@ public class AIController : Component
         currentState = new Death(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
     }
 
-    /// <summary>Remaining distance to the end line; negative once past it, and 0 minus Z before start.</summary>
-    public float AIPlayerPosition() => endLinePosition.Z - transform.Position.Z;
+    /// <summary>
+    /// Remaining distance to the end line; negative once past it. An opponent still waiting to come in
+    /// has not taken the line's place yet, so the grid is measured from the line itself: otherwise the
+    /// menu's standings would rank it from the origin.
+    /// </summary>
+    public float AIPlayerPosition() => (started ? endLinePosition.Z : endLine.transform.Position.Z) - transform.Position.Z;
 
     public void SetAIPlayerPositionText(string position, string ordinal) => aiPlayerPositionText.Text = position + ordinal;
 }

@@ -13,6 +13,9 @@ public sealed class HostServices
 
     public required IBrowser Browser { get; init; }
 
+    /// <summary>Each level's best run; in memory unless the host gives a file store.</summary>
+    public BestRunStore BestRuns { get; init; } = new();
+
     public ulong Seed { get; init; } = 1;
 
     public float FixedDeltaTime { get; init; } = 1f / 60f;

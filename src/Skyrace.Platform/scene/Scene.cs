@@ -83,6 +83,8 @@ public sealed partial class Scene
 
     public IBrowser Browser => Services.Browser;
 
+    public BestRunStore BestRuns => Services.BestRuns;
+
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 
     public bool IsLoaded => _loaded;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -40,8 +39,6 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
     internal Action? BeforeCommit { get; set; }
-
-    private string TempPath => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(FilePath))!, "." + Path.GetFileName(FilePath) + ".tmp");
 
     private void Load()
     {
@@ -102,24 +99,16 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
 
     private void KeepAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var backup = $"{FilePath}.corrupt-{stamp}.bak";
-        for (var n = 2; File.Exists(backup); n++)
+        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
         {
-            backup = $"{FilePath}.corrupt-{stamp}-{n}.bak";
-        }
-        try
-        {
-            // Moving needs no read access, so even an unreadable file is kept whole.
-            File.Move(FilePath, backup);
             BackupPath = backup;
             _warnings.WriteLine($"skyrace: settings file {FilePath} {problem}; kept it as {backup} and started from defaults.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             // Writing now would overwrite the only copy, so this run keeps its settings in memory.
             _writeFailed = true;
-            _warnings.WriteLine($"skyrace: settings file {FilePath} {problem} and could not be moved aside ({e.Message}); started from defaults, kept in memory only this run.");
+            _warnings.WriteLine($"skyrace: settings file {FilePath} {problem} and could not be moved aside ({error}); started from defaults, kept in memory only this run.");
         }
     }
 
@@ -140,35 +129,10 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
             };
         }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, WriteOptions);
-        var temp = TempPath;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeCommit?.Invoke();
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
         {
             _writeFailed = true;
-            TryDelete(temp);
-            _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({e.Message}); this run keeps them in memory only.");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _ = e;
+            _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({error}); this run keeps them in memory only.");
         }
     }
 }

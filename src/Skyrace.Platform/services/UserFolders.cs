@@ -9,6 +9,9 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
 
     public string AnalyticsLog => Path.Combine(DataDirectory, "analytics.jsonl");
 
+    /// <summary>Each level's best run, apart from the settings.</summary>
+    public string BestTimesFile => Path.Combine(DataDirectory, "best-times.json");
+
     /// <summary>The settings in $XDG_CONFIG_HOME (or ~/.config), data in $XDG_DATA_HOME (or ~/.local/share); %APPDATA% on Windows; Application Support on macOS.</summary>
     public static UserFolders Default()
     {

@@ -219,8 +219,8 @@ public class OpponentStateTests
         var f = CourseFixture.Create(new FixtureOptions { OpponentsActive = false, EndLineZ = 100 });
         var o = f.Opponent;
         f.Step();
-        // Not started yet: the end line is taken as the origin.
-        Assert.Equal(0 - o.Root.Transform.Position.Z, o.Ai.AIPlayerPosition());
+        // Not started yet: measured from the end line itself.
+        Assert.Equal(100 - o.Root.Transform.Position.Z, o.Ai.AIPlayerPosition());
 
         o.Root.SetActive(true);
         f.Step();

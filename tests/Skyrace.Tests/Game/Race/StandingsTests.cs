@@ -82,7 +82,22 @@ public class StandingsTests
         d.Player().transform.Position = new System.Numerics.Vector3(0, 0, 5000);
         d.RunFrames(10);
         Assert.Equal(first, Label(d, "P"));
-        Assert.Equal(["A", "P"], d.Game().sortedPlayersList.Names());
+        Assert.Equal(["P", "A"], d.Game().sortedPlayersList.Names());
+    }
+
+    [Fact]
+    public void TheGridRanksByRealDistanceBeforeTheOpponentsComeIn()
+    {
+        // The opponents are still inactive when the menu builds the standings: none has started.
+        var d = new SceneDriver(new RaceFixture
+        {
+            Racers = ["A", "P", "B", "C"],
+            OpponentZ = new() { ["A"] = -5, ["B"] = 0, ["C"] = 3 },
+        }.Build);
+        d.RunFrame();
+        Assert.False(d.Racer("C").ActiveSelf);
+        Assert.Equal(["C", "P", "B", "A"], d.Game().sortedPlayersList.Names());
+        Assert.Equal(["1st", "2nd", "3rd", "4th"], new[] { "C", "P", "B", "A" }.Select(r => Label(d, r)));
     }
 
     [Fact]

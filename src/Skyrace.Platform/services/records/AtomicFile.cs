@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Skyrace.Platform;
+
+/// <summary>The player's files are replaced whole: written beside, flushed, then renamed over the old one.</summary>
+internal static class AtomicFile
+{
+    /// <summary>Writes the bytes in place of the file; false (with the reason) when the folder cannot be written.</summary>
+    public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error)
+    {
+        var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            beforeCommit?.Invoke();
+            File.Move(temp, path, overwrite: true);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged file to a dated backup beside it; false (with the reason) when it cannot be moved.</summary>
+    public static bool MoveAside(string path, out string backup, out string? error)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        backup = $"{path}.corrupt-{stamp}.bak";
+        for (var n = 2; File.Exists(backup); n++)
+        {
+            backup = $"{path}.corrupt-{stamp}-{n}.bak";
+        }
+        try
+        {
+            // Moving needs no read access, so even an unreadable file is kept whole.
+            File.Move(path, backup);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _ = e;
+        }
+    }
+}

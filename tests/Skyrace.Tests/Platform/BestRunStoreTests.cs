@@ -1,0 +1,94 @@
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Platform;
+
+public sealed class BestRunStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyrace-best-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _warnings = new();
+
+    public BestRunStoreTests() => Directory.CreateDirectory(_dir);
+
+    private string FilePath => Path.Combine(_dir, "best-times.json");
+
+    private string[] WarningLines => _warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private JsonFileBestRunStore Open() => new(FilePath, _warnings);
+
+    public void Dispose()
+    {
+        _warnings.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void OnlyAFasterRunReplacesTheBestAndItSurvivesAReopen()
+    {
+        var store = Open();
+        Assert.Null(store.Get("Green Meadow"));
+        Assert.True(store.Offer("Green Meadow", new BestRun(48.5f)));
+        Assert.False(store.Offer("Green Meadow", new BestRun(50f)));
+        Assert.False(store.Offer("Green Meadow", new BestRun(48.5f)));
+        Assert.True(store.Offer("Green Meadow", new BestRun(41.25f)));
+        Assert.True(store.Offer("Zoë's Lagoon", new BestRun(60f)));
+
+        var again = Open();
+        Assert.Equal(41.25f, again.Get("Green Meadow")!.Seconds);
+        Assert.Equal(60f, again.Get("Zoë's Lagoon")!.Seconds);
+        Assert.Null(again.Get("Snowy Peaks"));
+        Assert.Contains("Zoë", File.ReadAllText(FilePath));
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
+        Assert.Empty(_warnings.ToString());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ATimeNoRaceCanTakeIsRefused(float seconds)
+    {
+        var store = new BestRunStore();
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.Offer("L", new BestRun(seconds)));
+        Assert.Null(store.Get("L"));
+    }
+
+    [Theory]
+    [InlineData("{\"levels\": {\"Green Meadow\": {\"seconds\": 41")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    [InlineData("{\"levels\": {\"Green Meadow\": {\"seconds\": -4}}}")]
+    [InlineData("{\"levels\": {\"Green Meadow\": {\"seconds\": \"fast\"}}}")]
+    public void ADamagedFileIsKeptAsABackupAndTheRecordsStartEmptyWithOneWarning(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = Open();
+
+        Assert.Null(store.Get("Green Meadow"));
+        var line = Assert.Single(WarningLines);
+        Assert.Contains(FilePath, line);
+        Assert.Equal(content, File.ReadAllText(store.BackupPath!));
+
+        store.Offer("Green Meadow", new BestRun(44f));
+        Assert.Equal(44f, Open().Get("Green Meadow")!.Seconds);
+        Assert.Single(WarningLines);
+    }
+
+    [Fact]
+    public void ACrashBetweenWriteAndRenameKeepsTheOldBest()
+    {
+        var store = Open();
+        store.Offer("L", new BestRun(50f));
+        store.BeforeCommit = () => throw new IOException("disk gone");
+
+        Assert.True(store.Offer("L", new BestRun(40f)));
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(40f, store.Get("L")!.Seconds);
+        Assert.Equal(50f, Open().Get("L")!.Seconds);
+        Assert.Single(WarningLines);
+    }
+}
