@@ -9,14 +9,15 @@ internal static class Program
     /// The race, from the shipped level files or those of --levels. A level that cannot be used throws
     /// <see cref="LevelFormatException"/> here, before any window opens.
     /// </summary>
-    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options) =>
-        (RaceScene.Factory(RaceContent.Load(options.LevelsDirectory)), new RaceSoundCues());
+    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options, GameEventHub events) =>
+        (RaceScene.Factory(RaceContent.Load(options.LevelsDirectory)), new RaceSoundCues(events));
 
-    internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options) => options.Scene switch
+    /// <summary>The scene to run and its sounds, which listen to the game's events on <paramref name="events"/>.</summary>
+    internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options, GameEventHub? events = null) => options.Scene switch
     {
         SceneKind.Demo => (DemoScene.Build, new DemoSoundCues()),
         SceneKind.TestPattern => (TestPatternScene.Build, new NoSoundCues()),
-        _ => GameScene(options),
+        _ => GameScene(options, events ?? new GameEventHub()),
     };
 
     private static int Main(string[] args)
@@ -34,8 +35,9 @@ internal static class Program
     {
         try
         {
-            var (build, cues) = SceneFor(options);
-            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues).Run();
+            var events = new GameEventHub();
+            var (build, cues) = SceneFor(options, events);
+            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events).Run();
         }
         catch (LevelFormatException e)
         {

@@ -8,7 +8,7 @@ namespace Skyrace.Desktop;
 /// The program's window and loop: reads the devices, runs the game's frame through the host, plays the
 /// sounds it calls for, and draws the world, the labels, the UI and the pause overlay.
 /// </summary>
-internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> build, ISoundCues cues)
+internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> build, ISoundCues cues, GameEventHub events)
 {
     private const double ScriptedFrameTime = 1.0 / 60.0;
     private const double LongestFrame = 0.1;
@@ -36,7 +36,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             Console.Error.WriteLine($"skyrace: cannot open a window: {problem}.");
             return 1;
         }
-        var services = GameServices.Create(options, out _haptics);
+        var services = GameServices.Create(options, events, out _haptics);
         _host = new GameHost(services, build);
         services.Analytics.Initialize();
 

@@ -5,7 +5,7 @@ namespace Skyrace.Desktop;
 /// <summary>The real desktop services: settings and the analytics log in the user's folders (or --settings-dir).</summary>
 internal static class GameServices
 {
-    public static HostServices Create(LaunchOptions options, out RecordingHaptics haptics)
+    public static HostServices Create(LaunchOptions options, IGameEvents events, out RecordingHaptics haptics)
     {
         var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
         var settings = new JsonFileSettingsStore(folders.SettingsFile);
@@ -21,6 +21,7 @@ internal static class GameServices
             Settings = settings,
             Analytics = analytics,
             Haptics = haptics,
+            Events = events,
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
             BestRuns = new JsonFileBestRunStore(folders.BestTimesFile),

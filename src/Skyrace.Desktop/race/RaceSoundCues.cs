@@ -4,9 +4,9 @@ using Skyrace.Platform;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// The race's sounds, read from the game's own state after each frame: a chime when a ring bursts for
-/// the player, the whoosh while the player drives the broom, a thud when an opponent is knocked out
-/// and the fanfare when the race turns to success.
+/// The race's sounds, from the game's events: a chime for each ring the player takes, a thud for each
+/// opponent knocked out, the fanfare when the race is won, and the whoosh while the player drives the
+/// broom, louder with speed.
 /// </summary>
 internal sealed class RaceSoundCues : ISoundCues
 {
@@ -16,64 +16,49 @@ internal sealed class RaceSoundCues : ISoundCues
 
     private readonly List<SoundCue> _cues = [];
     private Scene? _scene;
-    private RingAnim[] _rings = [];
-    private int _bursts;
-    private readonly HashSet<AIController> _down = [];
-    private AIController[] _opponents = [];
     private PlayerController? _player;
-    private GameState _state;
+    private bool _flying;
+
+    public RaceSoundCues(GameEventHub events) => events.Raised += Hear;
 
     public CueFrame Listen(Scene scene)
     {
-        scene.MakeCurrent();
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            _rings = [];
-            _bursts = 0;
-            _down.Clear();
-            _opponents = [.. scene.FindComponents<AIController>()];
             _player = scene.FindComponents<PlayerController>().FirstOrDefault();
-            _state = GameStateManager.gameState;
+            _flying = false;
         }
+        var frame = new CueFrame([.. _cues], Whoosh());
         _cues.Clear();
-        // The level is copied in at the first frame's start, so the rings are looked up once they exist.
-        if (_rings.Length == 0)
-        {
-            _rings = [.. scene.FindComponents<RingAnim>()];
-            _bursts = _rings.Sum(r => r.ringExplosPS.Count);
-        }
-        var bursts = _rings.Sum(r => r.ringExplosPS.Count);
-        if (bursts > _bursts)
-        {
-            _cues.Add(SoundCue.RingChime);
-        }
-        _bursts = bursts;
-
-        foreach (var ai in _opponents)
-        {
-            if (ai.dead && _down.Add(ai))
-            {
-                _cues.Add(SoundCue.KnockOutThud);
-            }
-        }
-
-        var state = GameStateManager.gameState;
-        if (state == GameState.SUCCESS && _state != GameState.SUCCESS)
-        {
-            _cues.Add(SoundCue.FinishFanfare);
-        }
-        _state = state;
-        return new CueFrame([.. _cues], Whoosh(_player));
+        return frame;
     }
 
-    private static float Whoosh(PlayerController? racer)
+    private void Hear(GameEvent e)
     {
-        if (racer is null || !racer.active || racer.success || racer.rb is null)
+        switch (e)
+        {
+            case RingTaken:
+                _cues.Add(SoundCue.RingChime);
+                break;
+            case OpponentKnockedOff:
+                _cues.Add(SoundCue.KnockOutThud);
+                break;
+            case RaceSettled { Won: true }:
+                _cues.Add(SoundCue.FinishFanfare);
+                break;
+            case PlayerFlightChanged f:
+                _flying = f.Flying;
+                break;
+        }
+    }
+
+    private float Whoosh()
+    {
+        if (!_flying || _player?.rb is not { } body)
         {
             return 0f;
         }
-        var driving = racer.isTouched || (racer.speedPS?.IsPlaying ?? false);
-        return driving ? MathUtil.Clamp(MathUtil.InverseLerp(QuietSpeed, FullSpeed, racer.rb.Velocity.Length()), 0.15f, 1f) : 0f;
+        return MathUtil.Clamp(MathUtil.InverseLerp(QuietSpeed, FullSpeed, body.Velocity.Length()), 0.15f, 1f);
     }
 }

@@ -59,6 +59,7 @@ public class AIController : Component
             Scene.Instantiate(confetti, transform.Position - Vector3.UnitZ * 2f, Quaternion.Identity);
         }
         success = true;
+        Scene.Events.Raise(new RacerFinished(gameObject, finishers.Count, IsPlayer: false));
     }
 
     public void SetStop() =>
@@ -66,6 +67,10 @@ public class AIController : Component
 
     public void SetDeath()
     {
+        if (!dead)
+        {
+            Scene.Events.Raise(new OpponentKnockedOff(gameObject, transform.Position));
+        }
         dead = true;
         currentState = new Death(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
     }

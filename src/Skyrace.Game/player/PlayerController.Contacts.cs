@@ -12,6 +12,10 @@ public partial class PlayerController
         {
             collision.GameObject.GetComponent<AIController>()?.SetDeath();
         }
+        else if (collision.GameObject.CompareTag("Obstacle"))
+        {
+            Scene.Events.Raise(new ObstacleHit(collision.Point, approachSpeed));
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -27,13 +31,13 @@ public partial class PlayerController
                 Scene.Instantiate(confetti, transform.Position - Vector3.UnitZ * 2, Quaternion.Identity, null);
             }
             success = true;
+            Scene.Events.Raise(new RacerFinished(gameObject, finishList.Count, IsPlayer: true));
         }
         if (other.GameObject.CompareTag("Ring"))
         {
             HapticPulse();
-            newTime = 0;
-            startTimeCount = true;
-            moveForce *= 2;
+            Scene.Events.Raise(new RingTaken(other.transform.Position));
+            RingSpeedBoost();
         }
     }
 
@@ -45,6 +49,23 @@ public partial class PlayerController
         speedPSEmi.EmissionEnabled = false;
         speedPS.Stop();
         anim.SetTrigger("Idle");
+        if (flyMode)
+        {
+            flyMode = false;
+            Scene.Events.Raise(new PlayerFlightChanged(false));
+        }
+        TellBoost(false);
+    }
+
+    /// <summary>Tells the listeners when the boost begins or ends; a ring taken during a boost is not a new one.</summary>
+    private void TellBoost(bool on)
+    {
+        if (on == boostTold)
+        {
+            return;
+        }
+        boostTold = on;
+        Scene.Events.Raise(on ? new BoostStarted() : new BoostEnded());
     }
 
     private void HapticPulse() =>

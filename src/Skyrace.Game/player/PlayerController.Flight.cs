@@ -12,6 +12,7 @@ public partial class PlayerController
             return;
         }
         var dt = Scene.Time.DeltaTime;
+        approachSpeed = rb.Velocity.Length();
         PositionLimit();
         if (startTimeCount)
         {
@@ -23,6 +24,7 @@ public partial class PlayerController
             {
                 startTimeCount = false;
                 moveForce *= 0.5f;
+                TellBoost(false);
             }
         }
         if (isAI)
@@ -45,6 +47,7 @@ public partial class PlayerController
             {
                 anim.SetTrigger("Fly");
                 flyMode = true;
+                Scene.Events.Raise(new PlayerFlightChanged(true));
             }
             rb.Drag = 0;
             rb.AddAcceleration(DriveAcceleration());
@@ -61,6 +64,7 @@ public partial class PlayerController
             {
                 flyMode = false;
                 anim.SetTrigger("Idle");
+                Scene.Events.Raise(new PlayerFlightChanged(false));
             }
             if (speedPS.IsPlaying)
             {
@@ -122,5 +126,6 @@ public partial class PlayerController
         newTime = 0;
         startTimeCount = true;
         moveForce *= 2;
+        TellBoost(true);
     }
 }

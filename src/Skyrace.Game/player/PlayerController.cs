@@ -58,6 +58,10 @@ public partial class PlayerController : Component
     private float startMoveForce;
     private bool startTimeCount;
     public bool isTouched;
+    private bool boostTold;
+
+    /// <summary>The speed at the start of the last physics step, so a hit reports how fast the racer came in.</summary>
+    private float approachSpeed;
     private int wayPointIndex;
     private float minDistance = 1;
     public float rayCastOffset = 2.5f;

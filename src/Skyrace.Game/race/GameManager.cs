@@ -20,6 +20,9 @@ public class GameManager : Component
     public Texture2D[] playersTexturesTemplate = [];
     public GameStateManager? currentGameState;
 
+    /// <summary>Scene time at which the race began to be played.</summary>
+    public float raceStartTime;
+
     protected override void Awake() => instance.Value = this;
 
     protected override void Start() =>

@@ -107,11 +107,14 @@ public partial class GameStateManager
                 endLinePlayersList.Add(r);
             }
         }
-        GameStateManager next = endLinePlayersList[0] == player
+        var won = endLinePlayersList[0] == player;
+        GameStateManager next = won
             ? new Success(players, sortedPlayersList, endLinePlayersList)
             : new GameOver(players, sortedPlayersList, endLinePlayersList);
         nextGameState = next;
         stage = Event.EXIT;
         CameraController.Singleton.CameraEndLineReached();
+        var raceTime = Scene.Time.TimeSinceStart - GameManager.Singleton.raceStartTime;
+        Scene.Events.Raise(new RaceSettled(won, endLinePlayersList.IndexOf(player) + 1, raceTime));
     }
 }

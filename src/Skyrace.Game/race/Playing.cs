@@ -14,6 +14,8 @@ public class Playing : GameStateManager
     public override void Enter()
     {
         Scene.Analytics.ProgressionEvent(ProgressionStatus.Start, levelID);
+        GameManager.Singleton.raceStartTime = Scene.Time.TimeSinceStart;
+        Scene.Events.Raise(new RaceStarted());
         UIManager.Singleton.PlayingMenuActivate();
         stage = Event.UPDATE;
     }

@@ -36,6 +36,8 @@ public sealed class SceneDriver
 
     public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
 
+    public RecordingGameEvents Events => (RecordingGameEvents)Services.Events;
+
     public RecordingBrowser Browser => (RecordingBrowser)Services.Browser;
 
     /// <summary>Where presses land (window pixels); the centre of the window unless moved.</summary>

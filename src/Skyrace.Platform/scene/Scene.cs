@@ -79,6 +79,8 @@ public sealed partial class Scene
 
     public IHaptics Haptics => Services.Haptics;
 
+    public IGameEvents Events => Services.Events;
+
     public ISocialSdk Social => Services.Social;
 
     public IBrowser Browser => Services.Browser;

@@ -82,8 +82,9 @@ public class RaceProgramTests
     [Fact]
     public void TheRaceIsHeardRingsWhooshAKnockOutAndOneFanfare()
     {
-        var d = RacePilot.NewDriver();
-        var cues = new RaceSoundCues();
+        var events = new GameEventHub();
+        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
+        var cues = new RaceSoundCues(events);
         var heard = new List<SoundCue>();
         var whooshWhileDriving = 0f;
         d.RunFrames(3);

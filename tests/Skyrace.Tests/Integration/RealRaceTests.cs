@@ -206,7 +206,7 @@ public class RealMenuTests
             var fakes = HostServices.Fakes(settings);
             var services = new HostServices
             {
-                Settings = settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Social = fakes.Social, Browser = fakes.Browser,
+                Settings = settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Events = fakes.Events, Social = fakes.Social, Browser = fakes.Browser,
                 DataDirectory = dir,
             };
             var d = RacePilot.NewDriver(services);

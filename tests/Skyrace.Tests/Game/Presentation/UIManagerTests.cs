@@ -201,6 +201,7 @@ public class UIManagerTests
                 Settings = new InMemorySettingsStore(),
                 Analytics = new RecordingAnalytics(),
                 Haptics = new RecordingHaptics(),
+                Events = new RecordingGameEvents(),
                 Social = new RecordingSocialSdk(),
                 Browser = new RecordingBrowser(),
                 DataDirectory = Path.Combine(folder.FullName, "data"),

@@ -1,0 +1,4 @@
+namespace Skyrace.Platform;
+
+/// <summary>The player's speed boost ran out, or the player stopped racing while it lasted.</summary>
+public sealed record BoostEnded : GameEvent;

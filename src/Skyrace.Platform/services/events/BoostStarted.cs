@@ -1,0 +1,4 @@
+namespace Skyrace.Platform;
+
+/// <summary>A ring's speed boost began; a ring taken while it lasts extends it without a second start.</summary>
+public sealed record BoostStarted : GameEvent;

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+/// <summary>An opponent was rammed off its broom where it flew; told once per opponent.</summary>
+public sealed record OpponentKnockedOff(GameObject Racer, Vector3 Position) : GameEvent;

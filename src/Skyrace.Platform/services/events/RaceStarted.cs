@@ -1,0 +1,4 @@
+namespace Skyrace.Platform;
+
+/// <summary>The player's first press has started the race: it is now being played.</summary>
+public sealed record RaceStarted : GameEvent;
