@@ -16,18 +16,25 @@ internal sealed class FieldException(string path, string problem) : Exception($"
 /// <summary>
 /// Reads the fields of one JSON object by name, each check naming the field's path in the file, and
 /// refuses fields it was never asked for, so a misspelt name is reported instead of silently ignored.
+/// A problem is noted in the shared <see cref="FieldProblems"/> and the read goes on with a stand-in
+/// value, so one pass finds every problem of a file; the caller throws the first.
 /// </summary>
 internal sealed class JsonFields
 {
+    private static readonly JsonElement Empty = JsonDocument.Parse("{}").RootElement.Clone();
+
     private readonly JsonElement _obj;
     private readonly HashSet<string> _asked = [];
+    private readonly FieldProblems _problems;
 
-    public JsonFields(JsonElement obj, string path)
+    public JsonFields(JsonElement obj, string path, FieldProblems problems)
     {
         Path = path;
+        _problems = problems;
         if (obj.ValueKind != JsonValueKind.Object)
         {
-            throw new FieldException(PathOrRoot, $"expected an object, got {Describe(obj)}");
+            problems.Add(new FieldException(PathOrRoot, $"expected an object, got {Describe(obj)}"));
+            obj = Empty;
         }
         _obj = obj;
         var seen = new HashSet<string>();
@@ -35,14 +42,17 @@ internal sealed class JsonFields
         {
             if (!seen.Add(p.Name))
             {
-                throw new FieldException(Join(p.Name), "appears twice");
+                problems.Add(new FieldException(Join(p.Name), "appears twice"));
             }
         }
     }
 
     public string Path { get; }
 
-    private string PathOrRoot => Path.Length == 0 ? "(file)" : Path;
+    /// <summary>The path of a problem with the file as a whole.</summary>
+    public const string WholeFile = "(file)";
+
+    private string PathOrRoot => Path.Length == 0 ? WholeFile : Path;
 
     public string Join(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
 
@@ -62,9 +72,15 @@ internal sealed class JsonFields
         return v;
     }
 
-    public JsonFields Object(string name) => new(Required(name), Join(name));
+    public JsonFields Object(string name) =>
+        new(Guard(() => Required(name), Empty), Join(name), _problems);
 
-    public string String(string name)
+    /// <summary>Notes a problem found by the caller's own check of a field.</summary>
+    public void Fail(string name, string problem) => _problems.Add(new FieldException(Join(name), problem));
+
+    public string String(string name) => Guard(() => ReadString(name), "?");
+
+    private string ReadString(string name)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.String)
@@ -79,7 +95,8 @@ internal sealed class JsonFields
         return s;
     }
 
-    public float Number(string name, float min, float max) => CheckRange(Join(name), ReadNumber(Join(name), Required(name)), min, max);
+    public float Number(string name, float min, float max) =>
+        Guard(() => CheckRange(Join(name), ReadNumber(Join(name), Required(name)), min, max), min);
 
     public float Number(string name, float min, float max, float fallback) => Has(name) ? Number(name, min, max) : fallback;
 
@@ -90,15 +107,17 @@ internal sealed class JsonFields
             return fallback;
         }
         var v = Required(name);
-        return v.ValueKind switch
+        return Guard(() => v.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
             _ => throw new FieldException(Join(name), $"expected true or false, got {Describe(v)}"),
-        };
+        }, fallback);
     }
 
-    public ulong Seed(string name)
+    public ulong Seed(string name) => Guard(() => ReadSeed(name), 0ul);
+
+    private ulong ReadSeed(string name)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetUInt64(out var seed))
@@ -108,7 +127,9 @@ internal sealed class JsonFields
         return seed;
     }
 
-    public int Count(string name, int max)
+    public int Count(string name, int max) => Guard(() => ReadCount(name, max), 0);
+
+    private int ReadCount(string name, int max)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n))
@@ -122,7 +143,9 @@ internal sealed class JsonFields
         return n;
     }
 
-    public Color Colour(string name)
+    public Color Colour(string name) => Guard(() => ReadColour(name), Color.White);
+
+    private Color ReadColour(string name)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.String || !Color.TryParseHex(v.GetString(), out var c))
@@ -135,7 +158,10 @@ internal sealed class JsonFields
     public Color? OptionalColour(string name) => Has(name) ? Colour(name) : null;
 
     /// <summary>Three numbers, each inside its own range.</summary>
-    public Vector3 Vector(string name, Vector2 xRange, Vector2 yRange, Vector2 zRange)
+    public Vector3 Vector(string name, Vector2 xRange, Vector2 yRange, Vector2 zRange) =>
+        Guard(() => ReadVector(name, xRange, yRange, zRange), new Vector3(xRange.X, yRange.X, zRange.X));
+
+    private Vector3 ReadVector(string name, Vector2 xRange, Vector2 yRange, Vector2 zRange)
     {
         var n = Numbers(name, 3);
         var p = Join(name);
@@ -146,7 +172,9 @@ internal sealed class JsonFields
     }
 
     /// <summary>Two numbers [low, high] inside a range, low not above high.</summary>
-    public Vector2 Span(string name, float min, float max)
+    public Vector2 Span(string name, float min, float max) => Guard(() => ReadSpan(name, min, max), new Vector2(min, min));
+
+    private Vector2 ReadSpan(string name, float min, float max)
     {
         var n = Numbers(name, 2);
         var p = Join(name);
@@ -161,9 +189,11 @@ internal sealed class JsonFields
 
     public Vector2 Span(string name, float min, float max, Vector2 fallback) => Has(name) ? Span(name, min, max) : fallback;
 
-    public T Kind<T>(string name) where T : struct, Enum
+    public T Kind<T>(string name) where T : struct, Enum => Guard(() => ReadKind<T>(name), default(T));
+
+    private T ReadKind<T>(string name) where T : struct, Enum
     {
-        var text = String(name);
+        var text = ReadString(name);
         var match = Enum.GetNames<T>().FirstOrDefault(n => n.Equals(text, StringComparison.OrdinalIgnoreCase));
         if (match is not null)
         {
@@ -173,8 +203,13 @@ internal sealed class JsonFields
         throw new FieldException(Join(name), $"unknown kind \"{text}\" (expected one of {allowed})");
     }
 
-    /// <summary>The elements of an array field, each with its path ("rings[3]").</summary>
-    public IEnumerable<(JsonElement Element, string Path)> Array(string name, int maxCount)
+    /// <summary>The objects of a list field, each read with its path ("rings[3]").</summary>
+    public IReadOnlyList<JsonFields> Objects(string name, int maxCount) => Guard(() => ReadObjects(name, maxCount), []);
+
+    public IReadOnlyList<JsonFields> OptionalObjects(string name, int maxCount) =>
+        Has(name) ? Objects(name, maxCount) : [];
+
+    private List<JsonFields> ReadObjects(string name, int maxCount)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.Array)
@@ -186,15 +221,8 @@ internal sealed class JsonFields
         {
             throw new FieldException(Join(name), $"at most {maxCount} entries (got {n})");
         }
-        var i = 0;
-        foreach (var e in v.EnumerateArray())
-        {
-            yield return (e, $"{Join(name)}[{i++}]");
-        }
+        return [.. v.EnumerateArray().Select((e, i) => new JsonFields(e, $"{Join(name)}[{i}]", _problems))];
     }
-
-    public IEnumerable<(JsonElement Element, string Path)> OptionalArray(string name, int maxCount) =>
-        Has(name) ? Array(name, maxCount) : [];
 
     /// <summary>Refuses every field of the object that no read asked for.</summary>
     public void RejectUnknown()
@@ -203,8 +231,21 @@ internal sealed class JsonFields
         {
             if (!_asked.Contains(p.Name))
             {
-                throw new FieldException(Join(p.Name), "unknown field");
+                _problems.Add(new FieldException(Join(p.Name), "unknown field"));
             }
+        }
+    }
+
+    private T Guard<T>(Func<T> read, T standIn)
+    {
+        try
+        {
+            return read();
+        }
+        catch (FieldException e)
+        {
+            _problems.Add(e);
+            return standIn;
         }
     }
 

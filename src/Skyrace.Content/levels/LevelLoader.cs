@@ -54,7 +54,9 @@ public static class LevelLoader
         return [.. files.Select(LoadFile)];
     }
 
-    public static LevelDefinition LoadFile(string path)
+    public static LevelDefinition LoadFile(string path) => Parse(Path.GetFileName(path), ReadText(path));
+
+    private static string ReadText(string path)
     {
         var fileName = Path.GetFileName(path);
         string text;
@@ -71,11 +73,58 @@ public static class LevelLoader
         {
             throw new LevelFormatException($"{fileName}: cannot be read ({e.Message})", e);
         }
-        return Parse(fileName, text);
+        return text;
     }
 
     /// <summary>Reads one level from its text; <paramref name="fileName"/> is only used in messages.</summary>
     public static LevelDefinition Parse(string fileName, string json)
+    {
+        var (level, problems) = Inspect(fileName, json);
+        return problems.Count == 0 ? level! : throw new LevelFormatException(problems[0].ToString());
+    }
+
+    /// <summary>Every problem of every level file of a folder, in file order (none: all of them play).</summary>
+    public static IReadOnlyList<LevelProblem> CheckFolder(string directory)
+    {
+        var problems = new List<LevelProblem>();
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [new LevelProblem(directory, null, $"the folder cannot be read ({e.Message})")];
+        }
+        if (files.Length == 0)
+        {
+            return [new LevelProblem(directory, null, "holds no level (no *.json file)")];
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            problems.AddRange(CheckFile(file));
+        }
+        return problems;
+    }
+
+    /// <summary>Every problem of one level file.</summary>
+    public static IReadOnlyList<LevelProblem> CheckFile(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        try
+        {
+            return Inspect(fileName, ReadText(path)).Problems;
+        }
+        catch (LevelFormatException e)
+        {
+            var prefix = fileName + ": ";
+            return [new LevelProblem(fileName, null, e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message)];
+        }
+    }
+
+    /// <summary>The level a text describes, or null, with every problem found in it.</summary>
+    public static (LevelDefinition? Level, IReadOnlyList<LevelProblem> Problems) Inspect(string fileName, string json)
     {
         JsonDocument doc;
         try
@@ -85,18 +134,15 @@ public static class LevelLoader
         catch (JsonException e)
         {
             var where = e.LineNumber is { } line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new LevelFormatException($"{fileName}: not valid JSON{where}", e);
+            return (null, [new LevelProblem(fileName, null, $"not valid JSON{where}")]);
         }
         using (doc)
         {
-            try
-            {
-                return Read(fileName, new JsonFields(doc.RootElement, ""));
-            }
-            catch (FieldException e)
-            {
-                throw new LevelFormatException($"{fileName}: {e.Message}", e);
-            }
+            var found = new FieldProblems();
+            var level = Read(fileName, new JsonFields(doc.RootElement, "", found));
+            return found.All.Count == 0
+                ? (level, [])
+                : (null, [.. found.All.Select(p => new LevelProblem(fileName, p.Path, p.Problem))]);
         }
     }
 
@@ -104,10 +150,10 @@ public static class LevelLoader
     {
         var name = root.String("name");
         var look = ReadLook(root.Object("look"));
-        var rings = root.Array("rings", MaxRings).Select(e => ReadRing(new JsonFields(e.Element, e.Path))).ToList();
-        var obstacles = root.OptionalArray("obstacles", MaxObstacles).Select(e => ReadObstacle(new JsonFields(e.Element, e.Path))).ToList();
-        var scenery = root.OptionalArray("scenery", MaxSceneryItems).Select(e => ReadItem(new JsonFields(e.Element, e.Path))).ToList();
-        var scatter = root.OptionalArray("scatter", MaxScatterRules).Select(e => ReadScatter(new JsonFields(e.Element, e.Path))).ToList();
+        var rings = root.Objects("rings", MaxRings).Select(ReadRing).ToList();
+        var obstacles = root.OptionalObjects("obstacles", MaxObstacles).Select(ReadObstacle).ToList();
+        var scenery = root.OptionalObjects("scenery", MaxSceneryItems).Select(ReadItem).ToList();
+        var scatter = root.OptionalObjects("scatter", MaxScatterRules).Select(ReadScatter).ToList();
         root.RejectUnknown();
         return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter);
     }
@@ -120,7 +166,7 @@ public static class LevelLoader
         var sunDir = sun.Vector("direction", new(-1, 1), new(-1, 1), new(-1, 1));
         if (sunDir.Y >= -0.05f)
         {
-            throw new FieldException(sun.Join("direction"), "must point downward (a negative second number)");
+            sun.Fail("direction", "must point downward (a negative second number)");
         }
         var sunColor = sun.Colour("color");
         sun.RejectUnknown();
@@ -131,7 +177,7 @@ public static class LevelLoader
         var fogEnd = fog.Number("end", 0, 2000);
         if (fogEnd <= fogStart)
         {
-            throw new FieldException(fog.Join("end"), "must be greater than fog.start");
+            fog.Fail("end", "must be greater than fog.start");
         }
         fog.RejectUnknown();
         var ground = f.Object("ground");

@@ -56,6 +56,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(320, 240);
             if (options.Fullscreen)
             {

@@ -44,6 +44,12 @@ internal static class CommandLineOptions
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
             autopilot, pilotDelay, simulate,
         };
+        foreach (var verb in ToolCommands.All())
+        {
+            root.Subcommands.Add(verb);
+        }
+        // The plain command plays; with verbs beside it the root needs an action of its own to stand alone.
+        root.SetAction(_ => 0);
         root.Validators.Add(r =>
         {
             // A value that does not convert is reported by the parser itself; reading it here would throw.
@@ -114,7 +120,7 @@ internal static class CommandLineOptions
             error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");
             return new ParseOutcome(null, BadArguments);
         }
-        if (result.Action is not null)
+        if (result.Action is not null && result.Action != root.Action)
         {
             // --help (or --version): let the library print it, then stop.
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });

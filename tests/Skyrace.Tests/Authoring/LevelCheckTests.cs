@@ -1,0 +1,107 @@
+using Skyrace.Content;
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Authoring;
+
+public sealed class LevelCheckTests : IDisposable
+{
+    private const string Look = """
+        "look": {
+          "skyTop": "#102030", "skyHorizon": "#405060",
+          "sun": { "direction": [0, -1, 0.5], "color": "#FFFFFF" },
+          "ambient": "#808080",
+          "fog": { "color": "#C0C0C0", "start": 100, "end": 400 },
+          "ground": { "color": "#00FF00" }
+        }
+        """;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyrace-check-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
+
+    [Fact]
+    public void EveryProblemOfEveryFileIsListedWithItsFieldInFileOrder()
+    {
+        Write("01-good.json", $$"""{ "name": "Good", {{Look}}, "rings": [ { "position": [0, 8, 40] } ] }""");
+        Write("02-many.json", $$"""
+            {
+              "name": "",
+              {{Look.Replace("\"end\": 400", "\"end\": 50").Replace("\"#FFFFFF\"", "\"white\"")}},
+              "rings": [ { "position": [1, 2] }, { "position": [0, 900, 1], "radius": "x", "colour": "#fff" } ],
+              "obstacles": [ 4, { "kind": "blob", "position": [0, 0, 0], "size": [1, 1, 1] } ],
+              "extra": 1
+            }
+            """);
+        Write("03-nolook.json", """{ "name": "No look", "rings": [] }""");
+        Write("04-broken.json", """{ "name": """);
+
+        Assert.Equal(
+        [
+            "02-many.json: name: must not be empty",
+            "02-many.json: look.sun.color: expected a colour \"#RRGGBB\", got \"white\"",
+            "02-many.json: look.fog.end: must be greater than fog.start",
+            "02-many.json: rings[0].position: expected 3 numbers, got 2",
+            "02-many.json: rings[1].position[1]: must be between 2 and 500 (got 900)",
+            "02-many.json: rings[1].radius: expected a number, got \"x\"",
+            "02-many.json: rings[1].colour: unknown field",
+            "02-many.json: obstacles[0]: expected an object, got 4",
+            "02-many.json: obstacles[1].kind: unknown kind \"blob\" (expected one of pillar, rock, tower)",
+            "02-many.json: extra: unknown field",
+            "03-nolook.json: look: missing",
+            "04-broken.json: not valid JSON at line 1, column 11",
+        ], LevelLoader.CheckFolder(_dir).Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void TheFirstProblemIsTheOneThatStopsTheGame()
+    {
+        Write("01-two.json", $$"""{ "name": "Two", {{Look}}, "rings": [ { "position": [0, 1, 40] } ], "typo": 1 }""");
+        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(_dir));
+        Assert.Equal(LevelLoader.CheckFolder(_dir)[0].ToString(), e.Message);
+        Assert.Equal(2, LevelLoader.CheckFolder(_dir).Count);
+    }
+
+    [Fact]
+    public void TheCheckVerbPrintsEveryProblemAndExitsTwo()
+    {
+        Write("01-bad.json", $$"""{ "name": "Bad", {{Look}}, "rings": [ { "position": [0, 1, 40], "radius": 99 } ] }""");
+        var (code, output) = Run("check", _dir);
+        Assert.Equal(2, code);
+        Assert.Equal(
+        [
+            "01-bad.json: rings[0].position[1]: must be between 2 and 500 (got 1)",
+            "01-bad.json: rings[0].radius: must be between 1.5 and 20 (got 99)",
+            $"2 problem(s) in 1 of 1 level file(s) in {_dir}",
+        ], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void TheShippedLevelsPassTheCheck()
+    {
+        var (code, output) = Run("check");
+        Assert.Equal(0, code);
+        Assert.Contains("no problem", output);
+    }
+
+    [Theory]
+    [InlineData("holds no level (no *.json file)", false)]
+    [InlineData("no such folder", true)]
+    public void AFolderWithoutLevelsIsOneProblem(string problem, bool missing)
+    {
+        var dir = missing ? Path.Combine(_dir, "absent") : _dir;
+        var (code, output) = Run("check", dir);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"{dir}: {problem}", output);
+    }
+
+    private static (int Code, string Output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var outcome = CommandLineOptions.Parse(args, output, new StringWriter());
+        Assert.False(outcome.ShouldRun);
+        return (outcome.ExitCode, output.ToString());
+    }
+}
