@@ -14,14 +14,17 @@ public sealed class RingPilot
     public float MaxDragPerFrame { get; init; } = 24f;
 
     /// <summary>The drag delta for this frame; zero once the racer is where it should point.</summary>
-    public Vector2 Steer(PlayerController racer, float frameSeconds)
+    public Vector2 Steer(PlayerController racer, float frameSeconds) =>
+        SteerToward(racer, NextTarget(racer, racer.transform.Position), frameSeconds);
+
+    /// <summary>The drag delta for this frame toward any point; zero once the racer points at it.</summary>
+    public Vector2 SteerToward(PlayerController racer, Vector3 target, float frameSeconds)
     {
         if (frameSeconds <= 0 || racer.rotForce <= 0)
         {
             return Vector2.Zero;
         }
         var p = racer.transform.Position;
-        var target = NextTarget(racer, p);
         var to = target - p;
         var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
         var yaw = MathUtilDegrees(MathF.Atan2(to.X, to.Z));

@@ -35,6 +35,10 @@ internal static class Program
     {
         try
         {
+            if (options.Simulation is { } simulation)
+            {
+                return RaceSimulator.Run(simulation, output);
+            }
             var events = new GameEventHub();
             var (build, cues) = SceneFor(options, events);
             return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events).Run();

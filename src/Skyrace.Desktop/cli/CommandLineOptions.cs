@@ -50,6 +50,10 @@ internal static class CommandLineOptions
         }
         // The plain command plays; with verbs beside it the root needs an action of its own to stand alone.
         root.SetAction(_ => 0);
+        // The simulator runs from the options like the game, so it gets the program's error handling.
+        var simulateVerb = new SimulateVerb();
+        root.Subcommands.Add(simulateVerb.Command);
+        simulateVerb.Command.SetAction(_ => 0);
         root.Validators.Add(r =>
         {
             // A value that does not convert is reported by the parser itself; reading it here would throw.
@@ -120,11 +124,15 @@ internal static class CommandLineOptions
             error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");
             return new ParseOutcome(null, BadArguments);
         }
-        if (result.Action is not null && result.Action != root.Action)
+        if (result.Action is not null && result.Action != root.Action && result.Action != simulateVerb.Command.Action)
         {
             // --help (or --version): let the library print it, then stop.
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParseOutcome(null, code);
+        }
+        if (result.CommandResult.Command == simulateVerb.Command)
+        {
+            return new ParseOutcome(new LaunchOptions { Simulation = simulateVerb.Read(result) }, 0);
         }
 
         var kind = result.GetValue(testPattern) ? SceneKind.TestPattern : result.GetValue(demo) ? SceneKind.Demo : SceneKind.Game;

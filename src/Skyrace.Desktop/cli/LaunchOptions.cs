@@ -48,6 +48,9 @@ internal sealed record LaunchOptions
     /// <summary>Run the race headless for <see cref="Frames"/> frames and print the game-code figures.</summary>
     public bool Simulate { get; init; }
 
+    /// <summary>The <c>simulate</c> verb: seeded races headless, summed up in the balance table.</summary>
+    public SimulationRequest? Simulation { get; init; }
+
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
     public bool Scripted => Frames > 0;
 }

@@ -38,6 +38,14 @@ public class CommandLineOptionsTests
     [InlineData("--simulate", "--frames", "5", "--screenshot", "shot.png")]
     [InlineData("--pilot-delay", "3")]
     [InlineData("--autopilot", "--pilot-delay", "-1")]
+    [InlineData("simulate", "--races", "0")]
+    [InlineData("simulate", "--races", "many")]
+    [InlineData("simulate", "--pilots", "rings,ace")]
+    [InlineData("simulate", "--pilots", ",")]
+    [InlineData("simulate", "--level", "0")]
+    [InlineData("simulate", "--levels", "/no/such/folder/for/skyrace")]
+    [InlineData("simulate", "--json", " ")]
+    [InlineData("simulate", "--frames", "5")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
@@ -91,6 +99,25 @@ public class CommandLineOptionsTests
         {
             Directory.Delete(levels);
         }
+    }
+
+    [Fact]
+    public void TheSimulateVerbReadsItsOptionsAndDefaultsToEveryPilotAndLevel()
+    {
+        var (outcome, _, error) = Parse("simulate", "--races", "3", "--pilots", "coast, rings,coast", "--level", "2,5", "--json", "out.json", "--seed", "9", "--envelope");
+
+        Assert.Equal("", error);
+        var sim = outcome.Options!.Simulation!;
+        Assert.Equal(3, sim.Races);
+        Assert.Equal([PilotKind.Coast, PilotKind.Rings], sim.Pilots);
+        Assert.Equal([2, 5], sim.Only);
+        Assert.Equal(("out.json", 9UL, true), (sim.JsonPath, sim.Seed, sim.Envelope));
+
+        var plain = Parse("simulate").Outcome.Options!.Simulation!;
+        Assert.Equal((20, 1UL, false), (plain.Races, plain.Seed, plain.Envelope));
+        Assert.Equal(Enum.GetValues<PilotKind>(), plain.Pilots);
+        Assert.Empty(plain.Only);
+        Assert.Null(Parse().Outcome.Options!.Simulation);
     }
 
     [Fact]

@@ -1,0 +1,17 @@
+namespace Skyrace.Desktop;
+
+/// <summary>The hands the race simulator flies with, from a good line to none at all.</summary>
+internal enum PilotKind
+{
+    /// <summary>Holds from the start and steers through every ring.</summary>
+    Rings,
+
+    /// <summary>Passes beside every second ring and steers with a shaky hand.</summary>
+    Sloppy,
+
+    /// <summary>Flies the rings, but only after coasting the first seconds of the race.</summary>
+    Late,
+
+    /// <summary>Presses once to start and lets go.</summary>
+    Coast,
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Skyrace.Content;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// The <c>simulate</c> command: R seeded races for every level and pilot, on all cores, summed up as one
+/// table row per level and pilot. Race r of every level and pilot uses seed + r, so the pilots meet the
+/// same fields and the same command prints the same table.
+/// </summary>
+internal static class RaceSimulator
+{
+    public static int Run(SimulationRequest request, TextWriter output)
+    {
+        var content = RaceContent.Load(request.LevelsDirectory);
+        var levels = request.Only.Count == 0 ? Enumerable.Range(0, content.Levels.Count).ToList() : [.. request.Only.Select(n => n - 1)];
+        var missing = levels.Where(l => l < 0 || l >= content.Levels.Count).ToList();
+        if (missing.Count > 0)
+        {
+            throw new LevelFormatException($"--level {missing[0] + 1}: there are {content.Levels.Count} levels");
+        }
+        var clock = Stopwatch.StartNew();
+        var results = RunAll(content, levels, request);
+        var rows = results.GroupBy(r => (r.Level, r.Pilot)).Select(g => SimulationRow.Of(content.Levels[g.Key.Level].Name, [.. g])).ToList();
+        SimulationTable.Write(output, rows);
+        if (request.Envelope)
+        {
+            foreach (var level in levels)
+            {
+                FlightEnvelope.Write(output, content.Levels[level].Name, results.Where(r => r.Level == level).SelectMany(r => r.Envelope));
+            }
+        }
+        output.WriteLine($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores");
+        if (request.JsonPath is { } path)
+        {
+            SimulationTable.WriteJson(path, request, rows);
+        }
+        return 0;
+    }
+
+    internal static List<RaceResult> RunAll(RaceContent content, IReadOnlyList<int> levels, SimulationRequest request)
+    {
+        var jobs = (from level in levels from pilot in request.Pilots from race in Enumerable.Range(0, request.Races) select (level, pilot, race)).ToArray();
+        var results = new RaceResult[jobs.Length];
+        Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        {
+            var (level, pilot, race) = jobs[i];
+            results[i] = SimulatedRace.Run(content, level, pilot, race, request.Seed + (ulong)race);
+        });
+        return [.. results];
+    }
+}

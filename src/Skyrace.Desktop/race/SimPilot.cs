@@ -1,0 +1,105 @@
+using System.Numerics;
+using Skyrace.Content;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// One seeded hand for the race simulator: gives each frame's input the way a player would, through
+/// the same press, hold and drag that the window hands the game.
+/// </summary>
+internal sealed class SimPilot
+{
+    /// <summary>Frames on the menu before the first press, as a player reads the screen.</summary>
+    public const int MenuFrames = 20;
+
+    /// <summary>How late the late pilot starts flying.</summary>
+    public const float LateSeconds = 5f;
+
+    /// <summary>How far beside a ring the sloppy pilot passes, beyond its rim.</summary>
+    public const float MissMargin = 6f;
+
+    private readonly PilotKind _kind;
+    private readonly SeededRandom _random;
+    private readonly RingPilot _steer = new();
+    private readonly Dictionary<int, Vector3> _missOffsets = [];
+    private readonly Vector2 _pointer;
+    private Vector2 _shake;
+    private int _frame;
+    private int _pressFrame = -1;
+
+    public SimPilot(PilotKind kind, ulong seed, Vector2 pointer)
+    {
+        _kind = kind;
+        _random = new SeededRandom(seed ^ 0x5A17_9E37_79B9_7F4AUL);
+        _pointer = pointer;
+    }
+
+    public InputFrame Next(PlayerController racer, float dt)
+    {
+        _frame++;
+        var frame = InputFrame.None with { PointerPosition = _pointer };
+        if (_frame < MenuFrames)
+        {
+            return frame;
+        }
+        if (_pressFrame < 0)
+        {
+            _pressFrame = _frame;
+            return frame with { Pressed = true, Held = true };
+        }
+        var sinceStart = (_frame - _pressFrame) * dt;
+        var waiting = _kind == PilotKind.Coast || (_kind == PilotKind.Late && sinceStart < LateSeconds);
+        if (waiting)
+        {
+            return _frame == _pressFrame + 1 ? frame with { Released = true } : frame;
+        }
+        if (!racer.active)
+        {
+            return frame with { Held = true };
+        }
+        if (!racer.isTouched)
+        {
+            return frame with { Pressed = true, Held = true };
+        }
+        var drag = _steer.SteerToward(racer, Target(racer), dt);
+        if (_kind == PilotKind.Sloppy)
+        {
+            // A hand that wanders and is pulled back: noise that drifts rather than jitters.
+            _shake = _shake * 0.96f + new Vector2(_random.Range(-1f, 1f), _random.Range(-1f, 1f)) * 1.6f;
+            drag += _shake;
+        }
+        return frame with { Held = true, DragDelta = drag, Dragging = drag != Vector2.Zero };
+    }
+
+    /// <summary>The next ring ahead (beside it, for the sloppy pilot's every second ring), then the end line.</summary>
+    private Vector3 Target(PlayerController racer)
+    {
+        var p = racer.transform.Position;
+        var wps = racer.wayPoints;
+        for (var i = 0; i < wps.Length; i++)
+        {
+            var wp = wps[i].Position;
+            if (wp.Z <= p.Z + 1.5f)
+            {
+                continue;
+            }
+            return _kind == PilotKind.Sloppy && i % 2 == 1 && i < wps.Length - 1 ? wp + MissOffset(i) : wp;
+        }
+        return new Vector3(p.X, p.Y, racer.endLinePosition.Z + 40);
+    }
+
+    private Vector3 MissOffset(int ring)
+    {
+        if (!_missOffsets.TryGetValue(ring, out var offset))
+        {
+            var side = _random.Range(0, 2) == 0 ? -1f : 1f;
+            offset = _missOffsets[ring] = new Vector3(side * (RingClearance + MissMargin), 0, 0);
+        }
+        return offset;
+    }
+
+    /// <summary>The widest ring a level may have, so a miss misses whatever the ring.</summary>
+    private const float RingClearance = 8f;
+}

@@ -1,0 +1,21 @@
+namespace Skyrace.Desktop;
+
+/// <summary>What the <c>simulate</c> command asks for.</summary>
+internal sealed record SimulationRequest
+{
+    public int Races { get; init; } = 20;
+
+    public IReadOnlyList<PilotKind> Pilots { get; init; } = Enum.GetValues<PilotKind>();
+
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>Only these levels (numbered from 1); all of them when empty.</summary>
+    public IReadOnlyList<int> Only { get; init; } = [];
+
+    public string? JsonPath { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Also print the opponents' flight envelope per level.</summary>
+    public bool Envelope { get; init; }
+}
