@@ -41,6 +41,10 @@ internal static class Program
             }
             var events = new GameEventHub();
             var (build, cues) = SceneFor(options, events);
+            if (options.Bench is { Headless: true })
+            {
+                return HeadlessBench.Run(options, build, output);
+            }
             return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events).Run();
         }
         catch (LevelFormatException e)

@@ -9,6 +9,7 @@ internal sealed partial class DesktopApp
     {
         var scene = _host.Scene;
         _text.BeginFrame();
+        _world.Tally.BeginFrame();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();

@@ -27,6 +27,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private bool _focused = true;
     private int _width;
     private int _height;
+    private double _firstFrameSeconds;
 
     /// <summary>Runs until the window closes, Quit is chosen, or the asked-for frames are done; returns the exit code.</summary>
     public int Run()
@@ -65,9 +66,14 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _world.Load();
             _text.Load();
             _audio.Open();
+            _text.Tally = _world.Tally;
             _ui = new UiRenderer(_text, _world);
             _overlay = new PauseOverlay(_text);
             var code = Loop();
+            if (options.Bench is not null && code == 0)
+            {
+                BenchRun.Finish(_stats, _world.Recording!, _firstFrameSeconds, Console.Out);
+            }
             // A name typed but not yet handed in when the window closes is kept, as leaving the field would.
             _host.Scene.MakeCurrent();
             _host.Scene.Ui.CommitEditing();
@@ -79,7 +85,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _text.Dispose();
             _world.Dispose();
             Raylib.CloseWindow();
-            if (options.Stats)
+            if (options.Stats && options.Bench is null)
             {
                 Console.WriteLine(_stats.Summary(FrameStats.PeakWorkingSet()));
             }
@@ -90,9 +96,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     {
         var clock = Stopwatch.StartNew();
         var frame = 0;
+        if (options.Bench is not null)
+        {
+            _world.Recording = new DrawRecording();
+        }
         while (!Raylib.WindowShouldClose())
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var cpu = FrameStats.ProcessorMs();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var last = options.Scripted && frame == options.Frames - 1;
             HandleWindowKeys();
             var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
@@ -107,7 +119,17 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             Raylib.EndDrawing();
             _stats.Add(clock.Elapsed.TotalMilliseconds - start, gameMs);
+            _stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
+            if (frame == 0)
+            {
+                _firstFrameSeconds = BenchRun.SinceProcessStart();
+            }
+            if (options.Bench is { } bench && frame + 1 == bench.Warmup)
+            {
+                _stats.Clear();
+                _world.Recording!.Clear();
+            }
             if (choice == PauseOverlay.Choice.Quit)
             {
                 return 0;

@@ -8,11 +8,28 @@ internal sealed class FrameStats
 {
     private readonly List<double> _frameMs = [];
     private readonly List<double> _gameMs = [];
+    private double _cpuMs;
+    private long _allocated;
+    private int _costFrames;
     private long _triangles;
     private long _drawCalls;
     private int _drawnFrames;
 
     public int Frames => _frameMs.Count;
+
+    public IReadOnlyList<double> FrameMs => _frameMs;
+
+    public IReadOnlyList<double> GameMs => _gameMs;
+
+    /// <summary>Processor time of the whole process (every thread, the software renderer's included) per frame.</summary>
+    public double CpuMsPerFrame => _costFrames == 0 ? 0 : _cpuMs / _costFrames;
+
+    /// <summary>Bytes the loop's thread allocated per frame.</summary>
+    public double AllocatedPerFrame => _costFrames == 0 ? 0 : _allocated / (double)_costFrames;
+
+    public double TrianglesPerFrame => _triangles / (double)Math.Max(1, _drawnFrames);
+
+    public double DrawCallsPerFrame => _drawCalls / (double)Math.Max(1, _drawnFrames);
 
     public void Add(double frameMs, double gameMs)
     {
@@ -20,11 +37,31 @@ internal sealed class FrameStats
         _gameMs.Add(gameMs);
     }
 
+    public void AddCost(double cpuMs, long allocatedBytes)
+    {
+        _cpuMs += cpuMs;
+        _allocated += allocatedBytes;
+        _costFrames++;
+    }
+
     public void AddDrawn(int triangles, int drawCalls)
     {
         _triangles += triangles;
         _drawCalls += drawCalls;
         _drawnFrames++;
+    }
+
+    /// <summary>Forgets everything so far (the warm-up).</summary>
+    public void Clear()
+    {
+        _frameMs.Clear();
+        _gameMs.Clear();
+        _cpuMs = 0;
+        _allocated = 0;
+        _costFrames = 0;
+        _triangles = 0;
+        _drawCalls = 0;
+        _drawnFrames = 0;
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples fall (nearest rank).</summary>
@@ -42,13 +79,19 @@ internal sealed class FrameStats
     public string Summary(long peakBytes)
     {
         var inv = CultureInfo.InvariantCulture;
-        var n = Math.Max(1, _drawnFrames);
-        return string.Join(System.Environment.NewLine,
+        var lines = new List<string>
+        {
             string.Create(inv, $"frames: {Frames}"),
-            string.Create(inv, $"frame time: median {Percentile(_frameMs, 50):0.00} ms, 95th percentile {Percentile(_frameMs, 95):0.00} ms"),
+            string.Create(inv, $"frame time: median {Percentile(_frameMs, 50):0.00} ms, 95th percentile {Percentile(_frameMs, 95):0.00} ms, 99th percentile {Percentile(_frameMs, 99):0.00} ms, max {(_frameMs.Count == 0 ? 0 : _frameMs.Max()):0.00} ms"),
             string.Create(inv, $"game code (host.Frame): median {Percentile(_gameMs, 50):0.000} ms, mean {(_gameMs.Count == 0 ? 0 : _gameMs.Average()):0.000} ms per frame"),
-            string.Create(inv, $"drawn per frame: {_triangles / (double)n:0} triangles, {_drawCalls / (double)n:0.0} draw calls"),
-            string.Create(inv, $"peak memory: {peakBytes / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap at exit"));
+            string.Create(inv, $"drawn per frame: {TrianglesPerFrame:0} triangles, {DrawCallsPerFrame:0.0} draw calls (world, labels and UI)"),
+        };
+        if (_costFrames > 0)
+        {
+            lines.Add(string.Create(inv, $"cost per frame: {CpuMsPerFrame:0.00} ms processor time (all threads), {AllocatedPerFrame:0} bytes allocated"));
+        }
+        lines.Add(string.Create(inv, $"peak memory: {peakBytes / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap at exit"));
+        return string.Join(System.Environment.NewLine, lines);
     }
 
     public static long PeakWorkingSet()
@@ -57,4 +100,7 @@ internal sealed class FrameStats
         p.Refresh();
         return Math.Max(p.PeakWorkingSet64, p.WorkingSet64);
     }
+
+    /// <summary>Processor time of the whole process so far, in milliseconds.</summary>
+    public static double ProcessorMs() => System.Environment.CpuUsage.TotalTime.TotalMilliseconds;
 }

@@ -7,6 +7,13 @@ internal static class GameServices
 {
     public static HostServices Create(LaunchOptions options, IGameEvents events, out RecordingHaptics haptics)
     {
+        if (options.Bench is not null)
+        {
+            // A benchmark never moves the player's progress on.
+            var fakes = HostServices.Fakes(seed: options.Seed);
+            haptics = (RecordingHaptics)fakes.Haptics;
+            return fakes;
+        }
         var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
         var settings = new JsonFileSettingsStore(folders.SettingsFile);
         if (options.ResetProgress)

@@ -39,10 +39,11 @@ internal static class CommandLineOptions
         var pilotDelay = new Option<float>("--pilot-delay") { Description = "With --autopilot: seconds the pilot coasts after its first press before it flies (a late start loses)", HelpName = "SECONDS" };
         var simulate = new Option<bool>("--simulate") { Description = "With --frames N: run the race headless (no window) with the scripted pilot and print the game-code time per frame and peak memory" };
 
+        var bench = BenchVerb.Create();
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
-            autopilot, pilotDelay, simulate,
+            autopilot, pilotDelay, simulate, bench.Command,
         };
         foreach (var verb in ToolCommands.All())
         {
@@ -135,6 +136,10 @@ internal static class CommandLineOptions
             return new ParseOutcome(new LaunchOptions { Simulation = simulateVerb.Read(result) }, 0);
         }
 
+        if (result.CommandResult.Command == bench.Command)
+        {
+            return new ParseOutcome(bench.Read(result), 0);
+        }
         var kind = result.GetValue(testPattern) ? SceneKind.TestPattern : result.GetValue(demo) ? SceneKind.Demo : SceneKind.Game;
         return new ParseOutcome(new LaunchOptions
         {

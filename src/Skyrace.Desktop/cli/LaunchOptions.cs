@@ -51,6 +51,9 @@ internal sealed record LaunchOptions
     /// <summary>The <c>simulate</c> verb: seeded races headless, summed up in the balance table.</summary>
     public SimulationRequest? Simulation { get; init; }
 
+    /// <summary>The bench verb: measure a fixed race instead of playing.</summary>
+    public BenchOptions? Bench { get; init; }
+
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
-    public bool Scripted => Frames > 0;
+    public bool Scripted => Frames > 0 || Bench is not null;
 }

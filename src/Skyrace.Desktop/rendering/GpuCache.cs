@@ -17,9 +17,14 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PMesh> _staleMeshes = [];
+    private readonly List<PTexture> _staleTextures = [];
     private long _frame;
 
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Keeps everything uploaded (while the benchmark holds on to the meshes it drew).</summary>
+    public bool KeepAll { get; set; }
 
     public RMesh[] Mesh(PMesh mesh)
     {
@@ -47,23 +52,39 @@ internal sealed unsafe class GpuCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0)
+        if (_frame % 120 != 0 || KeepAll)
         {
             return;
         }
-        foreach (var (key, e) in _meshes.Where(p => _frame - p.Value.LastUsed > EvictAfterFrames).ToArray())
+        foreach (var (key, e) in _meshes)
         {
-            foreach (var m in e.Value)
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                _staleMeshes.Add(key);
+            }
+        }
+        foreach (var key in _staleMeshes)
+        {
+            foreach (var m in _meshes[key].Value)
             {
                 Raylib.UnloadMesh(m);
             }
             _meshes.Remove(key);
         }
-        foreach (var (key, e) in _textures.Where(p => _frame - p.Value.LastUsed > EvictAfterFrames).ToArray())
+        foreach (var (key, e) in _textures)
         {
-            Raylib.UnloadTexture(e.Value);
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                _staleTextures.Add(key);
+            }
+        }
+        foreach (var key in _staleTextures)
+        {
+            Raylib.UnloadTexture(_textures[key].Value);
             _textures.Remove(key);
         }
+        _staleMeshes.Clear();
+        _staleTextures.Clear();
     }
 
     public void Dispose()

@@ -29,8 +29,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawCalls++;
-        Triangles += _shadows.Count * 2;
+        Tally.Batched(_dot.Id, _shadows.Count * 2);
     }
 
     /// <summary>Camera-facing quads, their colour fading from start to end over each particle's life, fogged like the world.</summary>
@@ -67,14 +66,13 @@ internal sealed unsafe partial class SceneRenderer
                 Corner(p.Position + r - u, 1, 0);
                 Corner(p.Position + r + u, 1, 1);
                 Corner(p.Position - r + u, 0, 1);
-                Triangles += 2;
+                Tally.Batched(_dot.Id, 2);
             }
         }
         if (any)
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
-            DrawCalls++;
         }
     }
 
@@ -125,7 +123,7 @@ internal sealed unsafe partial class SceneRenderer
                     Rlgl.Color4ub(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
                     Corner(r, 1, 1);
                     Corner(l, 0, 1);
-                    Triangles += 2;
+                    Tally.Batched(_white.Id, 2);
                 }
                 prevL = l;
                 prevR = r;
@@ -136,7 +134,6 @@ internal sealed unsafe partial class SceneRenderer
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
-            DrawCalls++;
         }
     }
 

@@ -33,13 +33,28 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Vector2 _lastScale;
     private Vector2 _lastOffset;
     private float _lastUnlit = -1;
+    private DrawRecording? _recording;
 
     /// <summary>The world's text labels found while collecting this frame's drawing.</summary>
     public List<WorldText> Labels { get; } = [];
 
-    public int Triangles { get; private set; }
+    /// <summary>Draw calls and triangles of the frame so far: the world's, and the labels' and UI's drawn after it.</summary>
+    public DrawTally Tally { get; } = new();
 
-    public int DrawCalls { get; private set; }
+    public int Triangles => Tally.Triangles;
+
+    public int DrawCalls => Tally.Calls;
+
+    /// <summary>When set, every mesh drawn is also written down (the benchmark's bare loop draws them again).</summary>
+    public DrawRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _cache.KeepAll = value is not null;
+        }
+    }
 
     public void Load()
     {
@@ -54,9 +69,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
-        Triangles = 0;
-        DrawCalls = 0;
         var env = scene.Environment;
+        _recording?.BeginFrame(view.Projection, view.View, Rgb(env.FogColor));
         DrawSky(env, view, width, height);
 
         Collect(scene, view, env);
@@ -75,6 +89,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawShadows();
         Rlgl.DrawRenderBatchActive();
+        Tally.Flush();
         Rlgl.EnableBackfaceCulling();
         foreach (var item in _transparent)
         {
@@ -84,6 +99,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawTrails(scene, view, env);
         DrawParticles(scene, view, env);
         Rlgl.DrawRenderBatchActive();
+        Tally.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -187,8 +203,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var part in _cache.Mesh(item.Mesh))
         {
             Raylib.DrawMesh(part, _material, transform);
-            DrawCalls++;
-            Triangles += part.TriangleCount;
+            Tally.Mesh(part.TriangleCount);
+            _recording?.Add(part, tex.Id, transform);
         }
     }
 
@@ -226,8 +242,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, width, height, RColor.White);
         Raylib.EndShaderMode();
-        DrawCalls++;
-        Triangles += 2;
+        Tally.Mesh(2);
+        Tally.Flush();
     }
 
     internal static RColor ToRaylib(Skyrace.Platform.Color c) =>

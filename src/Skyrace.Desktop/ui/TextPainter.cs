@@ -22,6 +22,9 @@ internal sealed class TextPainter : IDisposable
 
     public string? FontPath { get; private set; }
 
+    /// <summary>Where the draw calls of the text are counted, if anywhere.</summary>
+    public DrawTally? Tally { get; set; }
+
     public void Load()
     {
         _builtin = Raylib.GetFontDefault();
@@ -68,9 +71,11 @@ internal sealed class TextPainter : IDisposable
                 var a = i * MathF.PI / 4;
                 var o = new Vector2(MathF.Round(MathF.Cos(a) * t), MathF.Round(MathF.Sin(a) * t));
                 Raylib.DrawTextEx(font, text, at + o, px, spacing, shade);
+                Tally?.Batched(font.Texture.Id, 2 * text.Length);
             }
         }
         Raylib.DrawTextEx(font, text, at, px, spacing, color);
+        Tally?.Batched(font.Texture.Id, 2 * text.Length);
     }
 
     public void Dispose()

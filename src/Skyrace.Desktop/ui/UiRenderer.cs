@@ -105,6 +105,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             var tex = world.TextureOf(sprite.Texture);
             var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, src, Rect(shown), Vector2.Zero, 0, SceneRenderer.ToRaylib(color));
+            world.Tally.Batched(tex.Id, 2);
         }
         else
         {
@@ -120,6 +121,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         if (field.IsEditing)
         {
             Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, MathF.Max(1, 2 * p.Scale), new RColor(255, 255, 255, 200));
+            world.Tally.Batched(ShapesTexture, 80);
         }
         if (field.TextLabel is null)
         {
@@ -198,6 +200,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         if (caret && time % 1.0 < 0.6)
         {
             Raylib.DrawRectangle((int)MathF.Round(x + w + px * 0.06f), (int)MathF.Round(y), (int)MathF.Max(1, px * 0.08f), (int)MathF.Round(px), SceneRenderer.ToRaylib(color));
+            world.Tally.Batched(ShapesTexture, 2);
         }
     }
 
@@ -250,14 +253,18 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private UiRect FieldRect(UiInputField field, UiRect fallback) =>
         field.Scene.Ui.ScreenRectOf(field) ?? fallback;
 
-    private static void Clip(UiRect rect, Action draw)
+    private void Clip(UiRect rect, Action draw)
     {
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        world.Tally.Flush();
         draw();
         Raylib.EndScissorMode();
+        world.Tally.Flush();
     }
 
-    private static void Box(UiRect rect, PColor color, float radius)
+    private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
+
+    private void Box(UiRect rect, PColor color, float radius)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0)
         {
@@ -267,10 +274,12 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         if (radius > 0.5f)
         {
             Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 10, c);
+            world.Tally.Batched(ShapesTexture, 50);
         }
         else
         {
             Raylib.DrawRectangleRec(Rect(rect), c);
+            world.Tally.Batched(ShapesTexture, 2);
         }
     }
 

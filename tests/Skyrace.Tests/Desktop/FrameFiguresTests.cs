@@ -27,6 +27,7 @@ public class FrameFiguresTests
 
         Assert.Contains("median 10.00 ms", text);
         Assert.Contains("95th percentile 20.00 ms", text);
+        Assert.Contains("99th percentile 20.00 ms, max 20.00 ms", text);
         Assert.Contains("host.Frame", text);
         Assert.Contains("1000 triangles, 12.0 draw calls", text);
         Assert.Contains("64.0 MiB", text);
