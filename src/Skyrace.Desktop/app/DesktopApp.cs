@@ -75,7 +75,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 BenchRun.Finish(_stats, _world.Recording!, _firstFrameSeconds, Console.Out);
             }
             // A name typed but not yet handed in when the window closes is kept, as leaving the field would.
-            _host.Scene.MakeCurrent();
             _host.Scene.Ui.CommitEditing();
             return code;
         }

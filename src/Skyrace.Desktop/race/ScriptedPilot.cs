@@ -44,9 +44,8 @@ internal sealed class ScriptedPilot(float delaySeconds)
             // Let go at once and coast, as a player who dawdles does; hold again once the delay is over.
             return _frame == MenuFrames + 1 ? frame with { Released = true } : frame;
         }
-        scene.MakeCurrent();
-        var racer = PlayerController.Singleton;
-        if (racer is null || racer.success)
+        var racer = PlayerController.In(scene);
+        if (racer.success)
         {
             return frame with { Held = true };
         }

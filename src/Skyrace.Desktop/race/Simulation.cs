@@ -26,17 +26,16 @@ internal static class Simulation
             var t0 = Stopwatch.GetTimestamp();
             host.Frame(dt, input);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            host.Scene.MakeCurrent();
-            if (settledAt < 0 && GameStateManager.gameState is GameState.SUCCESS or GameState.GAMEOVER)
+            if (settledAt < 0 && GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
             {
                 settledAt = frame;
             }
         }
         var inv = CultureInfo.InvariantCulture;
-        host.Scene.MakeCurrent();
+        var state = GameStateManager.GameStateIn(host.Scene);
         var outcome = settledAt < 0
-            ? $"race still {GameStateManager.gameState} after {options.Frames / 60.0:0.0} s"
-            : $"race settled {GameStateManager.gameState} at {settledAt / 60.0:0.0} s";
+            ? $"race still {state} after {options.Frames / 60.0:0.0} s"
+            : $"race settled {state} at {settledAt / 60.0:0.0} s";
         output.WriteLine(string.Create(inv, $"simulated frames: {options.Frames} ({outcome})"));
         output.WriteLine(string.Create(inv, $"game code per frame: median {FrameStats.Percentile(times, 50):0.000} ms, 95th percentile {FrameStats.Percentile(times, 95):0.000} ms, max {times.Max():0.000} ms"));
         output.WriteLine(string.Create(inv, $"peak memory: {FrameStats.PeakWorkingSet() / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap"));

@@ -9,9 +9,12 @@ using Skyrace.Platform;
 /// </summary>
 public class LevelManager : Component
 {
-    private static readonly SceneStatic<LevelManager?> instance = new();
+    private static readonly SceneInstance<LevelManager> instance = new();
 
-    public static LevelManager Singleton => instance.Value!;
+    public static LevelManager Singleton => instance.Value;
+
+    /// <summary>The scene's LevelManager, for host code that names its scene.</summary>
+    public static LevelManager In(Scene scene) => instance.In(scene);
 
     public Template[] levelsTemplates = [];
     public GameObject? currentLevel;
@@ -20,7 +23,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Register(Scene, this);
         if (levelsTemplates.Length == 0)
         {
             throw new InvalidOperationException("The race scene has no level to play: LevelManager was given no level templates.");

@@ -9,7 +9,7 @@ using Skyrace.Platform;
 /// </summary>
 public class AIController : Component
 {
-    private static readonly SceneStatic<AIController?> instance = new();
+    private static readonly SceneInstance<AIController> instance = new();
 
     public Transform player = null!;
     public Transform aiPlayerBroomTr = null!;
@@ -30,9 +30,12 @@ public class AIController : Component
     private bool started;
 
     /// <summary>The opponent whose controller was created most recently.</summary>
-    public static AIController Singleton => instance.Value!;
+    public static AIController Singleton => instance.Value;
 
-    protected override void Awake() => instance.Value = this;
+    /// <summary>The scene's AIController, for host code that names its scene.</summary>
+    public static AIController In(Scene scene) => instance.In(scene);
+
+    protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start()
     {

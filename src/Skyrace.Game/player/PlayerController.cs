@@ -10,9 +10,12 @@ using Skyrace.Platform;
 /// </summary>
 public partial class PlayerController : Component
 {
-    private static readonly SceneStatic<PlayerController?> instance = new();
+    private static readonly SceneInstance<PlayerController> instance = new();
 
-    public static PlayerController Singleton => instance.Value!;
+    public static PlayerController Singleton => instance.Value;
+
+    /// <summary>The scene's PlayerController, for host code that names its scene.</summary>
+    public static PlayerController In(Scene scene) => instance.In(scene);
 
     public Transform broomTr = null!;
     public Transform[] wayPoints = [];
@@ -67,7 +70,7 @@ public partial class PlayerController : Component
     public float rayCastOffset = 2.5f;
     public float detectionDistance = 10;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ using Skyrace.Platform;
 /// </summary>
 public class CameraController : Component
 {
-    private static readonly SceneStatic<CameraController?> instance = new();
+    private static readonly SceneInstance<CameraController> instance = new();
 
     public CameraRig cineStartCam = null!;
     public CameraRig cineWinCam = null!;
@@ -19,9 +19,12 @@ public class CameraController : Component
     public float initFOV;
     private readonly float newFOV = 50f;
 
-    public static CameraController Singleton => instance.Value!;
+    public static CameraController Singleton => instance.Value;
 
-    protected override void Awake() => instance.Value = this;
+    /// <summary>The scene's CameraController, for host code that names its scene.</summary>
+    public static CameraController In(Scene scene) => instance.In(scene);
+
+    protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start() => initFOV = cineCam.FieldOfView;
 

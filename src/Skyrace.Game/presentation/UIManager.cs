@@ -12,7 +12,7 @@ public class UIManager : Component
     private const float PointerLeft = -140f;
     private const float PointerRight = 140f;
 
-    private static readonly SceneStatic<UIManager?> instance = new();
+    private static readonly SceneInstance<UIManager> instance = new();
 
     public bool activateSettings;
     public int activateHaptics;
@@ -46,11 +46,14 @@ public class UIManager : Component
     /// </summary>
     public string privacyPolicyAddress = "";
 
-    public static UIManager Singleton => instance.Value!;
+    public static UIManager Singleton => instance.Value;
+
+    /// <summary>The scene's UIManager, for host code that names its scene.</summary>
+    public static UIManager In(Scene scene) => instance.In(scene);
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Register(Scene, this);
         activateHaptics = Scene.Settings.HasKey(SettingsKeys.ActivateHaptics) ? Scene.Settings.GetInt(SettingsKeys.ActivateHaptics) : 1;
     }
 

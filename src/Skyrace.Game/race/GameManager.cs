@@ -8,9 +8,12 @@ using Skyrace.Platform;
 /// </summary>
 public class GameManager : Component
 {
-    private static readonly SceneStatic<GameManager?> instance = new();
+    private static readonly SceneInstance<GameManager> instance = new();
 
-    public static GameManager Singleton => instance.Value!;
+    public static GameManager Singleton => instance.Value;
+
+    /// <summary>The scene's GameManager, for host code that names its scene.</summary>
+    public static GameManager In(Scene scene) => instance.In(scene);
 
     public List<GameObject> players = [];
     public List<GameObject> sortedPlayersList = [];
@@ -23,7 +26,7 @@ public class GameManager : Component
     /// <summary>Scene time at which the race began to be played.</summary>
     public float raceStartTime;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start() =>
         currentGameState = new Menu(players, sortedPlayersList, endLinePlayersList);

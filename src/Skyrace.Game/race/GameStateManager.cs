@@ -35,6 +35,9 @@ public partial class GameStateManager
         protected set => currentKind.Value = value;
     }
 
+    /// <summary>The kind of the race state most recently built in a given scene, for host code.</summary>
+    public static GameState GameStateIn(Scene scene) => currentKind.In(scene);
+
     /// <summary>The states are plain objects; they reach the platform through the race manager's scene.</summary>
     protected static Scene Scene => GameManager.Singleton.Scene;
 

@@ -31,14 +31,14 @@ public sealed partial class Scene
         Gestures = new GestureService();
         Physics = new PhysicsWorld(this);
         Cameras = new CameraBrain(this);
-        MakeCurrent();
     }
 
-    /// <summary>The scene running on this thread: the one most recently built, loaded or stepped here.</summary>
-    public static Scene Current => _current ?? throw new InvalidOperationException("No scene is running on this thread.");
-
-    /// <summary>The scene running on this thread, or null before any.</summary>
-    public static Scene? CurrentOrNull => _current;
+    /// <summary>
+    /// The scene whose code runs on this thread: the one most recently built, loaded or stepped here.
+    /// Component code relies on it; host code names its scene instead.
+    /// </summary>
+    public static Scene Current => _current ?? throw new InvalidOperationException(
+        "No scene is running on this thread: class-wide values are read inside a scene's frame, or through In(scene).");
 
     internal Dictionary<object, object?> Statics { get; } = new(ReferenceEqualityComparer.Instance);
 
@@ -99,7 +99,8 @@ public sealed partial class Scene
     /// <summary>Sky, light and fog of the scene, read by the renderer.</summary>
     public Environment Environment { get; } = new();
 
-    public void MakeCurrent() => _current = this;
+    /// <summary>Only the scene's own passes and the test driver switch the thread's scene.</summary>
+    internal void MakeCurrent() => _current = this;
 
     /// <summary>Creates an empty top-level object.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)

@@ -213,7 +213,12 @@ public sealed class UiSystem
     }
 
     /// <summary>Hands in a text field still being edited, as leaving it would (the program calls this on closing).</summary>
-    public void CommitEditing() => EndEdit();
+    public void CommitEditing()
+    {
+        // The field's handler is game code, run here outside the scene's frame.
+        _scene.MakeCurrent();
+        EndEdit();
+    }
 
     private void EndEdit()
     {

@@ -52,13 +52,12 @@ public class RaceWiringTests
         var parts = (RaceSceneParts?)null;
         var d = new SceneDriver(s => parts = RaceScene.Build(s, Shipped.Content), HostServices.Fakes());
         d.RunFrames(1);
-        d.Scene.MakeCurrent();
-        var game = GameManager.Singleton;
+        var game = GameManager.In(d.Scene);
         Assert.Equal(parts!.Racers, game.players);
-        Assert.Equal(parts.LevelTemplates, LevelManager.Singleton.levelsTemplates);
+        Assert.Equal(parts.LevelTemplates, LevelManager.In(d.Scene).levelsTemplates);
         Assert.Equal(Shipped.Content.Racers.BodyTextures, game.playersTexturesTemplate);
         Assert.Equal(Shipped.Content.Racers.HairTemplates, game.playersHairTemplate);
-        var pc = PlayerController.Singleton;
+        var pc = PlayerController.In(d.Scene);
         Assert.Equal((RaceScene.MoveForce, RaceScene.RotForce, RaceScene.MaxVelocity), (pc.moveForce, pc.rotForce, pc.maxVelocity));
         // The autopilot's waypoints are the rings of the level copy, then a point past the end line.
         Assert.Equal(Shipped.Content.Levels[0].Rings.Count + 1, pc.wayPoints.Length);
@@ -80,7 +79,6 @@ public class RaceWiringTests
             d.Drag(new Vector2(60f / frames, 0));
             d.RunFrame();
         }
-        d.Scene.MakeCurrent();
-        Assert.Equal(60 * RaceScene.RotForce / 60f, PlayerController.Singleton.rotY, 2);
+        Assert.Equal(60 * RaceScene.RotForce / 60f, PlayerController.In(d.Scene).rotY, 2);
     }
 }

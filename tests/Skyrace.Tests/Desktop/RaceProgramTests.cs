@@ -34,9 +34,8 @@ public class RaceProgramTests
             Assert.IsType<RaceSoundCues>(cues);
             var d = new SceneDriver(build, HostServices.Fakes());
             d.RunFrames(2);
-            d.Scene.MakeCurrent();
-            Assert.Single(LevelManager.Singleton.levelsTemplates);
-            Assert.Equal(GameState.MENU, GameStateManager.gameState);
+            Assert.Single(LevelManager.In(d.Scene).levelsTemplates);
+            Assert.Equal(GameState.MENU, GameStateManager.GameStateIn(d.Scene));
         }
         finally
         {

@@ -147,14 +147,12 @@ public static class RaceSceneExtensions
 {
     public static PlayerController Player(this SceneDriver d)
     {
-        d.Scene.MakeCurrent();
-        return PlayerController.Singleton;
+        return PlayerController.In(d.Scene);
     }
 
     public static GameManager Game(this SceneDriver d)
     {
-        d.Scene.MakeCurrent();
-        return GameManager.Singleton;
+        return GameManager.In(d.Scene);
     }
 
     public static GameObject Racer(this SceneDriver d, string name) =>
@@ -167,8 +165,7 @@ public static class RaceSceneExtensions
     /// <summary>The physics notification a contact would give, delivered between frames.</summary>
     public static void Enter(this SceneDriver d, Component c, string triggerName)
     {
-        d.Scene.MakeCurrent();
-        ((Component)c).OnTriggerEnter(d.ColliderOf(triggerName));
+        d.Act(_ => ((Component)c).OnTriggerEnter(d.ColliderOf(triggerName)));
     }
 
     public static IReadOnlyList<string> Names(this IEnumerable<GameObject> racers) => [.. racers.Select(r => r.Name)];

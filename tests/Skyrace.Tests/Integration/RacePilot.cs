@@ -22,20 +22,17 @@ internal static class RacePilot
 
     public static PlayerController Player(this SceneDriver d)
     {
-        d.Scene.MakeCurrent();
-        return PlayerController.Singleton;
+        return PlayerController.In(d.Scene);
     }
 
     public static GameManager Game(this SceneDriver d)
     {
-        d.Scene.MakeCurrent();
-        return GameManager.Singleton;
+        return GameManager.In(d.Scene);
     }
 
     public static GameState State(this SceneDriver d)
     {
-        d.Scene.MakeCurrent();
-        return GameStateManager.gameState;
+        return GameStateManager.GameStateIn(d.Scene);
     }
 
     /// <summary>Presses once and holds, steering for the rings, until the race is settled; returns the frames flown.</summary>

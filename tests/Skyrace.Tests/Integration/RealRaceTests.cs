@@ -46,7 +46,7 @@ public class RealRaceTests
         settings.SetInt("LevelID", level);
         var d = RacePilot.NewDriver(HostServices.Fakes(settings));
         d.RunFrames(3);
-        Assert.Equal(level, LevelManager.Singleton.levelIndex);
+        Assert.Equal(level, LevelManager.In(d.Scene).levelIndex);
         d.FlyToTheEndLine();
         Assert.Equal(GameState.SUCCESS, d.State());
     }
@@ -131,8 +131,8 @@ public class RealRaceTests
         Assert.Equal(GameState.MENU, d.State());
         Assert.True(d.Shown("MainMenuPanel"));
         Assert.False(d.Shown("SuccessPanel") || d.Shown("GameOverPanel") || d.Shown("PlayingPanel"));
-        Assert.Equal(levelIndex, LevelManager.Singleton.levelIndex);
-        Assert.Equal(number - 1, LevelManager.Singleton.levelIndexNumber);
+        Assert.Equal(levelIndex, LevelManager.In(d.Scene).levelIndex);
+        Assert.Equal(number - 1, LevelManager.In(d.Scene).levelIndexNumber);
         Assert.Equal("Level " + levelName, Assert.Single(scene.FindComponents<LevelEnvironment>()).GameObject.Name);
         Assert.Equal(number.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Find("CurrentLevelText")!.GetComponent<UiText>()!.Text);
 

@@ -22,8 +22,7 @@ public sealed class LevelSequenceTests : IDisposable
     private static (string Level, string LevelId) Playing(SceneDriver d)
     {
         d.RunFrame();
-        d.Scene.MakeCurrent();
-        return (LevelManager.Singleton.currentLevel!.Name, GameManager.Singleton.currentGameState!.levelID);
+        return (LevelManager.In(d.Scene).currentLevel!.Name, GameManager.In(d.Scene).currentGameState!.levelID);
     }
 
     [Fact]
@@ -35,7 +34,7 @@ public sealed class LevelSequenceTests : IDisposable
         for (var win = 0; win < 3; win++)
         {
             store.Writes.Clear();
-            LevelManager.Singleton.LoadNextLevel();
+            LevelManager.In(d.Scene).LoadNextLevel();
             Assert.Equal([SettingsKeys.LevelID, SettingsKeys.LevelIDNumber], store.Writes.Select(w => w.Key));
             d.Scene.RequestReload();
             d.RunFrame();
@@ -79,7 +78,7 @@ public sealed class LevelSequenceTests : IDisposable
         var d = new SceneDriver(new RaceFixture { LevelCount = 3 }.Build, HostServices.Fakes(store));
         d.RunFrame();
         Assert.Equal(9, store.GetInt(SettingsKeys.LevelID));
-        LevelManager.Singleton.LoadNextLevel();
+        LevelManager.In(d.Scene).LoadNextLevel();
         Assert.Equal(1, store.GetInt(SettingsKeys.LevelID));
     }
 
@@ -90,7 +89,7 @@ public sealed class LevelSequenceTests : IDisposable
         for (var win = 1; win <= 3; win++)
         {
             d.RunFrame();
-            LevelManager.Singleton.LoadNextLevel();
+            LevelManager.In(d.Scene).LoadNextLevel();
             d.Scene.RequestReload();
             d.RunFrame();
             Assert.Equal(("Level0", (win + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), Playing(d));
@@ -124,14 +123,14 @@ public sealed class LevelSequenceTests : IDisposable
     {
         var d = new SceneDriver(new RaceFixture().Build);
         d.RunFrame();
-        var level = LevelManager.Singleton.currentLevel!;
+        var level = LevelManager.In(d.Scene).currentLevel!;
         var spin = d.Scene.Tweens.LocalRotate(level.Transform, new System.Numerics.Vector3(0, 360, 0), 2f, loops: -1);
         d.RunFrames(30);
-        LevelManager.Singleton.LoadNextLevel();
+        LevelManager.In(d.Scene).LoadNextLevel();
         Assert.True(spin.Killed);
         Assert.Equal(0, d.Scene.Tweens.Count);
         Assert.False(level.Destroyed);
-        Assert.Same(level, LevelManager.Singleton.currentLevel);
+        Assert.Same(level, LevelManager.In(d.Scene).currentLevel);
         d.RunFrame();
         Assert.True(level.Destroyed);
     }

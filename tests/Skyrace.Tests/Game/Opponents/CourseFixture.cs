@@ -117,6 +117,9 @@ internal sealed class CourseFixture
 
     public void Step(int frames = 1) => Driver.RunFrames(frames);
 
+    /// <summary>The trigger notification a contact would give the opponent, delivered between frames.</summary>
+    public void Touch(AIController ai, Collider other) => Driver.Act(_ => ((Component)ai).OnTriggerEnter(other));
+
     private void Build(Scene scene)
     {
         Opponents.Clear();

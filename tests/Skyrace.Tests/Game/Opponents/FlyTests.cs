@@ -219,9 +219,9 @@ public class FlyTests
         var (f, flies) = Flying(opponents: 2);
         f.Step(3);
         var last = f.Opponents[1];
-        Assert.Same(last.Ai, AIController.Singleton);
+        Assert.Same(last.Ai, AIController.In(f.Scene));
 
-        Touch(last.Ai, f.EndLine.GetComponent<BoxCollider>()!);
+        f.Touch(last.Ai, f.EndLine.GetComponent<BoxCollider>()!);
         var pushed = flies[0].LastPush;
         flies[0].castRay = (_, _, _) => null;
         f.Opponents[0].Root.Transform.Rotation = MathUtil.FromEuler(0, 40, 0);

@@ -106,7 +106,7 @@ public class OpponentStateTests
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
 
-        Touch(o.Ai, trigger);
+        f.Touch(o.Ai, trigger);
 
         Assert.Equal(finishes, f.Game.endLinePlayersList.Contains(o.Root));
         Assert.Equal(finishes || success, o.Ai.success);
@@ -129,9 +129,9 @@ public class OpponentStateTests
         var second = f.Opponents[1];
         var line = f.EndLine.GetComponent<BoxCollider>()!;
 
-        Touch(first.Ai, line);
-        Touch(first.Ai, line);
-        Touch(second.Ai, line);
+        f.Touch(first.Ai, line);
+        f.Touch(first.Ai, line);
+        f.Touch(second.Ai, line);
 
         Assert.Equal([first.Root, second.Root], f.Game.endLinePlayersList);
         var confetti = Assert.Single(f.Scene.FindAll(g => g.Name == "Confetti"));
@@ -147,7 +147,7 @@ public class OpponentStateTests
         f.Step();
         f.Game.endLinePlayersList.Add(f.Player.gameObject);
 
-        Touch(f.Opponent.Ai, f.EndLine.GetComponent<BoxCollider>()!);
+        f.Touch(f.Opponent.Ai, f.EndLine.GetComponent<BoxCollider>()!);
 
         Assert.Equal(2, f.Game.endLinePlayersList.Count);
         Assert.Empty(f.Scene.FindAll(g => g.Name == "Confetti"));
@@ -181,7 +181,7 @@ public class OpponentStateTests
         f.Player.active = true;
         f.Step(3);
         var o = f.Opponent;
-        Touch(o.Ai, f.EndLine.GetComponent<BoxCollider>()!);
+        f.Touch(o.Ai, f.EndLine.GetComponent<BoxCollider>()!);
         o.Crown.SetActive(true);
         var broomAt = o.Broom.Position;
         // The root body is left as it is; only the body parts fall.
@@ -240,15 +240,9 @@ public class OpponentStateTests
         var f = CourseFixture.Create(new FixtureOptions { Opponents = 3, OpponentsActive = false });
         f.Opponents[2].Root.SetActive(true);
         f.Opponents[0].Root.SetActive(true);
-        Assert.Same(f.Opponents[0].Ai, AIController.Singleton);
+        Assert.Same(f.Opponents[0].Ai, AIController.In(f.Scene));
         f.Opponents[1].Root.SetActive(true);
-        Assert.Same(f.Opponents[1].Ai, AIController.Singleton);
-    }
-
-    internal static void Touch(AIController ai, Collider other)
-    {
-        ai.Scene.MakeCurrent();
-        ((Component)ai).OnTriggerEnter(other);
+        Assert.Same(f.Opponents[1].Ai, AIController.In(f.Scene));
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

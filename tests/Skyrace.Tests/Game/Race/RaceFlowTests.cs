@@ -12,7 +12,7 @@ public class RaceFlowTests
         var d = new SceneDriver(new RaceFixture().Build);
         d.Press();
         d.RunFrame();
-        Assert.Equal(GameState.PLAYING, GameStateManager.gameState);
+        Assert.Equal(GameState.PLAYING, GameStateManager.GameStateIn(d.Scene));
         Assert.IsType<Playing>(d.Game().currentGameState);
         Assert.Empty(d.Analytics.Events);
 
@@ -27,7 +27,7 @@ public class RaceFlowTests
         var d = new SceneDriver(new RaceFixture().Build);
         d.RunFrames(30);
         Assert.IsType<Menu>(d.Game().currentGameState);
-        Assert.Equal(GameState.MENU, GameStateManager.gameState);
+        Assert.Equal(GameState.MENU, GameStateManager.GameStateIn(d.Scene));
         Assert.Empty(d.Analytics.Events);
     }
 
@@ -87,6 +87,6 @@ public class RaceFlowTests
             d.Release().RunFrame();
         }
         Assert.Same(success, d.Game().currentGameState);
-        Assert.Equal(GameState.SUCCESS, GameStateManager.gameState);
+        Assert.Equal(GameState.SUCCESS, GameStateManager.GameStateIn(d.Scene));
     }
 }

@@ -39,7 +39,7 @@ public class SettlementTests
         d.RunFrame();
         Assert.Equal(["P", "B", "A"], d.Game().endLinePlayersList.Names());
         var success = Assert.IsType<Success>(d.Game().currentGameState);
-        Assert.Equal(GameState.SUCCESS, GameStateManager.gameState);
+        Assert.Equal(GameState.SUCCESS, GameStateManager.GameStateIn(d.Scene));
         Assert.Equal([ProgressionStatus.Start], d.Analytics.Events.Select(e => e.Status));
 
         d.RunFrame();
