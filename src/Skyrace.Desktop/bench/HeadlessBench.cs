@@ -75,15 +75,14 @@ internal static class HeadlessBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
                 counted++;
             }
-            host.Scene.MakeCurrent();
-            if (GameStateManager.gameState is GameState.SUCCESS or GameState.GAMEOVER)
+            if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
             {
                 settledAt = frame + 1;
             }
         }
         var wall = race.Elapsed.TotalSeconds;
-        host.Scene.MakeCurrent();
-        var outcome = settledAt < 0 ? $"race still {GameStateManager.gameState}" : $"settled {GameStateManager.gameState}";
+        var state = GameStateManager.GameStateIn(host.Scene);
+        var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
         return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted);
     }
