@@ -78,6 +78,10 @@ internal static class Program
         try
         {
             var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
+            if (folders.Unusable is not null)
+            {
+                return null;
+            }
             var path = Path.Combine(folders.DataDirectory, "crash.log");
             Directory.CreateDirectory(folders.DataDirectory);
             File.WriteAllText(path, $"{DateTime.UtcNow:O}{System.Environment.NewLine}{e}{System.Environment.NewLine}");

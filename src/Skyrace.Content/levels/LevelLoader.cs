@@ -15,6 +15,7 @@ public static class LevelLoader
     public const int MaxSceneryItems = 2000;
     public const int MaxScatterRules = 50;
     public const int MaxScatterCount = 1000;
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -62,12 +63,13 @@ public static class LevelLoader
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > 4 * 1024 * 1024)
-            {
-                throw new LevelFormatException($"{fileName}: too large to be a level file ({info.Length} bytes)");
-            }
-            text = File.ReadAllText(path);
+            var bytes = LimitedFile.ReadAllBytes(path, MaxFileBytes);
+            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LevelFormatException($"{fileName}: cannot be used as a level file ({e.Message})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

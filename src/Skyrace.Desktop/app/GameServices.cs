@@ -15,25 +15,30 @@ internal static class GameServices
             return fakes;
         }
         var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
-        var settings = new JsonFileSettingsStore(folders.SettingsFile);
+        var persistent = folders.Unusable is null;
+        if (!persistent)
+        {
+            Console.Error.WriteLine($"skyrace: {folders.Unusable}; settings and the analytics log are kept in memory only this run (--settings-dir DIR keeps them in DIR).");
+        }
+        ISettingsStore settings = persistent ? new JsonFileSettingsStore(folders.SettingsFile) : new InMemorySettingsStore();
         if (options.ResetProgress)
         {
             var n = ProgressReset.Apply(settings);
             Console.WriteLine(n > 0 ? "skyrace: progress reset; the race starts from the first level." : "skyrace: no progress stored; nothing to reset.");
         }
-        var analytics = new JsonLinesAnalytics(folders.AnalyticsLog);
+        var analytics = persistent ? new JsonLinesAnalytics(folders.AnalyticsLog) : null;
         haptics = new RecordingHaptics();
         return new HostServices
         {
             Settings = settings,
-            Analytics = analytics,
+            Analytics = analytics ?? (IAnalytics)new RecordingAnalytics(),
             Haptics = haptics,
             Events = events,
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
-            BestRuns = new JsonFileBestRunStore(folders.BestTimesFile),
+            BestRuns = persistent ? new JsonFileBestRunStore(folders.BestTimesFile) : new BestRunStore(),
             Seed = options.Seed,
-            DataDirectory = folders.DataDirectory,
+            DataDirectory = persistent ? folders.DataDirectory : null,
         };
     }
 }

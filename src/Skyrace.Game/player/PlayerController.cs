@@ -80,7 +80,8 @@ public partial class PlayerController : Component
         speedPSEmi = speedPS;
         startMoveForce = moveForce;
         endLinePosition = endLine.transform.Position;
-        playerName = Scene.Settings.HasKey(SettingsKeys.PlayerName) ? Scene.Settings.GetString(SettingsKeys.PlayerName) : "Player";
+        // A stored name is held to what the field would take: one edited by hand can be any length.
+        playerName = Scene.Settings.HasKey(SettingsKeys.PlayerName) ? playerNameField.Limit(Scene.Settings.GetString(SettingsKeys.PlayerName)) : "Player";
         ShowName();
         playerMat.Texture = playerTextureTemplate;
         SetPlayerItems();

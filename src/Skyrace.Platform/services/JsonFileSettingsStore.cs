@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -19,7 +20,13 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>A settings file is a few hundred bytes; anything far larger is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly TextWriter _warnings;
+
+    // What the file held that the game does not read (another type, a key of a later version): kept as it was.
+    private readonly Dictionary<string, JsonNode?> _kept = new(StringComparer.Ordinal);
     private bool _writeFailed;
 
     public JsonFileSettingsStore(string path, TextWriter? warnings = null)
@@ -40,6 +47,9 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
     internal Action? BeforeCommit { get; set; }
 
+    /// <summary>Test seam: told the folder of each commit and whether its flush went through.</summary>
+    internal Action<string, bool>? FolderFlushed { get; set; }
+
     private void Load()
     {
         if (!File.Exists(FilePath))
@@ -49,10 +59,10 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         string problem;
         try
         {
-            ReadValues(File.ReadAllBytes(FilePath));
+            ReadValues(LimitedFile.ReadAllBytes(FilePath, MaxFileBytes));
             return;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             problem = $"is damaged ({e.Message})";
         }
@@ -61,40 +71,74 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
             problem = $"cannot be read ({e.Message})";
         }
         Values.Clear();
+        _kept.Clear();
         KeepAside(problem);
     }
 
     private void ReadValues(byte[] bytes)
     {
-        ReadOnlySpan<byte> utf8 = bytes;
-        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        ReadOnlyMemory<byte> utf8 = bytes;
+        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
             utf8 = utf8[3..];
         }
         // Decoding would turn bad bytes into U+FFFD and the parser would only trip over them later, mid-read.
-        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
         {
             throw new JsonException("it is not valid UTF-8 text");
         }
-        if (JsonNode.Parse(utf8) is not JsonObject obj)
+        using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 32 });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new JsonException("it does not hold a JSON object");
         }
-        foreach (var (key, node) in obj)
+        try
         {
-            if (node is not JsonValue v)
+            ReadObject(doc.RootElement);
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\\ud800"): no text the game could show or write back.
+            throw new JsonException("it holds text that is not valid Unicode");
+        }
+    }
+
+    private void ReadObject(JsonElement root)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            var key = property.Name;
+            if (Values.ContainsKey(key) || _kept.ContainsKey(key))
             {
-                continue;
+                // Which of the two the player meant cannot be told.
+                throw new JsonException($"the key \"{Printable(key)}\" appears twice");
             }
-            if (v.TryGetValue<int>(out var i))
+            var v = property.Value;
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
             {
                 Values[key] = i;
             }
-            else if (v.TryGetValue<string>(out var s))
+            else if (v.ValueKind == JsonValueKind.String)
             {
-                Values[key] = s;
+                Values[key] = v.GetString()!;
+            }
+            else
+            {
+                // Not a value the game reads: written back as it was.
+                _kept[key] = JsonNode.Parse(v.GetRawText());
             }
         }
+    }
+
+    /// <summary>A key as a message can show it: control characters and a lone surrogate escaped, the rest cut short.</summary>
+    private static string Printable(string key)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in key.Length > 40 ? key[..40] : key)
+        {
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? $"\\u{(int)c:x4}" : c);
+        }
+        return key.Length > 40 ? sb + "..." : sb.ToString();
     }
 
     private void KeepAside(string problem)
@@ -119,17 +163,20 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
             return;
         }
         var obj = new JsonObject();
-        foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        var keys = Values.Keys.Concat(_kept.Keys.Where(k => !Values.ContainsKey(k))).Order(StringComparer.Ordinal);
+        foreach (var k in keys)
         {
-            obj[k] = v switch
-            {
-                int i => JsonValue.Create(i),
-                string s => JsonValue.Create(s),
-                _ => null,
-            };
+            obj[k] = Values.TryGetValue(k, out var v)
+                ? v switch
+                {
+                    int i => JsonValue.Create(i),
+                    string s => JsonValue.Create(s),
+                    _ => null,
+                }
+                : _kept[k]?.DeepClone();
         }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, WriteOptions);
-        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error, FolderFlushed))
         {
             _writeFailed = true;
             _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({error}); this run keeps them in memory only.");

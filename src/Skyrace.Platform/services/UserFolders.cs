@@ -12,27 +12,60 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>Each level's best run, apart from the settings.</summary>
     public string BestTimesFile => Path.Combine(DataDirectory, "best-times.json");
 
+    /// <summary>
+    /// Why these folders cannot be used (no home folder to put them in), or null. Nothing is written to
+    /// unusable folders: the run keeps its settings in memory.
+    /// </summary>
+    public string? Unusable { get; init; }
+
     /// <summary>The settings in $XDG_CONFIG_HOME (or ~/.config), data in $XDG_DATA_HOME (or ~/.local/share); %APPDATA% on Windows; Application Support on macOS.</summary>
-    public static UserFolders Default()
+    public static UserFolders Default() => Default(System.Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// As <see cref="Default()"/>, reading the environment through <paramref name="env"/>. A home folder
+    /// counts only when it is an absolute path to a folder that exists, and a relative XDG path is
+    /// ignored, as the XDG rules say: otherwise the files would land wherever the game was started.
+    /// </summary>
+    public static UserFolders Default(Func<string, string?> env)
     {
         if (OperatingSystem.IsWindows())
         {
             var app = System.Environment.GetFolderPath(System.Environment.SpecialFolder.ApplicationData);
+            if (!IsUsableFolder(app))
+            {
+                return NoHome("%APPDATA% is not set to a folder that exists");
+            }
             var dir = Path.Combine(app, "Skyrace");
             return new UserFolders(dir, dir);
         }
-        var home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        var home = env("HOME");
+        if (!IsUsableFolder(home))
+        {
+            home = null;
+        }
         if (OperatingSystem.IsMacOS())
         {
+            if (home is null)
+            {
+                return NoHome("HOME is not set to a folder that exists");
+            }
             var dir = Path.Combine(home, "Library", "Application Support", "Skyrace");
             return new UserFolders(dir, dir);
         }
-        var config = System.Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var data = System.Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return new UserFolders(
-            Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config, AppFolder),
-            Path.Combine(string.IsNullOrEmpty(data) ? Path.Combine(home, ".local", "share") : data, AppFolder));
+        var config = Absolute(env("XDG_CONFIG_HOME")) ?? (home is null ? null : Path.Combine(home, ".config"));
+        var data = Absolute(env("XDG_DATA_HOME")) ?? (home is null ? null : Path.Combine(home, ".local", "share"));
+        if (config is null || data is null)
+        {
+            return NoHome("HOME is not set to a folder that exists");
+        }
+        return new UserFolders(Path.Combine(config, AppFolder), Path.Combine(data, AppFolder));
     }
+
+    private static UserFolders NoHome(string why) => new("", "") { Unusable = why };
+
+    private static bool IsUsableFolder(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path) && Directory.Exists(path);
+
+    private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
 
     /// <summary>Everything in one folder (the command line's --settings-dir).</summary>
     public static UserFolders In(string directory) => new(directory, directory);

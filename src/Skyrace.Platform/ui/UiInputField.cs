@@ -70,7 +70,8 @@ public sealed class UiInputField : UiElement
         }
     }
 
-    internal string Limit(string s)
+    /// <summary>The text as the field would hold it: cut to <see cref="CharacterLimit"/>, never inside a surrogate pair.</summary>
+    public string Limit(string s)
     {
         if (_limit <= 0 || s.Length <= _limit)
         {

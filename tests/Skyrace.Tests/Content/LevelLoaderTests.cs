@@ -120,4 +120,41 @@ public class LevelLoaderTests
         var missing = Path.Combine(dir, "gone");
         Assert.Equal($"levels folder \"{missing}\" does not exist", Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(missing)).Message);
     }
+
+    // Empty, oversized and unending files are refused before they are read into.
+    [Theory]
+    [InlineData("/dev/zero", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
+    [InlineData("/dev/urandom", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
+    [InlineData("fifo", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
+    [InlineData("empty", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
+    [InlineData("huge", "z.json: cannot be used as a level file (it is larger than 4 MiB (4194305 bytes))")]
+    public void ALevelFileThatIsNoRegularFileOrTooLargeGivesItsOneLine(string what, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("skyrace-levels-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "z.json");
+            switch (what)
+            {
+                case "fifo": Fifo.Make(path); break;
+                case "empty": File.WriteAllText(path, ""); break;
+                case "huge":
+                    using (var fs = File.Create(path))
+                    {
+                        fs.SetLength(LevelLoader.MaxFileBytes + 1L);
+                    }
+                    break;
+                default: File.CreateSymbolicLink(path, what); break;
+            }
+            Assert.Equal(expected, Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(dir)).Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -60,6 +60,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("{\"LevelID\": 3, \"LevelID\": 4}")]
+    [InlineData("{\"PlayerName\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": 1, \"\\udc00\": 2}")]
     public void ADamagedFileIsKeptAsABackupAndTheGameStartsFromDefaultsWithOneWarning(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -85,6 +88,75 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         Assert.Single(WarningLines);
         Assert.True(File.Exists(store.BackupPath));
+    }
+
+    [Fact]
+    public void AnOversizedFileCountsAsDamagedAndIsNotReadInto()
+    {
+        using (var fs = File.Create(FilePath))
+        {
+            fs.SetLength(JsonFileSettingsStore.MaxFileBytes + 1L);
+        }
+        var store = Open();
+        Assert.Contains("larger than", Assert.Single(WarningLines));
+        Assert.Equal(JsonFileSettingsStore.MaxFileBytes + 1L, new FileInfo(store.BackupPath!).Length);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    // Such files report no size: reading /dev/zero never ends and opening a FIFO waits for a writer.
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("fifo")]
+    public void ASettingsFileThatIsNoRegularFileIsMovedAsideUnread(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        if (what == "fifo")
+        {
+            Fifo.Make(FilePath);
+        }
+        else
+        {
+            File.CreateSymbolicLink(FilePath, what);
+        }
+
+        var store = Open();
+
+        Assert.Contains("not a regular file", Assert.Single(WarningLines));
+        Assert.False(store.HasKey("LevelID"));
+        store.SetInt("LevelID", 1);
+        Assert.Equal(1, Open().GetInt("LevelID"));
+    }
+
+    [Fact]
+    public void WhatTheGameDoesNotReadIsWrittenBackUntouched()
+    {
+        const string kept = """{"Big": 12345678901, "Extra": {"a": [1, 2.5, null]}, "LevelID": "3", "Volume": 0.5, "Flag": true}""";
+        File.WriteAllText(FilePath, kept);
+        var store = Open();
+        Assert.Equal(0, store.GetInt("LevelID"));
+
+        store.SetString("PlayerName", "Ada");
+
+        var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        var expected = System.Text.Json.Nodes.JsonNode.Parse(kept)!.AsObject();
+        expected["PlayerName"] = "Ada";
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(expected, written), written.ToJsonString());
+        Assert.Empty(_warnings.ToString());
+    }
+
+    [Fact]
+    public void EachCommitFlushesTheFolderItRenamedIn()
+    {
+        var store = Open();
+        var flushed = new List<(string Dir, bool Ok)>();
+        store.FolderFlushed = (dir, ok) => flushed.Add((dir, ok));
+        store.SetInt("LevelID", 1);
+        store.SetInt("LevelID", 2);
+        Assert.Equal([(_dir, true), (_dir, true)], flushed.Select(f => (f.Dir, f.Ok || !OperatingSystem.IsLinux())));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Skyrace.Platform;
 internal static class AtomicFile
 {
     /// <summary>Writes the bytes in place of the file; false (with the reason) when the folder cannot be written.</summary>
-    public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error)
+    public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error, Action<string, bool>? folderFlushed = null)
     {
         var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".tmp");
         try
@@ -19,6 +19,10 @@ internal static class AtomicFile
             }
             beforeCommit?.Invoke();
             File.Move(temp, path, overwrite: true);
+            // The rename lives in the folder: without this a power cut can bring back the old file, or none.
+            var folder = Path.GetDirectoryName(temp)!;
+            var flushed = DirectorySync.Flush(folder);
+            folderFlushed?.Invoke(folder, flushed);
             error = null;
             return true;
         }

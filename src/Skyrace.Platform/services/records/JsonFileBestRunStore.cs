@@ -47,7 +47,7 @@ public sealed class JsonFileBestRunStore : BestRunStore
         string problem;
         try
         {
-            var file = JsonSerializer.Deserialize<BestRunFile>(File.ReadAllBytes(FilePath), Options)
+            var file = JsonSerializer.Deserialize<BestRunFile>(LimitedFile.ReadAllBytes(FilePath, JsonFileSettingsStore.MaxFileBytes), Options)
                 ?? throw new JsonException("it holds null");
             foreach (var (level, run) in file.Levels ?? new Dictionary<string, BestRun?>())
             {
@@ -59,7 +59,7 @@ public sealed class JsonFileBestRunStore : BestRunStore
             }
             return;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             problem = $"is damaged ({e.Message})";
         }

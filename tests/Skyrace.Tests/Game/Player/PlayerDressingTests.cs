@@ -39,6 +39,18 @@ public class PlayerDressingTests
     }
 
     [Fact]
+    public void AStoredNameLongerThanTheFieldTakesIsCutToTheFieldsLimit()
+    {
+        var settings = new InMemorySettingsStore();
+        settings.SetString(SettingsKeys.PlayerName, new string('n', 100_000));
+        var d = new SceneDriver(new RaceFixture { Customize = (s, _) => s.Find("NameField")!.GetComponent<UiInputField>()!.CharacterLimit = 16 }.Build,
+            HostServices.Fakes(settings));
+        d.RunFrame();
+        Assert.Equal(new string('n', 16), d.Player().playerName);
+        Assert.Equal(new string('n', 16), d.Player().playerNameText.Text);
+    }
+
+    [Fact]
     public void TheRacerWearsItsOwnTextureHairAndGlasses()
     {
         var d = new SceneDriver(new RaceFixture().Build);

@@ -1,0 +1,44 @@
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Platform;
+
+public class UserFoldersTests
+{
+    private static readonly string Home = Path.GetTempPath().TrimEnd('/');
+
+    // "~" stands for an existing absolute folder.
+    [Theory]
+    [InlineData(null, null, null, null)]
+    [InlineData("", null, null, null)]
+    [InlineData("relative/home", null, null, null)]
+    [InlineData("/no/such/home", null, null, null)]
+    [InlineData("/no/such/home", "relative", "/abs/data", null)]
+    [InlineData("~", null, null, "~/.config/skyrace")]
+    [InlineData("~", "relative/config", "", "~/.config/skyrace")]
+    [InlineData("~", "/abs/config", null, "/abs/config/skyrace")]
+    [InlineData(null, "/abs/config", "/abs/data", "/abs/config/skyrace")]
+    public void SettingsGoUnderAnAbsoluteExistingHomeOrAbsoluteXdgFolderElseNowhere(string? home, string? config, string? data, string? expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var env = new Dictionary<string, string?> { ["HOME"] = Tilde(home), ["XDG_CONFIG_HOME"] = config, ["XDG_DATA_HOME"] = data };
+
+        var folders = UserFolders.Default(k => env.GetValueOrDefault(k));
+
+        if (expected is null)
+        {
+            Assert.NotNull(folders.Unusable);
+        }
+        else
+        {
+            Assert.Null(folders.Unusable);
+            Assert.Equal(Tilde(expected), folders.ConfigDirectory);
+            Assert.True(Path.IsPathFullyQualified(folders.DataDirectory));
+        }
+    }
+
+    private static string? Tilde(string? path) => path is not null && path.StartsWith('~') ? Home + path[1..] : path;
+}
