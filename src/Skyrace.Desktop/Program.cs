@@ -9,15 +9,15 @@ internal static class Program
     /// The race, from the shipped level files or those of --levels. A level that cannot be used throws
     /// <see cref="LevelFormatException"/> here, before any window opens.
     /// </summary>
-    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options, GameEventHub events) =>
-        (RaceScene.Factory(RaceContent.Load(options.LevelsDirectory)), new RaceSoundCues(events));
+    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options, GameEventHub events, LevelReloader? levels = null) =>
+        ((levels ?? new LevelReloader(options.LevelsDirectory)).Build, new RaceSoundCues(events));
 
     /// <summary>The scene to run and its sounds, which listen to the game's events on <paramref name="events"/>.</summary>
-    internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options, GameEventHub? events = null) => options.Scene switch
+    internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options, GameEventHub? events = null, LevelReloader? levels = null) => options.Scene switch
     {
         SceneKind.Demo => (DemoScene.Build, new DemoSoundCues()),
         SceneKind.TestPattern => (TestPatternScene.Build, new NoSoundCues()),
-        _ => GameScene(options, events ?? new GameEventHub()),
+        _ => GameScene(options, events ?? new GameEventHub(), levels),
     };
 
     private static int Main(string[] args)
@@ -40,12 +40,13 @@ internal static class Program
                 return RaceSimulator.Run(simulation, output);
             }
             var events = new GameEventHub();
-            var (build, cues) = SceneFor(options, events);
+            var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) : null;
+            var (build, cues) = SceneFor(options, events, levels);
             if (options.Bench is { Headless: true })
             {
                 return HeadlessBench.Run(options, build, output);
             }
-            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events).Run();
+            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events) { Levels = levels }.Run();
         }
         catch (LevelFormatException e)
         {

@@ -21,6 +21,7 @@ internal sealed partial class DesktopApp
             _ui.DrawLabels(scene, view, w, h);
         }
         _ui.DrawUi(scene, time);
+        DrawLevelError(w);
         return _paused ? _overlay.Draw(w, h) : PauseOverlay.Choice.None;
     }
 

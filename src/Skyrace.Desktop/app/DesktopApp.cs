@@ -106,6 +106,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var last = options.Scripted && frame == options.Frames - 1;
             HandleWindowKeys();
+            PollLevels(clock.Elapsed.TotalSeconds);
             var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
             var gameMs = Step(dt);
 

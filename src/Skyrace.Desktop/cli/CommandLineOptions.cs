@@ -33,6 +33,7 @@ internal static class CommandLineOptions
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, memory and drawing figures at exit" };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the unlocked levels before starting" };
         var levels = new Option<string?>("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
+        var watch = new Option<bool>("--watch") { Description = "With --levels: reload a level file when it changes (F5 reloads at once); a broken file shows its problem and the last good level stays" };
         var demo = new Option<bool>("--demo") { Description = "Fly the demo course (the benchmark scene)" };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Show the render test pattern" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let a scripted pilot press and fly the race through its rings (for screenshots and benchmarks)" };
@@ -43,7 +44,7 @@ internal static class CommandLineOptions
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
-            autopilot, pilotDelay, simulate, bench.Command,
+            autopilot, pilotDelay, simulate, watch, bench.Command,
         };
         foreach (var verb in ToolCommands.All())
         {
@@ -106,6 +107,10 @@ internal static class CommandLineOptions
             {
                 r.AddError($"--pilot-delay must be between 0 and 600 seconds, not {delay}");
             }
+            if (r.GetValue(watch) && r.GetResult(levels) is null)
+            {
+                r.AddError("--watch needs --levels DIR (the folder to watch)");
+            }
             if (r.GetValue(levels) is { } dir && !Directory.Exists(dir))
             {
                 r.AddError($"--levels: no folder '{dir}'");
@@ -153,6 +158,7 @@ internal static class CommandLineOptions
             Stats = result.GetValue(stats),
             ResetProgress = result.GetValue(resetProgress),
             LevelsDirectory = result.GetValue(levels),
+            Watch = result.GetValue(watch),
             Scene = kind,
             Autopilot = result.GetValue(autopilot),
             PilotDelay = result.GetValue(pilotDelay),

@@ -37,6 +37,9 @@ internal sealed record LaunchOptions
 
     public string? LevelsDirectory { get; init; }
 
+    /// <summary>Read the level folder again whenever a file in it changes.</summary>
+    public bool Watch { get; init; }
+
     public SceneKind Scene { get; init; } = SceneKind.Game;
 
     /// <summary>A scripted pilot gives the input: it presses once and steers for the rings.</summary>

@@ -6,26 +6,20 @@ namespace Skyrace.Tests.Authoring;
 
 public sealed class LevelCheckTests : IDisposable
 {
-    private const string Look = """
-        "look": {
-          "skyTop": "#102030", "skyHorizon": "#405060",
-          "sun": { "direction": [0, -1, 0.5], "color": "#FFFFFF" },
-          "ambient": "#808080",
-          "fog": { "color": "#C0C0C0", "start": 100, "end": 400 },
-          "ground": { "color": "#00FF00" }
-        }
-        """;
+    private readonly LevelFolder _folder = new();
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyrace-check-").FullName;
+    private string Dir => _folder.Path;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    private static string Look => LevelFolder.Look;
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
+    public void Dispose() => _folder.Dispose();
+
+    private void Write(string name, string text) => _folder.Write(name, text);
 
     [Fact]
     public void EveryProblemOfEveryFileIsListedWithItsFieldInFileOrder()
     {
-        Write("01-good.json", $$"""{ "name": "Good", {{Look}}, "rings": [ { "position": [0, 8, 40] } ] }""");
+        Write("01-good.json", LevelFolder.Level("Good"));
         Write("02-many.json", $$"""
             {
               "name": "",
@@ -52,29 +46,29 @@ public sealed class LevelCheckTests : IDisposable
             "02-many.json: extra: unknown field",
             "03-nolook.json: look: missing",
             "04-broken.json: not valid JSON at line 1, column 11",
-        ], LevelLoader.CheckFolder(_dir).Select(p => p.ToString()));
+        ], LevelLoader.CheckFolder(Dir).Select(p => p.ToString()));
     }
 
     [Fact]
     public void TheFirstProblemIsTheOneThatStopsTheGame()
     {
         Write("01-two.json", $$"""{ "name": "Two", {{Look}}, "rings": [ { "position": [0, 1, 40] } ], "typo": 1 }""");
-        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(_dir));
-        Assert.Equal(LevelLoader.CheckFolder(_dir)[0].ToString(), e.Message);
-        Assert.Equal(2, LevelLoader.CheckFolder(_dir).Count);
+        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(Dir));
+        Assert.Equal(LevelLoader.CheckFolder(Dir)[0].ToString(), e.Message);
+        Assert.Equal(2, LevelLoader.CheckFolder(Dir).Count);
     }
 
     [Fact]
     public void TheCheckVerbPrintsEveryProblemAndExitsTwo()
     {
         Write("01-bad.json", $$"""{ "name": "Bad", {{Look}}, "rings": [ { "position": [0, 1, 40], "radius": 99 } ] }""");
-        var (code, output) = Run("check", _dir);
+        var (code, output) = Run("check", Dir);
         Assert.Equal(2, code);
         Assert.Equal(
         [
             "01-bad.json: rings[0].position[1]: must be between 2 and 500 (got 1)",
             "01-bad.json: rings[0].radius: must be between 1.5 and 20 (got 99)",
-            $"2 problem(s) in 1 of 1 level file(s) in {_dir}",
+            $"2 problem(s) in 1 of 1 level file(s) in {Dir}",
         ], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
@@ -91,7 +85,7 @@ public sealed class LevelCheckTests : IDisposable
     [InlineData("no such folder", true)]
     public void AFolderWithoutLevelsIsOneProblem(string problem, bool missing)
     {
-        var dir = missing ? Path.Combine(_dir, "absent") : _dir;
+        var dir = missing ? Path.Combine(Dir, "absent") : Dir;
         var (code, output) = Run("check", dir);
         Assert.Equal(2, code);
         Assert.StartsWith($"{dir}: {problem}", output);
