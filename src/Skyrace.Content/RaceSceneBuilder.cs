@@ -28,8 +28,14 @@ public static class RaceSceneBuilder
             throw new ArgumentOutOfRangeException(nameof(opponents), $"between 0 and {MaxOpponents} opponents fit on the grid");
         }
         var systems = scene.CreateObject("GameSystems");
-        var templates = content.Courses.Select(c => LevelTemplates.Create(c, onLevelBuilt)).ToList();
         var endLine = EndLineBuilder.Build(scene);
+        // The level copy is made in the start pass before the racers start, so they capture the line where
+        // this level has it.
+        var templates = content.Courses.Select(c => LevelTemplates.Create(c, level =>
+        {
+            endLine.Root.Transform.Position = new Vector3(0, 0, c.Level.EndLineZ);
+            onLevelBuilt?.Invoke(level);
+        })).ToList();
         var player = RacerBuilder.BuildPlayer(scene, content.Racers, PlayerStart);
         var others = new List<RacerParts>();
         for (var i = 0; i < opponents; i++)

@@ -76,7 +76,7 @@ public sealed class CourseAssets
     {
         const float cell = 40f;
         var cols = (int)(2 * CourseLayout.GroundHalfWidth / cell);
-        var rows = (int)((CourseLayout.GroundEndZ - CourseLayout.GroundStartZ) / cell);
+        var rows = (int)MathF.Ceiling((level.GroundEndZ - CourseLayout.GroundStartZ) / cell);
         var flat = level.Look.GroundStyle == GroundStyle.Water;
         Vector3 P(int i, int j)
         {

@@ -62,10 +62,10 @@ public static class EndLineBuilder
     /// A checkered frame standing on the end line where a level's rings lead, so the finish is in sight
     /// along the racing line; it has no collider (the gate's trigger does the work).
     /// </summary>
-    public static GameObject FinishFrame(Scene scene, Transform parent, Vector2 centre, float width, float height)
+    public static GameObject FinishFrame(Scene scene, Transform parent, float endLineZ, Vector2 centre, float width, float height)
     {
         var root = scene.CreateObject("FinishFrame", parent);
-        root.Transform.Position = new Vector3(centre.X, centre.Y, CourseLayout.EndLineZ);
+        root.Transform.Position = new Vector3(centre.X, centre.Y, endLineZ);
         const float t = 1.6f;
         Part(scene, root, "FrameTop", FramePost, new Vector3(0, height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
         Part(scene, root, "FrameBottom", FramePost, new Vector3(0, -height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);

@@ -38,7 +38,7 @@ public static class LevelTemplates
         gr.SharedMaterial = new Material("Ground", level.Look.GroundColor, assets.GroundTexture);
         gr.AlwaysDraw = true;
         var gc = ground.AddComponent<BoxCollider>();
-        var length = CourseLayout.GroundEndZ - CourseLayout.GroundStartZ;
+        var length = level.GroundEndZ - CourseLayout.GroundStartZ;
         gc.Size = new Vector3(2 * CourseLayout.GroundHalfWidth, 10, length);
         gc.Center = new Vector3(0, -5, CourseLayout.GroundStartZ + length / 2);
         var scrolling = new List<ScrollingSurface>();
@@ -87,9 +87,9 @@ public static class LevelTemplates
         }
         var last = level.Rings.Count > 0 ? level.Rings[^1].Position : new Vector3(0, 10, 0);
         var finish = scene.CreateObject($"Waypoint{level.Rings.Count}", root.Transform);
-        finish.Transform.Position = new Vector3(MathUtil.Clamp(last.X, -30, 30), MathUtil.Clamp(last.Y, 5, 120), CourseLayout.EndLineZ + 20);
+        finish.Transform.Position = new Vector3(MathUtil.Clamp(last.X, -30, 30), MathUtil.Clamp(last.Y, 5, CourseLayout.Ceiling - 40), level.EndLineZ + 20);
         waypoints.Add(finish.Transform);
-        EndLineBuilder.FinishFrame(scene, root.Transform, new Vector2(finish.Transform.Position.X, MathF.Max(finish.Transform.Position.Y, 12)), 28, 20);
+        EndLineBuilder.FinishFrame(scene, root.Transform, level.EndLineZ, new Vector2(finish.Transform.Position.X, MathF.Max(finish.Transform.Position.Y, 12)), 28, 20);
 
         return new CourseParts(level, root, env, ground, gc, rings, obstacles, scrolling, scenery, waypoints);
     }

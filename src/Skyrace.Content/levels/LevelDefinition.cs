@@ -1,6 +1,6 @@
 namespace Skyrace.Content;
 
-/// <summary>One level as its file describes it: the course (rings, obstacles, scenery) and its look.</summary>
+/// <summary>One level as its file describes it: the course (rings, obstacles, scenery), its look and where it ends.</summary>
 public sealed record LevelDefinition(
     string FileName,
     string Name,
@@ -8,4 +8,9 @@ public sealed record LevelDefinition(
     IReadOnlyList<RingSpec> Rings,
     IReadOnlyList<ObstacleSpec> Obstacles,
     IReadOnlyList<SceneryItem> Scenery,
-    IReadOnlyList<ScatterRule> Scatter);
+    IReadOnlyList<ScatterRule> Scatter,
+    float EndLineZ = CourseLayout.EndLineZ)
+{
+    /// <summary>Where this level's ground ends: well past its end line, so the finish never looks over an edge.</summary>
+    public float GroundEndZ => CourseLayout.GroundEnd(EndLineZ);
+}

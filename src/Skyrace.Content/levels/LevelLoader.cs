@@ -26,7 +26,7 @@ public static class LevelLoader
 
     private static readonly Vector2 CourseX = new(-CourseLayout.SideBound, CourseLayout.SideBound);
     private static readonly Vector2 CourseY = new(0, CourseLayout.Ceiling);
-    private static readonly Vector2 CourseZ = new(-100, 700);
+    private static readonly Vector2 CourseZ = new(-100, CourseLayout.MaxEndLineZ + 100);
     private static readonly Vector2 WideX = new(-600, 600);
     private static readonly Vector2 WideY = new(-50, CourseLayout.Ceiling);
     private static readonly Vector2 WideZ = new(-400, 1200);
@@ -151,13 +151,14 @@ public static class LevelLoader
     private static LevelDefinition Read(string fileName, JsonFields root)
     {
         var name = root.String("name");
+        var endLine = root.Number("endLine", CourseLayout.MinEndLineZ, CourseLayout.MaxEndLineZ, CourseLayout.EndLineZ);
         var look = ReadLook(root.Object("look"));
         var rings = root.Objects("rings", MaxRings).Select(ReadRing).ToList();
         var obstacles = root.OptionalObjects("obstacles", MaxObstacles).Select(ReadObstacle).ToList();
         var scenery = root.OptionalObjects("scenery", MaxSceneryItems).Select(ReadItem).ToList();
         var scatter = root.OptionalObjects("scatter", MaxScatterRules).Select(ReadScatter).ToList();
         root.RejectUnknown();
-        return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter);
+        return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter, endLine);
     }
 
     private static LevelLook ReadLook(JsonFields f)

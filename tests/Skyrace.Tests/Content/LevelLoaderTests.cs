@@ -36,7 +36,7 @@ public class LevelLoaderTests
         {
             Assert.InRange(l.Rings.Count, 8, 30);
             Assert.NotEmpty(l.Obstacles);
-            Assert.All(l.Rings, r => Assert.InRange(r.Position.Z, 10, CourseLayout.EndLineZ - 10));
+            Assert.All(l.Rings, r => Assert.InRange(r.Position.Z, 10, l.EndLineZ - 10));
         });
     }
 
@@ -55,6 +55,11 @@ public class LevelLoaderTests
         Assert.Equal(scattered, level.Scatter[0].Expand().ToList());
         Assert.Contains(scattered, s => s.Position.X < 0);
         Assert.All(scattered, s => Assert.InRange(MathF.Abs(s.Position.X), 40, 100));
+        // A file that does not place its end line keeps the one every level had.
+        Assert.Equal(CourseLayout.EndLineZ, level.EndLineZ);
+        Assert.Equal(760f, level.GroundEndZ);
+        var longer = LevelLoader.Parse("t.json", Valid.Replace("\"name\": \"Test\",", "\"name\": \"Test\", \"endLine\": 820,"));
+        Assert.Equal((820f, 1000f), (longer.EndLineZ, longer.GroundEndZ));
     }
 
     [Theory]
@@ -82,6 +87,8 @@ public class LevelLoaderTests
     [InlineData("\"x\": [40, 100]", "\"x\": [100, 40]", "scatter[0].x: the first number must not be above the second (got 100, 40)")]
     [InlineData("\"mirrorX\": true", "\"mirrorX\": \"yes\"", "scatter[0].mirrorX: expected true or false, got \"yes\"")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Again\",", "name: appears twice")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"endLine\": 950,", "endLine: must be between 200 and 900 (got 950)")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"endLine\": \"far\",", "endLine: expected a number, got \"far\"")]
     public void ABrokenFieldGivesOneMessageNamingTheFileTheFieldAndTheProblem(string find, string replace, string expected)
     {
         Assert.Contains(find, Valid);

@@ -47,7 +47,7 @@ public class RaceSceneTests(ITestOutputHelper output)
         });
         var g = level.GroundCollider;
         Assert.Equal(0f, g.Center.Y + g.Size.Y / 2, 3);
-        Assert.True(g.Size.X / 2 >= CourseLayout.SideBound && g.Center.Z - g.Size.Z / 2 < -20 && g.Center.Z + g.Size.Z / 2 > CourseLayout.EndLineZ + 50);
+        Assert.True(g.Size.X / 2 >= CourseLayout.SideBound && g.Center.Z - g.Size.Z / 2 < -20 && g.Center.Z + g.Size.Z / 2 > def.EndLineZ + 50);
 
         // Nothing a racer must fly through is buried in something it must steer around.
         foreach (var r in def.Rings)
@@ -66,14 +66,15 @@ public class RaceSceneTests(ITestOutputHelper output)
         Assert.InRange(triangles, 5000, 60000);
     }
 
-    [Fact]
-    public void TheEndLineIsAGateOverTheWholeCourseAtTheSameZForEveryLevel()
+    [Theory]
+    [MemberData(nameof(Shipped.LevelIndices), MemberType = typeof(Shipped))]
+    public void TheEndLineIsAGateOverTheWholeCourseWhereTheLevelPutsIt(int index)
     {
-        var (driver, parts, _) = Preview();
+        var (driver, parts, _) = Preview(index);
         var root = parts.EndLine.Root;
         Assert.Same(root, driver.Scene.FindWithTag("EndLine"));
         Assert.Null(root.Transform.Parent);
-        Assert.Equal(CourseLayout.EndLineZ, root.Transform.Position.Z);
+        Assert.Equal(Shipped.Content.Levels[index].EndLineZ, root.Transform.Position.Z);
         var t = parts.EndLine.Trigger;
         Assert.True(t.IsTrigger);
         var lo = root.Transform.Position + t.Center - t.Size / 2;
@@ -83,7 +84,7 @@ public class RaceSceneTests(ITestOutputHelper output)
         Assert.InRange(t.Size.Z, 1, 10);
         var banner = Assert.Single(parts.EndLine.ScrollingSurfaces).Renderer;
         Assert.Same(EndLineBuilder.Checker, banner.SharedMaterial!.Texture);
-        Assert.All(Shipped.Content.Levels, l => Assert.True(l.Rings[^1].Position.Z < CourseLayout.EndLineZ));
+        Assert.All(Shipped.Content.Levels, l => Assert.True(l.Rings[^1].Position.Z < l.EndLineZ));
     }
 
     [Fact]

@@ -47,6 +47,25 @@ public class RaceWiringTests
     }
 
     [Fact]
+    public void EveryRacerMeasuresToTheEndLineOfTheLevelBeingPlayed()
+    {
+        var first = Shipped.Content.Levels[0];
+        var content = new RaceContent([first, first with { FileName = "02-far.json", Name = "Far", EndLineZ = 760 }]);
+        var settings = new InMemorySettingsStore();
+        settings.SetInt(SettingsKeys.LevelID, 1);
+        var d = new SceneDriver(RaceScene.Factory(content), HostServices.Fakes(settings));
+        d.RunUntil(() => { d.Scene.MakeCurrent(); return GameManager.Singleton.players.All(r => r.ActiveSelf); }, 600, "every opponent to come in");
+        d.Press();
+        d.RunFrames(2);
+
+        d.Scene.MakeCurrent();
+        Assert.Equal(760f, d.Scene.FindWithTag("EndLine")!.Transform.Position.Z);
+        Assert.Equal(760f, PlayerController.Singleton.endLinePosition.Z);
+        Assert.All(d.Scene.FindComponents<AIController>(), o => Assert.Equal(760f - o.transform.Position.Z, o.AIPlayerPosition(), 3));
+        Assert.True(PlayerController.Singleton.wayPoints[^1].Position.Z > 760f);
+    }
+
+    [Fact]
     public void TheRacersAndTheLevelsComeInTheOrderTheRaceNeeds()
     {
         var parts = (RaceSceneParts?)null;
@@ -61,7 +80,7 @@ public class RaceWiringTests
         Assert.Equal((RaceScene.MoveForce, RaceScene.RotForce, RaceScene.MaxVelocity), (pc.moveForce, pc.rotForce, pc.maxVelocity));
         // The autopilot's waypoints are the rings of the level copy, then a point past the end line.
         Assert.Equal(Shipped.Content.Levels[0].Rings.Count + 1, pc.wayPoints.Length);
-        Assert.True(pc.wayPoints[^1].Position.Z > CourseLayout.EndLineZ);
+        Assert.True(pc.wayPoints[^1].Position.Z > Shipped.Content.Levels[0].EndLineZ);
     }
 
     [Theory]
