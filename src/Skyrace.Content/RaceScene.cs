@@ -55,6 +55,7 @@ public static class RaceScene
         systems.AddComponent<NameManager>();
         WireScreens(systems.AddComponent<UIManager>(), parts);
         WireCameras(systems.AddComponent<CameraController>(), parts.Cameras);
+        WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
         pilot = WirePlayer(scene, parts, autopilot);
@@ -177,6 +178,18 @@ public static class RaceScene
         s.PrivacyButton.GetComponent<UiButton>()!.OnClick(ui.PrivacyButton);
         s.NextLevelButton.OnClick(ui.NextLevelButton);
         s.RetryButton.OnClick(ui.RetryLevelButton);
+    }
+
+    private static void WireHud(RaceHud hud, HudParts parts)
+    {
+        hud.placeText = parts.Place;
+        hud.fieldText = parts.Field;
+        hud.clockText = parts.Clock;
+        hud.coastHint = parts.CoastHint;
+        hud.successPlaceText = parts.SuccessResult;
+        hud.successBestText = parts.SuccessBest;
+        hud.gameOverPlaceText = parts.GameOverResult;
+        hud.gameOverBestText = parts.GameOverBest;
     }
 
     private static void WireCameras(CameraController camera, CameraParts rigs)

@@ -55,7 +55,10 @@ public static class ScreenBuilder
         over.SetActive(false);
         return new ScreenParts(canvas, menu, playing, success, over, hint, field, settings.GetComponent<UiButton>()!,
             haptics.GameObject, haptics, privacy.GameObject, bar, fill, pointer, current, next, levelText,
-            nextButton, retry, art.HapticOn, art.HapticOff);
+            nextButton, retry, art.HapticOn, art.HapticOff)
+        {
+            Hud = HudBuilder.Build(scene, playing, success, over),
+        };
     }
 
     private static GameObject Panel(Scene scene, GameObject parent, string name)
@@ -65,7 +68,7 @@ public static class ScreenBuilder
         return go;
     }
 
-    private static UiText Text(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, Color color)
+    internal static UiText Text(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, Color color)
     {
         var go = scene.CreateObject(name, parent.Transform);
         var t = go.AddComponent<UiText>();

@@ -26,5 +26,8 @@ public sealed record ScreenParts(
     Sprite HapticOn,
     Sprite HapticOff)
 {
+    /// <summary>The readouts of the playing screen and the result lines of the two result screens.</summary>
+    public HudParts Hud { get; init; } = null!;
+
     public IReadOnlyList<GameObject> Panels => [MainMenu, Playing, Success, GameOver];
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// The race readouts, in the top corners so the bar (top middle) and the course ahead stay clear in a
+/// wide window and a tall one alike; the result lines sit under each result screen's own texts.
+/// </summary>
+public static class HudBuilder
+{
+    private static readonly Vector2 TopLeft = new(0, 0);
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Color Gold = new(1f, 0.8f, 0.2f);
+    private static readonly Color Soft = new(1, 1, 1, 0.85f);
+
+    public static HudParts Build(Scene scene, GameObject playing, GameObject success, GameObject gameOver)
+    {
+        var place = ScreenBuilder.Text(scene, playing, "PlaceText", "", TopLeft, new(115, 62), new(180, 84), 68, Gold);
+        place.Align = TextAlign.Right;
+        var field = ScreenBuilder.Text(scene, playing, "FieldText", "", TopLeft, new(262, 72), new(100, 50), 36, Color.White);
+        field.Align = TextAlign.Left;
+        var clock = ScreenBuilder.Text(scene, playing, "ClockText", "", TopRight, new(-150, 62), new(260, 64), 46, Color.White);
+        clock.Align = TextAlign.Right;
+
+        var hint = scene.CreateObject("CoastHint", playing.Transform);
+        ScreenBuilder.Text(scene, hint, "CoastHintTitle", "HOLD TO FLY", Bottom, new(0, -150), new(900, 70), 58, Color.White);
+        ScreenBuilder.Text(scene, hint, "CoastHintDetail", "hold the mouse button, Space or the A button", Bottom, new(0, -100), new(900, 36), 28, Soft);
+
+        var successResult = ScreenBuilder.Text(scene, success, "SuccessResultText", "", Top, new(0, 318), new(1000, 52), 40, Color.White);
+        var successBest = ScreenBuilder.Text(scene, success, "SuccessBestText", "", Top, new(0, 364), new(800, 40), 32, Gold);
+        var overResult = ScreenBuilder.Text(scene, gameOver, "GameOverResultText", "", Top, new(0, 306), new(1000, 52), 40, Color.White);
+        var overBest = ScreenBuilder.Text(scene, gameOver, "GameOverBestText", "", Top, new(0, 352), new(800, 40), 32, Gold);
+        return new HudParts(place, field, clock, hint, successResult, successBest, overResult, overBest);
+    }
+}

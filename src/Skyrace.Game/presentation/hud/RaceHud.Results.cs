@@ -1,0 +1,45 @@
+namespace Skyrace.Game;
+
+using Skyrace.Platform;
+
+public partial class RaceHud
+{
+    public UiText successPlaceText = null!;
+    public UiText successBestText = null!;
+    public UiText gameOverPlaceText = null!;
+    public UiText gameOverBestText = null!;
+
+    /// <summary>The player's finish place, 0 until the player finishes.</summary>
+    public int finishPlace;
+    public bool newBest;
+
+    /// <summary>The level's name, under which its best run is kept.</summary>
+    public static string LevelName()
+    {
+        var levels = LevelManager.Singleton;
+        return levels.levelsTemplates[levels.levelIndex].Name;
+    }
+
+    /// <summary>"1st of 6 · 0:43.21": the result line under a result screen's title.</summary>
+    public static string ResultText(int place, int field, float seconds)
+    {
+        var (p, f) = PlaceTexts(place, field);
+        return $"{p} {f.Replace("/", "of", StringComparison.Ordinal)}  ·  {ClockText(seconds)}";
+    }
+
+    /// <summary>"NEW BEST!" for a record, else the level's best to beat.</summary>
+    public static string BestText(bool isNewBest, BestRun? best) =>
+        isNewBest ? "NEW BEST!" : best is null ? "" : "BEST  " + ClockText(best.Seconds);
+
+    /// <summary>Writes the result lines of both screens and keeps the run if it is the level's fastest.</summary>
+    private void Finish(PlayerController player)
+    {
+        finishPlace = PlaceOf(player.gameObject, finished: true);
+        var level = LevelName();
+        newBest = raceTime > 0 && Scene.BestRuns.Offer(level, new BestRun(raceTime));
+        var result = ResultText(finishPlace, FieldSize(), raceTime);
+        var best = BestText(newBest, Scene.BestRuns.Get(level));
+        successPlaceText.Text = gameOverPlaceText.Text = result;
+        successBestText.Text = gameOverBestText.Text = best;
+    }
+}

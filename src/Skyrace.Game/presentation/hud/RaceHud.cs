@@ -1,0 +1,109 @@
+namespace Skyrace.Game;
+
+using System.Globalization;
+using Skyrace.Platform;
+
+/// <summary>
+/// The playing screen's readouts: the player's place in the field, the race clock, and a hint to hold
+/// when the player has coasted for a while. The clock runs from the press that starts the race to the
+/// player's finish.
+/// </summary>
+public partial class RaceHud : Component
+{
+    private static readonly SceneStatic<RaceHud?> instance = new();
+
+    public UiText placeText = null!;
+    public UiText fieldText = null!;
+    public UiText clockText = null!;
+    public GameObject coastHint = null!;
+
+    /// <summary>Seconds of coasting in the race before the hint shows.</summary>
+    public float hintDelay = 3f;
+
+    public bool clockRunning;
+    public float raceTime;
+    public float coastTime;
+    private float startedAt;
+
+    public static RaceHud Singleton => instance.Value!;
+
+    protected override void Awake() => instance.Value = this;
+
+    protected override void Start()
+    {
+        coastHint.SetActive(false);
+        ShowClock();
+    }
+
+    /// <summary>After every frame tick, so the press that starts the race starts the clock in its own frame.</summary>
+    protected override void LateUpdate()
+    {
+        var player = PlayerController.Singleton;
+        var now = Scene.Time.TimeSinceStart;
+        if (!clockRunning && player.active && !player.success && raceTime == 0)
+        {
+            clockRunning = true;
+            startedAt = now;
+        }
+        if (clockRunning)
+        {
+            raceTime = now - startedAt;
+            if (player.success)
+            {
+                clockRunning = false;
+                Finish(player);
+            }
+        }
+        ShowClock();
+        ShowPlace(player);
+        FollowCoasting(player);
+    }
+
+    /// <summary>The place a racer holds now: its finish place once finished, else its standing.</summary>
+    public static int PlaceOf(GameObject racer, bool finished)
+    {
+        var game = GameManager.Singleton;
+        var finish = game.endLinePlayersList.IndexOf(racer);
+        return finished && finish >= 0 ? finish + 1 : game.sortedPlayersList.IndexOf(racer) + 1;
+    }
+
+    /// <summary>Racers in the field: those still racing and those that finished before being knocked out.</summary>
+    public static int FieldSize()
+    {
+        var game = GameManager.Singleton;
+        return game.players.Union(game.endLinePlayersList).Count();
+    }
+
+    /// <summary>"2nd" and "/ 6"; nothing before the standings have placed the player.</summary>
+    public static (string Place, string Field) PlaceTexts(int place, int field) => place < 1
+        ? ("", "")
+        : (place.ToString(CultureInfo.InvariantCulture) + GameStateManager.GetRankOrdinal(place),
+            "/ " + Math.Max(field, place).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Minutes, seconds and hundredths: 0:43.21, 1:05.00.</summary>
+    public static string ClockText(float seconds)
+    {
+        var hundredths = (long)MathF.Floor(MathF.Max(0, seconds) * 100 + 1e-3f);
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+    }
+
+    private void ShowClock() => clockText.Text = ClockText(raceTime);
+
+    private void ShowPlace(PlayerController player)
+    {
+        var (place, field) = PlaceTexts(PlaceOf(player.gameObject, player.success), FieldSize());
+        placeText.Text = place;
+        fieldText.Text = field;
+    }
+
+    private void FollowCoasting(PlayerController player)
+    {
+        var coasting = clockRunning && !player.isAI && !player.isTouched;
+        coastTime = coasting ? coastTime + Scene.Time.DeltaTime : 0;
+        var show = coastTime >= hintDelay;
+        if (coastHint.ActiveSelf != show)
+        {
+            coastHint.SetActive(show);
+        }
+    }
+}

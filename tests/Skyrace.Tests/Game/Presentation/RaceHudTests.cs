@@ -1,0 +1,156 @@
+using Skyrace.Game;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Game.Presentation;
+
+public class RaceHudTests
+{
+    [Theory]
+    [InlineData(1, 6, "1st", "/ 6")]
+    [InlineData(2, 6, "2nd", "/ 6")]
+    [InlineData(3, 3, "3rd", "/ 3")]
+    [InlineData(11, 12, "11th", "/ 12")]
+    [InlineData(22, 30, "22nd", "/ 30")]
+    [InlineData(7, 6, "7th", "/ 7")]
+    [InlineData(0, 6, "", "")]
+    public void ThePlaceReadsRankAndOrdinalOverTheField(int place, int field, string rank, string of) =>
+        Assert.Equal((rank, of), RaceHud.PlaceTexts(place, field));
+
+    [Theory]
+    [InlineData(0f, "0:00.00")]
+    [InlineData(43.21f, "0:43.21")]
+    [InlineData(59.999f, "0:59.99")]
+    [InlineData(65f, "1:05.00")]
+    [InlineData(600.5f, "10:00.50")]
+    [InlineData(-2f, "0:00.00")]
+    public void TheClockReadsMinutesSecondsAndHundredths(float seconds, string text) =>
+        Assert.Equal(text, RaceHud.ClockText(seconds));
+
+    [Theory]
+    [InlineData(true, 50f, "NEW BEST!")]
+    [InlineData(false, 41.05f, "BEST  0:41.05")]
+    [InlineData(false, null, "")]
+    public void TheBestLineNamesARecordOrTheTimeToBeat(bool isNew, float? best, string text) =>
+        Assert.Equal(text, RaceHud.BestText(isNew, best is { } s ? new BestRun(s) : null));
+
+    // B flies ahead of A; both ahead of the player, which has not moved.
+    private static readonly RaceFixture Field = new()
+    {
+        Racers = ["P", "A", "B"],
+        OpponentZ = new() { ["A"] = 50, ["B"] = 200 },
+        Customize = (scene, _) => AddHud(scene),
+    };
+
+    private static RaceHud Hud(SceneDriver d)
+    {
+        d.Scene.MakeCurrent();
+        return RaceHud.Singleton;
+    }
+
+    private static RaceHud AddHud(Scene scene)
+    {
+        var go = scene.CreateObject("Hud");
+        UiText Text(string name) => scene.CreateObject(name, go.Transform).AddComponent<UiText>();
+        var hud = go.AddComponent<RaceHud>();
+        hud.placeText = Text("Place");
+        hud.fieldText = Text("Field");
+        hud.clockText = Text("Clock");
+        hud.coastHint = scene.CreateObject("Hint", go.Transform);
+        hud.successPlaceText = Text("SuccessResult");
+        hud.successBestText = Text("SuccessBest");
+        hud.gameOverPlaceText = Text("OverResult");
+        hud.gameOverBestText = Text("OverBest");
+        return hud;
+    }
+
+    [Fact]
+    public void TheClockRunsFromThePressToTheFinishAndTheResultLinesTellPlaceTimeAndBest()
+    {
+        var services = HostServices.Fakes();
+        var d = new SceneDriver(Field.Build, services);
+        d.RunFrames(130);
+        Assert.Equal("0:00.00", Hud(d).clockText.Text);
+
+        d.Press().RunFrame();
+        d.Release().RunFrames(60);
+        Assert.Equal("0:01.00", Hud(d).clockText.Text);
+        Assert.Equal(("3rd", "/ 3"), (Hud(d).placeText.Text, Hud(d).fieldText.Text));
+
+        d.RunFrames(60);
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.False(Hud(d).clockRunning);
+        Assert.Equal(1, Hud(d).finishPlace);
+        Assert.Equal("1st of 3  ·  0:02.01", Hud(d).successPlaceText.Text);
+        Assert.Equal("NEW BEST!", Hud(d).successBestText.Text);
+        Assert.Equal(121 / 60f, services.BestRuns.Get("Level0")!.Seconds, 0.001f);
+
+        d.RunFrames(120);
+        Assert.Equal("0:02.01", Hud(d).clockText.Text);
+        Assert.Equal(("1st", "/ 3"), (Hud(d).placeText.Text, Hud(d).fieldText.Text));
+    }
+
+    [Fact]
+    public void ASlowerRunShowsTheBestToBeatAndKeepsIt()
+    {
+        var services = HostServices.Fakes();
+        services.BestRuns.Offer("Level0", new BestRun(1.5f));
+        var d = new SceneDriver(Field.Build, services);
+        d.RunFrames(130);
+        d.Press().RunFrames(120);
+        OpponentFinishes(d, "B");
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.Equal("2nd of 3  ·  0:02.00", Hud(d).gameOverPlaceText.Text);
+        Assert.Equal("BEST  0:01.50", Hud(d).gameOverBestText.Text);
+        Assert.False(Hud(d).newBest);
+        Assert.Equal(1.5f, services.BestRuns.Get("Level0")!.Seconds);
+    }
+
+    private static void OpponentFinishes(SceneDriver d, string name)
+    {
+        var racer = d.Racer(name);
+        d.Game().endLinePlayersList.Add(racer);
+        racer.GetComponent<AIController>()!.success = true;
+    }
+
+    [Fact]
+    public void TheHintShowsAfterThreeSecondsOfCoastingInTheRaceAndGoesTheMomentThePlayerHolds()
+    {
+        var d = new SceneDriver(Field.Build);
+        bool Hint() => Hud(d).coastHint.ActiveSelf;
+
+        // Idle on the menu far longer than the delay: the race has not started, so no hint.
+        d.RunFrames(400);
+        Assert.False(Hint());
+
+        d.Press().RunFrame();
+        d.Release().RunFrames(d.Frames(2.9));
+        Assert.False(Hint());
+        d.RunFrames(d.Frames(0.2));
+        Assert.True(Hint());
+
+        d.Press().RunFrame();
+        Assert.False(Hint());
+        d.RunFrames(d.Frames(5));
+        Assert.False(Hint());
+
+        d.Release().RunFrames(d.Frames(3.1));
+        Assert.True(Hint());
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.False(Hint());
+    }
+
+    [Fact]
+    public void TheAutopilotGetsNoHint()
+    {
+        var d = new SceneDriver(new RaceFixture { Racers = ["P", "A"], IsAI = true, Customize = (scene, _) => AddHud(scene) }.Build);
+        d.RunFrame();
+        d.Press().RunFrame();
+        d.Release().RunFrames(d.Frames(6));
+        Assert.True(Hud(d).clockRunning);
+        Assert.False(Hud(d).coastHint.ActiveSelf);
+    }
+}
