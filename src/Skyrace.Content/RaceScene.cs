@@ -12,7 +12,7 @@ public static class RaceScene
     /// <summary>Driving strength while the pointer is held: with the cap below, about 15 units a second, a ring makes it about 18.5 for a second.</summary>
     public const float MoveForce = 210f;
 
-    /// <summary>Degrees of attitude per reference pixel of drag and second of frame time.</summary>
+    /// <summary>Degrees of attitude per 60 reference pixels of drag.</summary>
     public const float RotForce = 14f;
 
     /// <summary>The player's speed cap before the step's drive is added (opponents keep theirs at 10).</summary>
@@ -26,9 +26,6 @@ public static class RaceScene
 
     /// <summary>Autopilot turn rate toward the next waypoint.</summary>
     public const float AutopilotRotForce = 2.5f;
-
-    /// <summary>The frame that a drag delta is measured against: reference pixels per 1/60 s.</summary>
-    public const float DragFrame = 1f / 60f;
 
     /// <summary>Builds the race scene for each load from content made once.</summary>
     public static Action<Scene> Factory(RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false) =>
@@ -129,9 +126,7 @@ public static class RaceScene
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
         screens.NameField.OnEndEdit(_ => pc.SetPlayerName());
-        // The racer multiplies each frame's drag by the frame time; measured against a 60 Hz frame, the
-        // same sweep of the hand turns the broom as far at any frame rate.
-        scene.Gestures.BindDrag(d => pc.ScreenDrag(d * (DragFrame / MathF.Max(scene.Time.FrameDeltaTime, 1e-4f))));
+        scene.Gestures.BindDrag(pc.ScreenDrag);
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;

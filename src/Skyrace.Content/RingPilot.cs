@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrace.Game;
+using Skyrace.Platform;
 
 namespace Skyrace.Content;
 
@@ -10,7 +11,7 @@ namespace Skyrace.Content;
 /// </summary>
 public sealed class RingPilot
 {
-    /// <summary>The largest drag a frame, in reference pixels.</summary>
+    /// <summary>The fastest the hand moves, in reference pixels per 60 Hz frame.</summary>
     public float MaxDragPerFrame { get; init; } = 24f;
 
     /// <summary>The drag delta for this frame; zero once the racer is where it should point.</summary>
@@ -29,13 +30,18 @@ public sealed class RingPilot
         var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
         var yaw = MathUtilDegrees(MathF.Atan2(to.X, to.Z));
         var pitch = -MathUtilDegrees(MathF.Atan2(to.Y, MathF.Max(flat, 1e-3f)));
-        var gain = racer.rotForce * frameSeconds;
-        var d = new Vector2((Math.Clamp(yaw, -30, 30) - racer.rotY) / gain, (racer.rotX - Math.Clamp(pitch, -30, 70)) / gain);
-        if (d.Length() < 0.05f)
+        // A 60 Hz frame closes the whole error; a shorter one closes its share of it, so the broom comes
+        // round in the same time at any frame rate instead of overshooting on fast screens.
+        var share = SteeringUnits.FrameShare(frameSeconds);
+        var degreesPerPixel = racer.rotForce * SteeringUnits.ReferenceFrame;
+        var error = new Vector2(Math.Clamp(yaw, -30, 30) - racer.rotY, racer.rotX - Math.Clamp(pitch, -30, 70));
+        var d = error / degreesPerPixel * MathF.Min(1f, share);
+        if (d.Length() < 0.05f * share)
         {
             return Vector2.Zero;
         }
-        return d.Length() > MaxDragPerFrame ? Vector2.Normalize(d) * MaxDragPerFrame : d;
+        var most = MaxDragPerFrame * share;
+        return d.Length() > most ? Vector2.Normalize(d) * most : d;
     }
 
     /// <summary>The first waypoint still ahead, or a point beyond the end line.</summary>

@@ -11,9 +11,6 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal sealed class InputMapper
 {
-    /// <summary>Drag deltas are measured against a screen this many pixels high.</summary>
-    public const float ReferenceHeight = 720f;
-
     /// <summary>Reference units a second that a held steering key or a full stick drags.</summary>
     public const float SteerSpeed = 480f;
 
@@ -42,12 +39,10 @@ internal sealed class InputMapper
             _southIgnored = false;
         }
         var held = d.PointerDown || _keyHeld || (d.GamepadSouthDown && !_southIgnored);
-        var scale = ReferenceHeight / Math.Max(1, d.ScreenHeight);
         var delta = Vector2.Zero;
         if (d.PointerDown && _pointerWasDown)
         {
-            var moved = d.PointerPosition - _lastPointer;
-            delta = new Vector2(moved.X, -moved.Y) * scale;
+            delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight);
         }
         var steer = (editingText ? Vector2.Zero : ClampUnit(d.SteerKeys)) + ClampUnit(d.Stick);
         var steering = steer != Vector2.Zero;

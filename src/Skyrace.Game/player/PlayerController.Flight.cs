@@ -106,18 +106,22 @@ public partial class PlayerController
         }
     }
 
-    /// <summary>Steers by a drag delta (x to the right, y upward); also before the start, applied once racing.</summary>
+    /// <summary>
+    /// Steers by a drag delta in reference pixels (x to the right, y upward), each pixel turning
+    /// <see cref="rotForce"/> / 60 degrees, so a sweep turns as far at any frame rate; also before the start,
+    /// applied once racing.
+    /// </summary>
     public void ScreenDrag(Vector2 d)
     {
         if (isAI)
         {
             return;
         }
-        var dt = Scene.Time.DeltaTime;
+        var k = rotForce * SteeringUnits.ReferenceFrame;
         delta = d;
-        rotX = MathUtil.Clamp(rotX - d.Y * rotForce * dt, -30, 70);
-        rotY = MathUtil.Clamp(rotY + d.X * rotForce * dt, -30, 30);
-        rotZ = MathUtil.Clamp(rotZ - d.X * rotForce * dt, -20, 20);
+        rotX = MathUtil.Clamp(rotX - d.Y * k, -30, 70);
+        rotY = MathUtil.Clamp(rotY + d.X * k, -30, 30);
+        rotZ = MathUtil.Clamp(rotZ - d.X * k, -20, 20);
     }
 
     /// <summary>Doubles the driving strength for <c>timeDelay</c> seconds of racing; a ring taken meanwhile restarts the timer.</summary>
