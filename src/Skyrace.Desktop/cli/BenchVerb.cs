@@ -22,7 +22,7 @@ internal sealed class BenchVerb
         };
         Command.Validators.Add(r =>
         {
-            foreach (var (option, min, max) in new[] { (_frames, 1, 100_000), (_warmup, 0, 100_000), (_races, 0, 100), (_width, 160, 16384), (_height, 160, 16384) })
+            foreach (var (option, min, max) in new[] { (_frames, 1, 100_000), (_warmup, 0, 100_000), (_races, 0, 100), (_width, CommandLineOptions.MinSize, CommandLineOptions.MaxWidth), (_height, CommandLineOptions.MinSize, CommandLineOptions.MaxHeight) })
             {
                 if (r.GetResult(option) is null)
                 {

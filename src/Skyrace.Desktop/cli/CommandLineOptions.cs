@@ -17,8 +17,11 @@ internal static class CommandLineOptions
 {
     public const int BadArguments = 2;
 
-    private const int MinSize = 160;
-    private const int MaxSize = 16384;
+    public const int MinSize = 160;
+
+    // An 8K screen: a window far past it only eats memory (16384 square took 4.4 GiB).
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -71,17 +74,17 @@ internal static class CommandLineOptions
             {
                 r.AddError("--demo and --test-pattern cannot both be given");
             }
-            foreach (var (option, name) in new[] { (width, "--width"), (height, "--height") })
+            foreach (var (option, name, max) in new[] { (width, "--width", MaxWidth), (height, "--height", MaxHeight) })
             {
                 var v = r.GetValue(option);
-                if (r.GetResult(option) is not null && (v < MinSize || v > MaxSize))
+                if (r.GetResult(option) is not null && (v < MinSize || v > max))
                 {
-                    r.AddError($"{name} must be between {MinSize} and {MaxSize} pixels, not {v}");
+                    r.AddError($"{name} must be between {MinSize} and {max} pixels, not {v}");
                 }
             }
-            if (r.GetResult(frames) is not null && r.GetValue(frames) < 1)
+            if (r.GetResult(frames) is not null && r.GetValue(frames) is < 1 or > CommandLineChecks.MaxFrames)
             {
-                r.AddError($"--frames must be at least 1, not {r.GetValue(frames)}");
+                r.AddError($"--frames must be between 1 and {CommandLineChecks.MaxFrames}, not {r.GetValue(frames)}");
             }
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
             {
@@ -124,7 +127,17 @@ internal static class CommandLineOptions
             }
         });
 
-        var result = root.Parse(args);
+        CommandLineChecks.Guard(root);
+        ParseResult result;
+        try
+        {
+            result = root.Parse(args);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            error.WriteLine($"skyrace: {OneLine(e.Message)} (see --help)");
+            return new ParseOutcome(null, BadArguments);
+        }
         if (result.Errors.Count > 0)
         {
             error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");

@@ -46,6 +46,20 @@ public class CommandLineOptionsTests
     [InlineData("simulate", "--levels", "/no/such/folder/for/skyrace")]
     [InlineData("simulate", "--json", " ")]
     [InlineData("simulate", "--frames", "5")]
+    [InlineData("--screenshot")]
+    [InlineData("--frames", "5", "--screenshot")]
+    [InlineData("--levels")]
+    [InlineData("--settings-dir")]
+    [InlineData("--settings-dir", "--simulate")]
+    [InlineData("--levels", "--autopilot")]
+    [InlineData("--settings-dir", "")]
+    [InlineData("--simulate", "--frames", "2147483647")]
+    [InlineData("--frames", "1000001")]
+    [InlineData("--width", "16384")]
+    [InlineData("--height", "16384")]
+    [InlineData("simulate", "--json")]
+    [InlineData("simulate", "--json", "--races")]
+    [InlineData("check", "--levels")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
