@@ -44,11 +44,13 @@ public static class ScreenBuilder
         Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(1100, 140), 116, Gold);
         var levelText = Text(scene, success, "LevelSuccessText", "", Top, new(0, 250), new(800, 70), 56, Color.White);
         var nextButton = WideButton(scene, success, "NextLevelButton", "NEXT LEVEL", new Color(0.2f, 0.75f, 0.35f));
+        nextButton.IsDefault = true;
 
         var over = Panel(scene, canvas, "GameOverPanel");
         Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(1100, 140), 116, new Color(1f, 0.45f, 0.4f));
         Text(scene, over, "GameOverHint", "FINISH FIRST TO UNLOCK THE NEXT LEVEL", Top, new(0, 245), new(1100, 44), 30, Color.White);
         var retry = WideButton(scene, over, "RetryButton", "RETRY", new Color(0.95f, 0.55f, 0.15f));
+        retry.IsDefault = true;
 
         playing.SetActive(false);
         success.SetActive(false);
@@ -85,6 +87,8 @@ public static class ScreenBuilder
         var f = go.AddComponent<UiInputField>();
         f.Place(Bottom, new(0, -125), new(460, 76));
         f.CharacterLimit = 16;
+        // The placeholder shows the name in force, so editing starts from it.
+        f.StartsFromPlaceholder = true;
         f.Background = new Color(0.05f, 0.08f, 0.2f, 0.55f);
         var placeholder = Text(scene, go, "NamePlaceholder", "Player", Centre, Vector2.Zero, new(420, 60), 38, new Color(1, 1, 1, 0.55f));
         var label = Text(scene, go, "NameText", "", Centre, Vector2.Zero, new(420, 60), 38, Color.White);

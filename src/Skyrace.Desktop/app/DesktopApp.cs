@@ -19,6 +19,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
     private readonly ScriptedPilot? _pilot = options.Autopilot ? new ScriptedPilot(options.PilotDelay) : null;
+    private X11PointerButtons? _buttons;
     private GameHost _host = null!;
     private RecordingHaptics _haptics = null!;
     private UiRenderer _ui = null!;
@@ -63,6 +64,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            _buttons = X11PointerButtons.TryOpen();
             _world.Load();
             _text.Load();
             _audio.Open();
@@ -80,6 +82,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         finally
         {
+            _buttons?.Dispose();
             _audio.Dispose();
             _text.Dispose();
             _world.Dispose();
@@ -105,10 +108,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var cpu = FrameStats.ProcessorMs();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var last = options.Scripted && frame == options.Frames - 1;
-            HandleWindowKeys();
+            var snapshot = RaylibInput.Read(_buttons);
+            HandleWindowKeys(snapshot);
             PollLevels(clock.Elapsed.TotalSeconds);
             var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
-            var gameMs = Step(dt);
+            var gameMs = Step(dt, snapshot);
 
             Raylib.BeginDrawing();
             var choice = Draw(clock.Elapsed.TotalSeconds);
@@ -156,14 +160,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         || (Directory.Exists("/dev/dri") && System.Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is null or "" or "0");
 
     /// <summary>F11, Escape, resizing and the window's focus.</summary>
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(in DeviceSnapshot snapshot)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        // The gamepad's Start button pauses and resumes as Escape does.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)
+        // The gamepad's Start button pauses and resumes as Escape does; Escape in a text field only leaves it.
+        var editing = !_paused && _host.Scene.Ui.EditingField is not null;
+        if ((snapshot.EscapePressed && !editing)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
             if (_paused)
@@ -212,18 +217,17 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private void Resume()
     {
         _paused = false;
-        _input.Resync(RaylibInput.Read());
+        _input.Resync(RaylibInput.Read(_buttons));
     }
 
     /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
-    private double Step(double dt)
+    private double Step(double dt, in DeviceSnapshot snapshot)
     {
-        var snapshot = RaylibInput.Read();
         var gameMs = 0.0;
         var scene = _host.Scene;
         if (!_paused)
         {
-            var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null);
+            var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null);
             if (_pilot is not null)
             {
                 frame = _pilot.Next(scene, frame, (float)dt);

@@ -2,20 +2,27 @@ using System.Numerics;
 
 namespace Skyrace.Desktop;
 
-/// <summary>What the devices said in one frame, read from the window library; the input mapper turns it into the game's input.</summary>
+/// <summary>
+/// What the devices said in one frame, read from the window library; the input mapper turns it into the
+/// game's input. Counts of presses come from the devices' event queues, so a key or button that went down
+/// and up again between two frames is still seen.
+/// </summary>
 internal readonly record struct DeviceSnapshot
 {
     /// <summary>Window pixels, y down: the first touch point while the screen is touched, else the mouse.</summary>
     public Vector2 PointerPosition { get; init; }
 
-    /// <summary>Left mouse button or a finger is down.</summary>
+    /// <summary>Left mouse button or a finger is down at the end of the frame.</summary>
     public bool PointerDown { get; init; }
+
+    /// <summary>Downs and ups of the pointer since the last frame, which alternate; 0 when only its state is known.</summary>
+    public int PointerEdges { get; init; }
 
     /// <summary>Space or Enter is down.</summary>
     public bool PressKeyDown { get; init; }
 
-    /// <summary>Space or Enter went down this frame.</summary>
-    public bool PressKeyPressed { get; init; }
+    /// <summary>Times Space or Enter went down since the last frame.</summary>
+    public int PressKeyPresses { get; init; }
 
     public bool GamepadSouthDown { get; init; }
 
@@ -24,6 +31,19 @@ internal readonly record struct DeviceSnapshot
 
     /// <summary>The left stick after its dead zone, x to the right, y upward.</summary>
     public Vector2 Stick { get; init; }
+
+    /// <summary>Tab (+1) and Shift+Tab (−1) presses.</summary>
+    public int TabSteps { get; init; }
+
+    /// <summary>Arrow key presses: down or right +1, up or left −1.</summary>
+    public int ArrowSteps { get; init; }
+
+    /// <summary>Gamepad d-pad presses: down or right +1, up or left −1.</summary>
+    public int DpadSteps { get; init; }
+
+    public bool EscapePressed { get; init; }
+
+    public bool GamepadEastPressed { get; init; }
 
     public string TypedText { get; init; }
 

@@ -4,65 +4,76 @@ using Skyrace.Platform;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// Turns device snapshots into the game's input frames. The primary pointer is the left mouse button
-/// (or a finger); Space, Enter and the gamepad's south button press it too; pointer motion while held,
-/// the arrow keys, WASD and the left stick give drag deltas in reference units (y upward), so steering
-/// feels the same in every window. While a text field is being edited the keyboard types instead.
+/// Turns device snapshots into the game's input frames. The pointer is the left mouse button (or a
+/// finger); Space, Enter and the gamepad's south button are the press keys, which never click at the
+/// pointer; pointer motion while held, the arrow keys, WASD and the left stick give drag deltas in
+/// reference units (y upward), so steering feels the same in every window. Tab, the d-pad and, while a
+/// control has the focus, the arrows move the focus. While a text field is being edited the keyboard types.
 /// </summary>
 internal sealed class InputMapper
 {
     /// <summary>Reference units a second that a held steering key or a full stick drags.</summary>
     public const float SteerSpeed = 480f;
 
-    private bool _held;
     private bool _keyHeld;
     private Vector2 _lastPointer;
-    private bool _pointerWasDown;
+    private bool _pointerHeld;
+    private bool _dragFromLast;
     private bool _southWasDown;
     private bool _southIgnored;
 
-    public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText)
+    /// <param name="navigating">A control has the keyboard focus: the arrows move it instead of steering.</param>
+    public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText, bool navigating = false)
     {
         // A key press counts only if it began while nothing was being typed, so the Enter that hands
-        // in a field (or a space typed into it) does not also press the pointer when editing ends.
-        if (!d.PressKeyDown)
-        {
-            _keyHeld = false;
-        }
-        else if (d.PressKeyPressed && !editingText)
-        {
-            _keyHeld = true;
-        }
+        // in a field (or a space typed into it) does not also press when editing ends.
+        var keyPresses = editingText ? 0 : d.PressKeyPresses;
+        var keyDown = d.PressKeyDown && (_keyHeld || keyPresses > 0);
+        var keys = Edges.From(_keyHeld, keyPresses, keyDown);
 
         if (!d.GamepadSouthDown)
         {
             _southIgnored = false;
         }
-        var held = d.PointerDown || _keyHeld || (d.GamepadSouthDown && !_southIgnored);
+        var southDown = d.GamepadSouthDown && !_southIgnored && !editingText;
+        var south = Edges.From(_southWasDown, 0, southDown);
+
+        var pointerEdges = d.PointerEdges == 0 && d.PointerDown != _pointerHeld ? 1 : d.PointerEdges;
+        var pointer = Edges.From(_pointerHeld, Edges.PressesAmong(_pointerHeld, pointerEdges), d.PointerDown);
+
         var delta = Vector2.Zero;
-        if (d.PointerDown && _pointerWasDown)
+        if (d.PointerDown && _dragFromLast)
         {
             delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight);
         }
-        var steer = (editingText ? Vector2.Zero : ClampUnit(d.SteerKeys)) + ClampUnit(d.Stick);
+        var steerKeys = editingText || navigating ? Vector2.Zero : ClampUnit(d.SteerKeys);
+        var steer = steerKeys + ClampUnit(d.Stick);
         var steering = steer != Vector2.Zero;
         delta += steer * SteerSpeed * dt;
 
+        var keyHeld = keyDown || southDown;
         var frame = InputFrame.None with
         {
-            Pressed = held && !_held,
-            Released = !held && _held,
-            Held = held,
+            Pressed = pointer.Pressed,
+            Released = pointer.Released,
+            ReleasedFirst = pointer.ReleasedFirst,
+            Held = d.PointerDown,
             PointerPosition = d.PointerPosition,
             DragDelta = delta,
             Dragging = (d.PointerDown && delta != Vector2.Zero) || steering,
+            KeyPressed = keys.Pressed || south.Pressed,
+            KeyReleased = (keys.Released || south.Released) && !keyHeld,
+            KeyHeld = keyHeld,
+            FocusStep = editingText ? 0 : d.TabSteps + d.DpadSteps + (navigating ? d.ArrowSteps : 0),
+            Cancel = editingText && (d.EscapePressed || d.GamepadEastPressed),
             TypedText = editingText ? d.TypedText ?? "" : "",
             Backspaces = editingText ? d.Backspaces : 0,
             Submit = editingText && d.EnterPressed,
         };
-        _held = held;
-        _pointerWasDown = d.PointerDown;
-        _southWasDown = d.GamepadSouthDown;
+        _keyHeld = keyDown;
+        _pointerHeld = d.PointerDown;
+        _dragFromLast = d.PointerDown;
+        _southWasDown = southDown;
         _lastPointer = d.PointerPosition;
         return frame;
     }
@@ -73,12 +84,8 @@ internal sealed class InputMapper
     /// </summary>
     public void Resync(in DeviceSnapshot d)
     {
-        _pointerWasDown = d.PointerDown;
+        _dragFromLast = d.PointerDown;
         _lastPointer = d.PointerPosition;
-        if (!d.PressKeyDown)
-        {
-            _keyHeld = false;
-        }
         // The south button that chose Resume on the overlay went down meanwhile: it is no press.
         _southIgnored = d.GamepadSouthDown && !_southWasDown;
     }

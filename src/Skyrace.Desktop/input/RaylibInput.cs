@@ -4,12 +4,16 @@ using Raylib_cs;
 
 namespace Skyrace.Desktop;
 
-/// <summary>Reads the mouse, touch screen, keyboard and first gamepad into a snapshot.</summary>
+/// <summary>
+/// Reads the mouse, touch screen, keyboard and first gamepad into a snapshot, once a frame. Key presses
+/// are counted from the window library's queue, so a key tapped between two frames still counts.
+/// </summary>
 internal static class RaylibInput
 {
     private const float StickDeadZone = 0.2f;
 
-    public static DeviceSnapshot Read()
+    /// <param name="buttons">Every edge of the mouse button where the platform tells them; else its state is read.</param>
+    public static DeviceSnapshot Read(X11PointerButtons? buttons = null)
     {
         var touches = Raylib.GetTouchPointCount();
         var typed = new StringBuilder();
@@ -20,34 +24,89 @@ internal static class RaylibInput
                 typed.Append(char.ConvertFromUtf32(ch));
             }
         }
+        int pressKeys = 0, tabs = 0, arrows = 0, backspaces = 0;
+        bool enter = false, escape = false, east = false;
+        var shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (k)
+            {
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    pressKeys++;
+                    enter = true;
+                    break;
+                case KeyboardKey.Space:
+                    pressKeys++;
+                    break;
+                case KeyboardKey.Tab:
+                    tabs += shift ? -1 : 1;
+                    break;
+                case KeyboardKey.Up or KeyboardKey.Left:
+                    arrows--;
+                    break;
+                case KeyboardKey.Down or KeyboardKey.Right:
+                    arrows++;
+                    break;
+                case KeyboardKey.Backspace:
+                    backspaces++;
+                    break;
+                case KeyboardKey.Escape:
+                    escape = true;
+                    break;
+            }
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            backspaces++;
+        }
+
         var stick = Vector2.Zero;
         var south = false;
+        var dpad = 0;
         if (Raylib.IsGamepadAvailable(0))
         {
             stick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             south = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            east = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
+            dpad += Pad(GamepadButton.LeftFaceDown) + Pad(GamepadButton.LeftFaceRight) - Pad(GamepadButton.LeftFaceUp) - Pad(GamepadButton.LeftFaceLeft);
+        }
+
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var edges = 0;
+        if (buttons is not null)
+        {
+            edges = buttons.Drain(Raylib.IsCursorOnScreen());
+            mouseDown = buttons.Down;
         }
         return new DeviceSnapshot
         {
             PointerPosition = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(),
-            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0,
+            PointerDown = mouseDown || touches > 0,
+            PointerEdges = touches > 0 ? 0 : edges,
             PressKeyDown = Down(KeyboardKey.Space) || Down(KeyboardKey.Enter) || Down(KeyboardKey.KpEnter),
-            PressKeyPressed = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            PressKeyPresses = pressKeys,
             GamepadSouthDown = south,
             SteerKeys = new Vector2(
                 Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
                 Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S)),
             Stick = stick,
+            TabSteps = tabs,
+            ArrowSteps = arrows,
+            DpadSteps = dpad,
+            EscapePressed = escape,
+            GamepadEastPressed = east,
             TypedText = typed.ToString(),
-            Backspaces = (Raylib.IsKeyPressed(KeyboardKey.Backspace) ? 1 : 0) + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0),
-            EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            Backspaces = backspaces,
+            EnterPressed = enter,
             ScreenHeight = Raylib.GetScreenHeight(),
         };
     }
 
     private static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static int Pad(GamepadButton b) => Raylib.IsGamepadButtonPressed(0, b) ? 1 : 0;
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Down(a) || Down(b) ? 1f : 0f;
 

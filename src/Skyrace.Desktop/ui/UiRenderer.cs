@@ -83,6 +83,28 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                     break;
             }
         }
+        DrawFocusRing(scene, time);
+    }
+
+    /// <summary>A pulsing ring around the control the keyboard and gamepad work on.</summary>
+    private static void DrawFocusRing(Scene scene, double time)
+    {
+        var element = scene.Ui.Focused switch
+        {
+            UiElement e => e,
+            { } c => c.GameObject.GetComponent<UiElement>(),
+            null => null,
+        };
+        if (element is null || scene.Ui.ScreenRectOf(element) is not { } r)
+        {
+            return;
+        }
+        var k = scene.Ui.CanvasScale;
+        var pad = 7 * k;
+        var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var radius = ((element as UiImage)?.CornerRadius ?? 8) * k + pad;
+        var alpha = (byte)(190 + 65 * MathF.Sin((float)(time * 5)));
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(ring, radius), 12, MathF.Max(2, 5 * k), new RColor((byte)255, (byte)214, (byte)64, alpha));
     }
 
     private void DrawImage(UiImage image, UiPlacement p)

@@ -10,6 +10,7 @@ public sealed class SceneDriver
 {
     private InputFrame _next = InputFrame.None;
     private bool _held;
+    private bool _keyHeld;
     private Vector2 _pointer;
 
     public SceneDriver(Action<Scene> build, HostServices? services = null, int width = 1280, int height = 720)
@@ -51,11 +52,11 @@ public sealed class SceneDriver
         }
     }
 
-    /// <summary>The pointer goes down in the next frame.</summary>
+    /// <summary>The pointer goes down in the next frame (after a release already asked for, if any).</summary>
     public SceneDriver Press()
     {
         _held = true;
-        _next = _next with { Pressed = true, Held = true };
+        _next = _next with { Pressed = true, Held = true, ReleasedFirst = _next.Released };
         return this;
     }
 
@@ -71,6 +72,36 @@ public sealed class SceneDriver
     public SceneDriver Drag(Vector2 delta)
     {
         _next = _next with { DragDelta = _next.DragDelta + delta, Dragging = true };
+        return this;
+    }
+
+    /// <summary>A press key (Space, Enter, the gamepad's south button) goes down in the next frame.</summary>
+    public SceneDriver PressKey()
+    {
+        _keyHeld = true;
+        _next = _next with { KeyPressed = true, KeyHeld = true };
+        return this;
+    }
+
+    /// <summary>The press key goes up in the next frame.</summary>
+    public SceneDriver ReleaseKey()
+    {
+        _keyHeld = false;
+        _next = _next with { KeyReleased = true, KeyHeld = false };
+        return this;
+    }
+
+    /// <summary>Tab (positive) or Shift+Tab (negative) in the next frame.</summary>
+    public SceneDriver StepFocus(int steps = 1)
+    {
+        _next = _next with { FocusStep = _next.FocusStep + steps };
+        return this;
+    }
+
+    /// <summary>Escape in the next frame.</summary>
+    public SceneDriver Cancel()
+    {
+        _next = _next with { Cancel = true };
         return this;
     }
 
@@ -163,5 +194,5 @@ public sealed class SceneDriver
     /// <summary>Seconds to whole frames on the manual clock.</summary>
     public int Frames(double seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-9);
 
-    private InputFrame Fresh() => InputFrame.None with { Held = _held, PointerPosition = _pointer };
+    private InputFrame Fresh() => InputFrame.None with { Held = _held, KeyHeld = _keyHeld, PointerPosition = _pointer };
 }

@@ -10,6 +10,9 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The screen's default button: it takes the keyboard focus when it comes into view, so Enter presses it.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>The pointer went down on this button and is still held (the pressed look).</summary>
     public bool IsPressed { get; internal set; }
 

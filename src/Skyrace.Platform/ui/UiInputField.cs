@@ -57,6 +57,12 @@ public sealed class UiInputField : UiElement
 
     public bool IsEditing { get; internal set; }
 
+    /// <summary>
+    /// Editing an empty field starts from the placeholder's text, for a placeholder that shows the value
+    /// in force (a name): entering and leaving without typing keeps it.
+    /// </summary>
+    public bool StartsFromPlaceholder { get; set; }
+
     public Color Background { get; set; } = new(0, 0, 0, 0.35f);
 
     /// <summary>Called with the text when editing ends (Enter, or a press elsewhere).</summary>

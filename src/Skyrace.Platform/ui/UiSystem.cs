@@ -3,19 +3,15 @@ using System.Numerics;
 namespace Skyrace.Platform;
 
 /// <summary>
-/// Lays out the scene's UI elements on the screen, routes the pointer to buttons and text fields, and
-/// answers whether a UI control has focus. The layout scales the reference resolution uniformly so the
-/// whole reference area fits the window at any size and aspect ratio.
+/// Lays out the scene's UI elements on the screen, routes the pointer and the keys to buttons and text
+/// fields, keeps the keyboard focus, and answers whether a UI control has focus. The layout scales the
+/// reference resolution uniformly so the whole reference area fits the window at any size and aspect ratio.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly Scene _scene;
     private readonly List<UiPlacement> _placements = [];
     private readonly Dictionary<UiElement, int> _index = [];
-    private UiButton? _pressedButton;
-    private UiInputField? _editing;
-    private bool _tookInputThisFrame;
-    private bool _pointerCaptured;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -25,11 +21,6 @@ public sealed class UiSystem
 
     /// <summary>Window pixels per reference unit.</summary>
     public float CanvasScale => MathF.Max(0.01f, MathF.Min(_scene.Screen.Width / ReferenceWidth, _scene.Screen.Height / ReferenceHeight));
-
-    /// <summary>True while a text field is being edited, and in the frame in which a press landed on a control.</summary>
-    public bool HasFocus => _editing is not null || _tookInputThisFrame;
-
-    public UiInputField? EditingField => _editing;
 
     /// <summary>The elements drawn this frame, back to front, with their screen rectangles (after <see cref="Layout"/>).</summary>
     public IReadOnlyList<UiPlacement> Placements => _placements;
@@ -112,123 +103,5 @@ public sealed class UiSystem
         return null;
     }
 
-    internal void ProcessInput()
-    {
-        var input = _scene.Input;
-        var raw = input.Raw;
-        _tookInputThisFrame = false;
-        Layout();
-
-        if (_editing is not null)
-        {
-            if (!_editing.IsActiveAndEnabled)
-            {
-                EndEdit();
-            }
-            else
-            {
-                Type(_editing, raw);
-                if (raw.Submit)
-                {
-                    EndEdit();
-                    _tookInputThisFrame = true;
-                }
-            }
-        }
-
-        var hit = raw.Pressed || raw.Released || !raw.Held ? HitTest(raw.PointerPosition) : null;
-        foreach (var p in _placements)
-        {
-            var b = p.Element.GameObject.GetComponent<UiButton>();
-            if (b is not null)
-            {
-                b.IsHovered = ReferenceEquals(hit, b);
-            }
-        }
-
-        if (raw.Pressed)
-        {
-            if (_editing is not null && !ReferenceEquals(hit, _editing))
-            {
-                EndEdit();
-                _tookInputThisFrame = true;
-            }
-            if (hit is UiButton button)
-            {
-                _pressedButton = button;
-                button.IsPressed = true;
-                _tookInputThisFrame = true;
-            }
-            else if (hit is UiInputField field)
-            {
-                _editing = field;
-                field.IsEditing = true;
-                _tookInputThisFrame = true;
-            }
-            input.PressTakenByUi = _tookInputThisFrame;
-            // The whole press belongs to whoever took its start: the game sees neither its drag nor its release.
-            _pointerCaptured = _tookInputThisFrame;
-        }
-
-        if (_pointerCaptured)
-        {
-            input.UiHoldsPointer = true;
-            if (raw.Released || !raw.Held)
-            {
-                _pointerCaptured = false;
-                input.ReleaseTakenByUi = raw.Released;
-            }
-        }
-
-        if (_pressedButton is not null && (raw.Released || !raw.Held))
-        {
-            var b = _pressedButton;
-            _pressedButton = null;
-            b.IsPressed = false;
-            if (raw.Released && ReferenceEquals(hit, b) && b.Interactable && b.IsActiveAndEnabled)
-            {
-                b.Click();
-            }
-        }
-    }
-
     private static Vector2 Lerp(Vector2 a, Vector2 b, Vector2 t) => new(a.X + (b.X - a.X) * t.X, a.Y + (b.Y - a.Y) * t.Y);
-
-    private static void Type(UiInputField field, InputFrame raw)
-    {
-        var text = field.Text;
-        for (var i = 0; i < raw.Backspaces && text.Length > 0; i++)
-        {
-            var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) ? 2 : 1;
-            text = text[..^cut];
-        }
-        foreach (var ch in raw.TypedText ?? "")
-        {
-            if (!char.IsControl(ch))
-            {
-                text += ch;
-            }
-        }
-        field.Text = text;
-    }
-
-    /// <summary>Hands in a text field still being edited, as leaving it would (the program calls this on closing).</summary>
-    public void CommitEditing()
-    {
-        // The field's handler is game code, run here outside the scene's frame.
-        _scene.MakeCurrent();
-        EndEdit();
-    }
-
-    private void EndEdit()
-    {
-        var f = _editing;
-        if (f is null)
-        {
-            return;
-        }
-        _editing = null;
-        f.IsEditing = false;
-        f.HandIn();
-    }
 }

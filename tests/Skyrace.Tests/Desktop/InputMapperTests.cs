@@ -49,20 +49,21 @@ public class InputMapperTests
     }
 
     [Fact]
-    public void SpacePressesAndReleasesAndArrowsSteer()
+    public void SpacePressesWithoutClickingAtThePointerAndArrowsSteer()
     {
         var mapper = new InputMapper();
-        var down = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPressed = true, SteerKeys = new Vector2(1, 0) }, Dt, false);
+        var down = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPresses = 1, SteerKeys = new Vector2(1, 0) }, Dt, false);
         var held = mapper.Map(At(0, 0) with { PressKeyDown = true, SteerKeys = new Vector2(0, 1) }, Dt, false);
         var up = mapper.Map(At(0, 0), Dt, false);
 
-        Assert.True(down.Pressed);
+        Assert.True(down.KeyPressed);
+        Assert.False(down.Pressed || down.Held);
         Assert.True(down.Dragging);
         Assert.Equal(InputMapper.SteerSpeed * Dt, down.DragDelta.X, 3);
-        Assert.False(held.Pressed);
-        Assert.True(held.Held);
+        Assert.False(held.KeyPressed);
+        Assert.True(held.KeyHeld);
         Assert.Equal(InputMapper.SteerSpeed * Dt, held.DragDelta.Y, 3);
-        Assert.True(up.Released);
+        Assert.True(up.KeyReleased);
         Assert.False(up.Dragging);
     }
 
@@ -73,13 +74,13 @@ public class InputMapperTests
         var typing = mapper.Map(At(0, 0) with
         {
             PressKeyDown = true,
-            PressKeyPressed = true,
+            PressKeyPresses = 1,
             SteerKeys = new Vector2(-1, 1),
             TypedText = "a b",
             Backspaces = 2,
         }, Dt, editingText: true);
 
-        Assert.False(typing.Pressed || typing.Held || typing.Dragging);
+        Assert.False(typing.KeyPressed || typing.KeyHeld || typing.Dragging);
         Assert.Equal(Vector2.Zero, typing.DragDelta);
         Assert.Equal("a b", typing.TypedText);
         Assert.Equal(2, typing.Backspaces);
@@ -90,16 +91,16 @@ public class InputMapperTests
     public void TheEnterThatHandsInAFieldDoesNotPressWhenEditingEnds()
     {
         var mapper = new InputMapper();
-        var submit = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPressed = true, EnterPressed = true }, Dt, editingText: true);
+        var submit = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPresses = 1, EnterPressed = true }, Dt, editingText: true);
         var stillDown = mapper.Map(At(0, 0) with { PressKeyDown = true }, Dt, editingText: false);
         var up = mapper.Map(At(0, 0), Dt, false);
-        var again = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPressed = true }, Dt, false);
+        var again = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPresses = 1 }, Dt, false);
 
         Assert.True(submit.Submit);
-        Assert.False(submit.Pressed);
-        Assert.False(stillDown.Pressed || stillDown.Held);
-        Assert.False(up.Released);
-        Assert.True(again.Pressed);
+        Assert.False(submit.KeyPressed);
+        Assert.False(stillDown.KeyPressed || stillDown.KeyHeld);
+        Assert.False(up.KeyReleased);
+        Assert.True(again.KeyPressed);
     }
 
     [Fact]
@@ -135,12 +136,58 @@ public class InputMapperTests
         mapper.Map(At(0, 0), Dt, false);
         var again = mapper.Map(At(0, 0) with { GamepadSouthDown = true }, Dt, false);
 
-        Assert.False(resumed.Pressed || resumed.Held);
-        Assert.True(again.Pressed);
+        Assert.False(resumed.KeyPressed || resumed.KeyHeld);
+        Assert.True(again.KeyPressed);
 
         mapper.Resync(At(0, 0) with { GamepadSouthDown = true });
         var kept = mapper.Map(At(0, 0) with { GamepadSouthDown = true }, Dt, false);
-        Assert.True(kept.Held);
-        Assert.False(kept.Pressed);
+        Assert.True(kept.KeyHeld);
+        Assert.False(kept.KeyPressed);
+    }
+
+    [Theory]
+    [InlineData(false, 2, false, true, true, false)]
+    [InlineData(true, 2, true, true, true, true)]
+    [InlineData(false, 1, true, true, false, false)]
+    [InlineData(true, 1, false, false, true, false)]
+    [InlineData(false, 0, true, true, false, false)]
+    [InlineData(true, 0, true, false, false, false)]
+    public void PointerEdgesWithinOneFrameAllReachTheGameInOrder(bool wasDown, int edges, bool isDown, bool pressed, bool released, bool releasedFirst)
+    {
+        var mapper = new InputMapper();
+        mapper.Map(At(0, 0, wasDown), Dt, false);
+        var frame = mapper.Map(At(0, 0, isDown) with { PointerEdges = edges }, Dt, false);
+
+        Assert.Equal((pressed, released, releasedFirst, isDown), (frame.Pressed, frame.Released, frame.ReleasedFirst, frame.Held));
+    }
+
+    [Fact]
+    public void AnInstantKeyTapPressesAndReleasesInOneFrameAndALetGoDuringThePauseStillReleases()
+    {
+        var mapper = new InputMapper();
+        var tap = mapper.Map(At(0, 0) with { PressKeyPresses = 1 }, Dt, false);
+        Assert.True(tap.KeyPressed && tap.KeyReleased);
+        Assert.False(tap.KeyHeld);
+
+        mapper.Map(At(0, 0, true) with { PressKeyDown = true, PressKeyPresses = 1 }, Dt, false);
+        mapper.Resync(At(0, 0));
+        var after = mapper.Map(At(0, 0), Dt, false);
+        Assert.True(after.Released && after.KeyReleased);
+    }
+
+    [Fact]
+    public void TabAndTheDpadAlwaysMoveTheFocusTheArrowsOnlyWhileAControlHasIt()
+    {
+        var keys = At(0, 0) with { TabSteps = 1, DpadSteps = -2, ArrowSteps = 1, SteerKeys = new Vector2(1, 0) };
+        var free = new InputMapper().Map(keys, Dt, false);
+        var navigating = new InputMapper().Map(keys, Dt, false, navigating: true);
+        var editing = new InputMapper().Map(keys with { EscapePressed = true }, Dt, editingText: true);
+
+        Assert.Equal(-1, free.FocusStep);
+        Assert.True(free.Dragging);
+        Assert.Equal(0, navigating.FocusStep);
+        Assert.False(navigating.Dragging);
+        Assert.Equal(0, editing.FocusStep);
+        Assert.True(editing.Cancel);
     }
 }
