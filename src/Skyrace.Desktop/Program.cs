@@ -39,6 +39,10 @@ internal static class Program
             {
                 return RaceSimulator.Run(simulation, output);
             }
+            if (options.RenderAudio is { } render)
+            {
+                return AudioRender.Run(options, render, output);
+            }
             var events = new GameEventHub();
             var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) : null;
             var (build, cues) = SceneFor(options, events, levels);

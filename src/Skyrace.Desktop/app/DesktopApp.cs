@@ -242,7 +242,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
         }
         var heard = _paused ? CueFrame.Silent : cues.Listen(_host.Scene);
-        _audio.Play(heard, (float)dt, _paused);
+        _audio.Play(heard, _paused);
         return gameMs;
     }
 }

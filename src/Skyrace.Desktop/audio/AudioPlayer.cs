@@ -1,16 +1,26 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// Plays the synthesised sounds. Without an audio device it stays silent and the game runs on.
+/// Hands the mixer's stream to the sound card. The device's own thread pulls each buffer from the mixer
+/// as it needs it, so a slow frame never leaves the stream empty. Without an audio device it stays
+/// silent and the game runs on.
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
 {
-    private readonly Dictionary<SoundCue, Sound> _cues = [];
-    private Sound _whoosh;
-    private float _whooshLevel;
+    /// <summary>Frames per device buffer (two are in flight): about 46 ms of sound.</summary>
+    public const int BufferFrames = 1024;
+
+    // The device calls back into a static function; it reaches the one open player's mixer here.
+    private static Mixer? s_mixer;
+
+    private AudioStream _stream;
     private bool _ready;
+
+    public Mixer Mixer { get; } = new();
 
     public bool Enabled => _ready;
 
@@ -22,42 +32,21 @@ internal sealed unsafe class AudioPlayer : IDisposable
             Console.Error.WriteLine("skyrace: no audio device; the game runs silent.");
             return;
         }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(Dsp.SampleRate, 32, Mixer.Channels);
+        s_mixer = Mixer;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
         _ready = true;
-        foreach (var cue in Enum.GetValues<SoundCue>())
-        {
-            _cues[cue] = Load(SoundSynth.Generate(cue));
-        }
-        _whoosh = Load(SoundSynth.Whoosh());
     }
 
-    public void Play(in CueFrame frame, float dt, bool paused)
+    /// <summary>Passes the frame's cues, airspeed, rivals and music on; the pause holds every sound where it is.</summary>
+    public void Play(CueFrame frame, bool paused)
     {
-        if (!_ready)
+        Mixer.SetPaused(paused);
+        if (!paused)
         {
-            return;
-        }
-        foreach (var cue in frame.OneShots)
-        {
-            if (_cues.TryGetValue(cue, out var s))
-            {
-                Raylib.PlaySound(s);
-            }
-        }
-        // The whoosh follows the driving smoothly and keeps looping while it is heard.
-        var want = paused ? 0f : Math.Clamp(frame.Whoosh, 0f, 1f);
-        _whooshLevel += (want - _whooshLevel) * MathF.Min(1f, dt * 6f);
-        if (_whooshLevel > 0.01f)
-        {
-            if (!Raylib.IsSoundPlaying(_whoosh))
-            {
-                Raylib.PlaySound(_whoosh);
-            }
-            Raylib.SetSoundVolume(_whoosh, 0.55f * _whooshLevel);
-            Raylib.SetSoundPitch(_whoosh, 0.8f + 0.5f * _whooshLevel);
-        }
-        else if (Raylib.IsSoundPlaying(_whoosh))
-        {
-            Raylib.StopSound(_whoosh);
+            Mixer.Apply(frame);
         }
     }
 
@@ -67,34 +56,32 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             return;
         }
-        foreach (var s in _cues.Values)
-        {
-            Raylib.UnloadSound(s);
-        }
-        Raylib.UnloadSound(_whoosh);
-        _cues.Clear();
-        Raylib.CloseAudioDevice();
         _ready = false;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
+        Raylib.CloseAudioDevice();
     }
 
-    private static Sound Load(short[] samples)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        var bytes = (uint)(samples.Length * sizeof(short));
-        var data = Raylib.MemAlloc(bytes);
-        fixed (short* src = samples)
+        var span = new Span<float>(buffer, (int)frames * Mixer.Channels);
+        try
         {
-            Buffer.MemoryCopy(src, data, bytes, bytes);
+            if (s_mixer is { } mixer)
+            {
+                mixer.Render(span);
+            }
+            else
+            {
+                span.Clear();
+            }
         }
-        var wave = new Wave
+        catch (Exception)
         {
-            SampleCount = (uint)samples.Length,
-            SampleRate = SoundSynth.SampleRate,
-            SampleSize = 16,
-            Channels = 1,
-            Data = data,
-        };
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        return sound;
+            // An exception must not cross into the native audio thread; a buffer of silence is the safe answer.
+            span.Clear();
+        }
     }
 }

@@ -59,6 +59,9 @@ internal static class CommandLineOptions
         var simulateVerb = new SimulateVerb();
         root.Subcommands.Add(simulateVerb.Command);
         simulateVerb.Command.SetAction(_ => 0);
+        var renderAudio = new RenderAudioCommand();
+        root.Subcommands.Add(renderAudio.Command);
+        renderAudio.Command.SetAction(_ => 0);
         root.Validators.Add(r =>
         {
             // A value that does not convert is reported by the parser itself; reading it here would throw.
@@ -143,7 +146,7 @@ internal static class CommandLineOptions
             error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");
             return new ParseOutcome(null, BadArguments);
         }
-        if (result.Action is not null && result.Action != root.Action && result.Action != simulateVerb.Command.Action)
+        if (result.Action is not null && result.Action != root.Action && result.Action != simulateVerb.Command.Action && result.Action != renderAudio.Command.Action)
         {
             // --help (or --version): let the library print it, then stop.
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -152,6 +155,10 @@ internal static class CommandLineOptions
         if (result.CommandResult.Command == simulateVerb.Command)
         {
             return new ParseOutcome(new LaunchOptions { Simulation = simulateVerb.Read(result) }, 0);
+        }
+        if (result.CommandResult.Command == renderAudio.Command)
+        {
+            return new ParseOutcome(renderAudio.Read(result), 0);
         }
 
         if (result.CommandResult.Command == bench.Command)

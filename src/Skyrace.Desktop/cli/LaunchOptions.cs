@@ -57,6 +57,9 @@ internal sealed record LaunchOptions
     /// <summary>The bench verb: measure a fixed race instead of playing.</summary>
     public BenchOptions? Bench { get; init; }
 
+    /// <summary>The render-audio verb: the sound to a WAV file instead of a game.</summary>
+    public RenderAudioOptions? RenderAudio { get; init; }
+
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
     public bool Scripted => Frames > 0 || Bench is not null;
 }

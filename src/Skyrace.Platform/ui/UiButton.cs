@@ -24,6 +24,7 @@ public sealed class UiButton : Component
     /// <summary>Runs the bound handlers, as a click does.</summary>
     public void Click()
     {
+        Scene.Events.Raise(new ButtonClicked(GameObject));
         foreach (var h in _handlers.ToArray())
         {
             h();

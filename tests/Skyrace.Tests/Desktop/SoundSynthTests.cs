@@ -14,16 +14,7 @@ public class SoundSynthTests
         var samples = SoundSynth.Generate(Enum.Parse<SoundCue>(cue));
 
         Assert.InRange(samples.Length / (double)SoundSynth.SampleRate, minSeconds, maxSeconds);
-        Assert.True(samples.Max(s => Math.Abs((int)s)) > 8000, "loud enough to hear");
-        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
-    }
-
-    [Fact]
-    public void TheWhooshLoopsWithoutAClick()
-    {
-        var samples = SoundSynth.Whoosh();
-
-        Assert.True(samples.Max(s => Math.Abs((int)s)) > 2000);
-        Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, 1500);
+        Assert.True(samples.Max(MathF.Abs) > 0.25f, "loud enough to hear");
+        Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.01f);
     }
 }

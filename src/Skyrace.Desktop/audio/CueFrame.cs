@@ -1,0 +1,16 @@
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// What to play after a frame: one-shot cues, the airspeed the wind follows (0..1, a share of the top
+/// speed), whether a boost is on, the rivals near enough to hear, and the music's mood (none: silence).
+/// </summary>
+internal sealed record CueFrame(IReadOnlyList<SoundCue> OneShots, float Whoosh)
+{
+    public static CueFrame Silent { get; } = new([], 0f);
+
+    public bool Boost { get; init; }
+
+    public IReadOnlyList<RivalSound> Rivals { get; init; } = [];
+
+    public MusicMood? Music { get; init; }
+}

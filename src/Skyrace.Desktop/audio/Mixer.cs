@@ -1,0 +1,132 @@
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Everything the game sounds, mixed into one stereo stream: the cues on their voice pools, the wind,
+/// the rivals' rush, the music (ducked under the fanfare and the sting), the volume levels and a soft
+/// limiter last. The game thread calls <see cref="Apply"/> once a frame; the audio device's thread (or
+/// a headless render) calls <see cref="Render"/>; one lock keeps the two apart.
+/// </summary>
+internal sealed partial class Mixer
+{
+    public const int Channels = 2;
+
+    /// <summary>Voices per cue: enough for a burst of rings or a pile-up of knock-outs.</summary>
+    public const int Polyphony = 4;
+
+    /// <summary>Rivals heard at once (the nearest).</summary>
+    public const int RivalVoices = 3;
+
+    /// <summary>Music gain while the fanfare or the sting sounds.</summary>
+    public const float DuckedMusic = 0.25f;
+
+    private readonly object _gate = new();
+    private readonly Dictionary<SoundCue, VoicePool> _pools = [];
+    private readonly WindVoice _wind = new();
+    private readonly RivalVoice[] _rivals = [new(101), new(202), new(303)];
+    private readonly MusicPlayer _music = new();
+    private readonly SoftLimiter _limiter = new();
+    private readonly float _fast = Dsp.Smoothing(0.02f);
+    private readonly float _duckDown = Dsp.Smoothing(0.06f);
+    private readonly float _duckUp = Dsp.Smoothing(0.4f);
+    private float[] _scratch = [];
+    private float[] _windTap = [];
+    private long _order;
+    private float _duck = 1f;
+    private float _master = 1f;
+    private float _musicVolume = 0.7f;
+    private float _effectsVolume = 1f;
+    private bool _muted;
+    private bool _paused;
+
+    public Mixer()
+    {
+        foreach (var cue in Enum.GetValues<SoundCue>())
+        {
+            _pools[cue] = new VoicePool(SoundSynth.Generate(cue), Polyphony);
+        }
+    }
+
+    /// <summary>When set, receives the wind alone (after volume, before the limiter), for measuring gaps.</summary>
+    public Action<ReadOnlySpan<float>>? WindTap { get; set; }
+
+    /// <summary>The lowest gain the limiter has applied (1: it never had to act).</summary>
+    public float LimiterLowestGain
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _limiter.LowestGain;
+            }
+        }
+    }
+
+    public void Play(SoundCue cue, float gain = 1f, float pan = 0f)
+    {
+        lock (_gate)
+        {
+            _pools[cue].Start(gain, pan, _order++);
+        }
+    }
+
+    /// <summary>Voices of a cue sounding now (not counting one being faded out).</summary>
+    public int Playing(SoundCue cue)
+    {
+        lock (_gate)
+        {
+            return _pools[cue].Playing;
+        }
+    }
+
+    public void SetVolume(float music, float effects, bool muted)
+    {
+        lock (_gate)
+        {
+            _musicVolume = Math.Clamp(music, 0f, 1f);
+            _effectsVolume = Math.Clamp(effects, 0f, 1f);
+            _muted = muted;
+        }
+    }
+
+    /// <summary>While paused every voice holds its place and the output fades to silence.</summary>
+    public void SetPaused(bool paused)
+    {
+        lock (_gate)
+        {
+            _paused = paused;
+        }
+    }
+
+    /// <summary>A frame's worth of what the game asks for: one-shot cues, the wind, the rivals and the music.</summary>
+    public void Apply(CueFrame frame)
+    {
+        float[]? loop = null;
+        MusicMood? current;
+        lock (_gate)
+        {
+            current = _music.Mood;
+        }
+        // A new loop is synthesised outside the lock so the audio thread never waits for it.
+        if (frame.Music is { } mood && mood != current)
+        {
+            loop = MusicSynth.Loop(mood);
+        }
+        lock (_gate)
+        {
+            foreach (var cue in frame.OneShots)
+            {
+                _pools[cue].Start(1f, 0f, _order++);
+            }
+            _wind.TargetSpeed = frame.Whoosh;
+            _wind.Boost = frame.Boost;
+            for (var i = 0; i < _rivals.Length; i++)
+            {
+                _rivals[i].Target = i < frame.Rivals.Count ? frame.Rivals[i] : default;
+            }
+            if (frame.Music != current && (frame.Music is null || loop is not null))
+            {
+                _music.Change(frame.Music, loop);
+            }
+        }
+    }
+}

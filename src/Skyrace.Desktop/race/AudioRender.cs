@@ -1,0 +1,135 @@
+using System.Globalization;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// render-audio: the game's sound rendered to a WAV file without a sound card, through the same mixer
+/// the game plays. A cue alone, every cue with its loudness, or a whole race flown by the scripted
+/// pilot at a chosen frame rate, with the mix's peak and the wind's gaps printed.
+/// </summary>
+internal static class AudioRender
+{
+    /// <summary>The race render carries on this long after the race is settled, so the last cues ring out.</summary>
+    private const float AfterSettle = 4f;
+
+    public static IReadOnlyList<string> CueNames { get; } = [.. Enum.GetValues<SoundCue>().Select(Name), "wind"];
+
+    public static string Name(SoundCue cue) =>
+        string.Concat(cue.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "-" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
+
+    public static int Run(LaunchOptions launch, RenderAudioOptions options, TextWriter output)
+    {
+        if (options.Cue is null)
+        {
+            return Race(launch, options, output);
+        }
+        if (options.Cue == "all")
+        {
+            Directory.CreateDirectory(options.Output);
+            foreach (var name in CueNames)
+            {
+                Cue(name, Path.Combine(options.Output, name + ".wav"), output);
+            }
+            return 0;
+        }
+        Cue(options.Cue, options.Output, output);
+        return 0;
+    }
+
+    private static void Cue(string name, string path, TextWriter output)
+    {
+        var mono = name == "wind" ? WindSweep() : SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name));
+        WavFile.Write(path, mono, channels: 1);
+        var l = Loudness.Of(mono);
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv,
+            $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
+        if (name == "wind")
+        {
+            output.WriteLine(string.Create(inv, $"{"",-15} energy above 6 kHz: {100 * Loudness.ShareAbove(mono, 6000f):0.00} %"));
+        }
+    }
+
+    /// <summary>The wind alone: rest, a climb to full airspeed, a boost, back to cruising, and rest again.</summary>
+    private static float[] WindSweep()
+    {
+        var mixer = new Mixer();
+        var seconds = 14;
+        var stereo = new float[seconds * Dsp.SampleRate * 2];
+        var step = Dsp.SampleRate / 10;
+        for (var i = 0; i < seconds * 10; i++)
+        {
+            var t = i / 10f;
+            var speed = t < 1 ? 0f : t < 4 ? (t - 1) / 3f : t < 11 ? 1f : 0f;
+            mixer.Apply(new CueFrame([], speed) { Boost = t is >= 6 and < 8 });
+            mixer.Render(stereo.AsSpan(i * step * 2, step * 2));
+        }
+        var mono = new float[stereo.Length / 2];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        }
+        return mono;
+    }
+
+    private static int Race(LaunchOptions launch, RenderAudioOptions options, TextWriter output)
+    {
+        var dt = 1.0 / options.FramesPerSecond;
+        var events = new GameEventHub();
+        var (build, cues) = Program.GameScene(launch, events);
+        var host = new GameHost(HostServices.Fakes(seed: launch.Seed, events: events), build);
+        host.Resize(launch.Width, launch.Height);
+        var pilot = new ScriptedPilot(launch.PilotDelay);
+        var mixer = new Mixer();
+        var wind = new WindMeter();
+        mixer.WindTap = wind.Add;
+        var mix = new List<float>(Dsp.SampleRate * 2 * 60);
+        var chunk = new float[(int)Math.Ceiling(dt * Dsp.SampleRate) * 2 + 2];
+        var counts = new Dictionary<SoundCue, int>();
+        long rendered = 0;
+        var settledAt = -1.0;
+        var time = 0.0;
+        var outcome = GameState.MENU;
+        while (time < options.MaxSeconds && (settledAt < 0 || time < settledAt + AfterSettle))
+        {
+            var input = pilot.Next(host.Scene, InputFrame.None, (float)dt);
+            host.Frame(dt, input);
+            time += dt;
+            var frame = cues.Listen(host.Scene);
+            foreach (var cue in frame.OneShots)
+            {
+                counts[cue] = counts.GetValueOrDefault(cue) + 1;
+            }
+            mixer.Apply(frame);
+            host.Scene.MakeCurrent();
+            var state = GameStateManager.gameState;
+            wind.Listening = state == GameState.PLAYING;
+            if (settledAt < 0 && state is GameState.SUCCESS or GameState.GAMEOVER)
+            {
+                settledAt = time;
+                outcome = state;
+            }
+            var due = (int)((long)Math.Round(time * Dsp.SampleRate) - rendered);
+            var part = chunk.AsSpan(0, due * 2);
+            mixer.Render(part);
+            rendered += due;
+            foreach (var s in part)
+            {
+                mix.Add(s);
+            }
+        }
+        var samples = mix.ToArray();
+        WavFile.Write(options.Output, samples, channels: 2);
+        var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+        var full = samples.Count(s => MathF.Abs(s) * 32767f >= 32766.5f);
+        var inv = CultureInfo.InvariantCulture;
+        var race = settledAt < 0 ? "race not settled" : $"race settled {outcome} at {settledAt:0.0} s";
+        output.WriteLine(string.Create(inv, $"rendered race mix: {time:0.0} s at {options.FramesPerSecond} frames a second ({race}) -> {options.Output}"));
+        output.WriteLine(string.Create(inv, $"mix peak {Loudness.Db(peak):0.00} dBFS, samples at full scale: {full}, limiter lowest gain {Loudness.Db(mixer.LimiterLowestGain):0.0} dB"));
+        output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));
+        output.WriteLine("cues: " + string.Join(", ", Enum.GetValues<SoundCue>().Select(c => $"{Name(c)} {counts.GetValueOrDefault(c)}")));
+        return 0;
+    }
+}
