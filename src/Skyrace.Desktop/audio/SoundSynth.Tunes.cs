@@ -72,7 +72,7 @@ internal static partial class SoundSynth
             var first = t < 0.12f ? Attack(t, 0.008f) * Brass(783.99f, t) : 0f;
             var lt = t - 0.12f;
             var second = lt >= 0 ? Attack(lt, 0.008f) * MathF.Exp(-lt * 4f) * Brass(1174.66f, lt) : 0f;
-            var breath = air.Process(noise.Next()) * MathF.Exp(-t * 8f) * 0.6f;
+            var breath = Attack(t, 0.01f) * air.Process(noise.Next()) * MathF.Exp(-t * 8f) * 0.6f;
             return first * MathF.Exp(-t * 6f) + second + breath;
         }, fadeSeconds: 0.2f);
     }

@@ -10,14 +10,14 @@ internal sealed class WindVoice
     /// <summary>Level at rest relative to full airspeed: the sky is never quite silent.</summary>
     public const float RestLevel = 0.15f;
 
-    /// <summary>Gain a boost adds on top of the airspeed (about +6 dB).</summary>
-    public const float BoostGain = 2f;
+    /// <summary>Gain a boost adds on top of the airspeed (about +7 dB).</summary>
+    public const float BoostGain = 2.2f;
 
     private const float FullLevel = 0.3f;
     private const int ControlEvery = 32;
 
     private static readonly float[] SwellRates = [0.137f, 0.291f, 0.0731f, 0.53f];
-    private static readonly float[] SwellDepths = [0.2f, 0.12f, 0.14f, 0.05f];
+    private static readonly float[] SwellDepths = [0.13f, 0.08f, 0.1f, 0.04f];
 
     private readonly double[] _swellPhase = [0.0, 0.31, 0.67, 0.13];
     private readonly float _smooth = Dsp.Smoothing(0.12f);

@@ -7,14 +7,40 @@ public class SoundSynthTests
 {
     [Theory]
     [InlineData(nameof(SoundCue.RingChime), 0.3, 1.0)]
-    [InlineData(nameof(SoundCue.KnockOutThud), 0.2, 0.6)]
-    [InlineData(nameof(SoundCue.FinishFanfare), 1.0, 2.5)]
-    public void EachCueIsAShortAudibleSoundThatEndsInSilence(string cue, double minSeconds, double maxSeconds)
+    [InlineData(nameof(SoundCue.KnockOutThud), 0.2, 0.8)]
+    [InlineData(nameof(SoundCue.ObstacleBump), 0.1, 0.5)]
+    [InlineData(nameof(SoundCue.BoostSwoosh), 0.3, 1.2)]
+    [InlineData(nameof(SoundCue.RaceStart), 0.3, 1.0)]
+    [InlineData(nameof(SoundCue.FinishFanfare), 1.0, 3.5)]
+    [InlineData(nameof(SoundCue.LoseSting), 1.0, 3.0)]
+    [InlineData(nameof(SoundCue.UiClick), 0.01, 0.1)]
+    public void EachCueIsAShortAudibleSoundThatEndsInSilenceBelowTheCeiling(string cue, double minSeconds, double maxSeconds)
     {
         var samples = SoundSynth.Generate(Enum.Parse<SoundCue>(cue));
 
         Assert.InRange(samples.Length / (double)SoundSynth.SampleRate, minSeconds, maxSeconds);
-        Assert.True(samples.Max(MathF.Abs) > 0.25f, "loud enough to hear");
-        Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.01f);
+        Assert.InRange(samples.Max(MathF.Abs), 0.25f, SoftLimiter.Ceiling);
+        Assert.InRange(MathF.Abs(samples[0]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.001f);
+    }
+
+    [Fact]
+    public void TheFanfareRingsAwayWholeInsteadOfBeingChopped()
+    {
+        var fanfare = SoundSynth.Fanfare();
+        var tail = Loudness.Of(fanfare.AsSpan(fanfare.Length - SoundSynth.SampleRate / 10));
+        var body = Loudness.Of(fanfare);
+
+        Assert.True(tail.RmsDb < body.RmsDb - 25, $"the last 100 ms are at {tail.RmsDb:0.0} dB against {body.RmsDb:0.0} dB");
+    }
+
+    [Fact]
+    public void TheThudCarriesNearlyAsFarAsTheChimeEvenOnSmallSpeakers()
+    {
+        var chime = Loudness.Of(SoundSynth.Chime());
+        var thud = Loudness.Of(SoundSynth.Thud());
+
+        Assert.InRange(chime.LoudestAWeightedDb - thud.LoudestAWeightedDb, -6f, 6f);
+        Assert.InRange(chime.LoudestAbove200HzDb - thud.LoudestAbove200HzDb, -6f, 6f);
     }
 }

@@ -1,0 +1,121 @@
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+public class MixerTests
+{
+    /// <summary>
+    /// A flight as the game would drive it: the airspeed climbs, a boost comes and goes, the broom slows
+    /// to a stop; each frame applies the moment's airspeed and then mixes that frame's share of samples
+    /// in the device's buffer sizes.
+    /// </summary>
+    private static float[] Fly(Mixer mixer, double frameSeconds, int bufferFrames, double seconds, WindMeter? meter = null, bool boost = true)
+    {
+        if (meter is not null)
+        {
+            mixer.WindTap = meter.Add;
+        }
+        var total = (int)(seconds * Dsp.SampleRate);
+        var output = new float[total * 2];
+        var rendered = 0;
+        for (var t = 0.0; rendered < total; t += frameSeconds)
+        {
+            var speed = t < 3 ? (float)(t / 3) : t < 8 ? 1f : Math.Max(0f, (float)(1 - (t - 8) / 2));
+            mixer.Apply(new CueFrame([], speed) { Boost = boost && t is >= 4 and < 6 });
+            var due = Math.Min(total, (int)Math.Round((t + frameSeconds) * Dsp.SampleRate));
+            while (rendered < due)
+            {
+                var n = Math.Min(bufferFrames, due - rendered);
+                mixer.Render(output.AsSpan(rendered * 2, n * 2));
+                rendered += n;
+            }
+        }
+        return output;
+    }
+
+    [Theory]
+    [InlineData(1 / 144.0, 256)]
+    [InlineData(1 / 60.0, 1024)]
+    [InlineData(1 / 20.0, 1024)]
+    [InlineData(1 / 5.0, 4096)]
+    public void TheWindPlaysWithoutAGapAtAnyFrameRateAndBufferSize(double frameSeconds, int bufferFrames)
+    {
+        var meter = new WindMeter { Listening = true };
+
+        Fly(new Mixer(), frameSeconds, bufferFrames, 12, meter);
+
+        Assert.Equal(0, meter.LongestGapMs);
+        Assert.True(meter.QuietestDb > -55f, $"the wind fell to {meter.QuietestDb:0.0} dBFS");
+    }
+
+    [Fact]
+    public void TheWindIsLouderWithAirspeedAndClearlyLouderUnderABoostAndCarriesLittleHiss()
+    {
+        var mix = Fly(new Mixer(), 1 / 60.0, 1024, 8);
+        var unboosted = Fly(new Mixer(), 1 / 60.0, 1024, 8, boost: false);
+        float Level(float[] m, double from, double to) => Loudness.Of(Mono(m, from, to)).RmsDb;
+
+        var slow = Level(mix, 0.5, 1);
+        var cruise = Level(mix, 3, 4);
+        Assert.True(cruise > slow + 6, $"cruising {cruise:0.0} dB, slow {slow:0.0} dB");
+        // The same flight without the boost: the swells line up, so the difference is the boost's alone.
+        var boosted = Level(mix, 4.6, 5.6);
+        var plain = Level(unboosted, 4.6, 5.6);
+        Assert.True(boosted > plain + 5, $"boosted {boosted:0.0} dB, not {plain:0.0} dB");
+        Assert.True(Loudness.ShareAbove(Mono(mix, 4.6, 5.6), 6000f) < 0.02f);
+    }
+
+    [Fact]
+    public void APausedMixIsSilentAndEveryVoiceResumesWhereItStood()
+    {
+        var mixer = new Mixer();
+        var buffer = new float[2048];
+        mixer.Play(SoundCue.FinishFanfare);
+        mixer.Render(buffer);
+
+        mixer.SetPaused(true);
+        for (var i = 0; i < 100; i++)
+        {
+            mixer.Render(buffer);
+        }
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+        Assert.Equal(1, mixer.Playing(SoundCue.FinishFanfare));
+
+        mixer.SetPaused(false);
+        mixer.Render(buffer);
+        Assert.True(buffer.Max(MathF.Abs) > 0.01f);
+        Assert.Equal(1, mixer.Playing(SoundCue.FinishFanfare));
+    }
+
+    [Fact]
+    public void MutedMeansSilentAndTheMusicSitsUnderTheEffectsAndDucksUnderTheFanfare()
+    {
+        var mood = new MusicMood(110, 0, Minor: false);
+        var muted = new Mixer();
+        muted.SetVolume(1f, 1f, muted: true);
+        muted.Apply(new CueFrame([SoundCue.RingChime], 1f) { Music = mood });
+        var buffer = new float[8192];
+        muted.Render(buffer);
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+
+        float MusicLevel(SoundCue? over)
+        {
+            var mixer = new Mixer();
+            mixer.SetVolume(1f, 0f, muted: false);
+            mixer.Apply(new CueFrame(over is { } c ? [c] : [], 0f) { Music = mood });
+            var out1 = new float[Dsp.SampleRate * 2];
+            mixer.Render(out1);
+            return Loudness.Of(Mono(out1, 0.5, 1)).RmsDb;
+        }
+        Assert.True(MusicLevel(SoundCue.FinishFanfare) < MusicLevel(null) - 9, "ducked under the fanfare");
+        Assert.True(MusicSynth.Peak < SoundSynth.Chime().Max(MathF.Abs) / 2, "quieter than the effects");
+    }
+
+    private static float[] Mono(float[] stereo, double from, double to)
+    {
+        var a = (int)(from * Dsp.SampleRate);
+        var b = (int)(to * Dsp.SampleRate);
+        return [.. Enumerable.Range(a, b - a).Select(i => 0.5f * (stereo[2 * i] + stereo[2 * i + 1]))];
+    }
+}

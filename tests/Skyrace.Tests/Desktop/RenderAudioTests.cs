@@ -1,0 +1,76 @@
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+public class RenderAudioTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = CommandLineOptions.Parse(args, output, error);
+        var code = outcome.ShouldRun ? Program.Start(outcome.Options!, output, error) : outcome.ExitCode;
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("render-audio")]
+    [InlineData("render-audio", "out.mp3")]
+    [InlineData("render-audio", "out.wav", "--cue", "kazoo")]
+    [InlineData("render-audio", "out.wav", "--fps", "3")]
+    [InlineData("render-audio", "out.wav", "--seconds", "0")]
+    [InlineData("render-audio", "out.wav", "--levels", "/no/such/folder/for/skyrace")]
+    public void BadRequestsPrintOneLineAndExitTwo(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+
+        Assert.Equal(CommandLineOptions.BadArguments, code);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void EveryCueIsWrittenAsAWavWithItsLoudness()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyrace-cues").FullName;
+        try
+        {
+            var (code, output, _) = Run("render-audio", dir, "--cue", "all");
+
+            Assert.Equal(0, code);
+            foreach (var name in AudioRender.CueNames)
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(dir, name + ".wav"));
+                Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+                Assert.True(bytes.Length > 1000);
+                Assert.Contains($"{name} ", output);
+            }
+            Assert.Contains("A-weighted", output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AWholeRaceAtALowFrameRateHasNoGapInTheWindAndNothingAtFullScale()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"skyrace-race-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var (code, output, _) = Run("render-audio", file, "--fps", "24");
+
+            Assert.Equal(0, code);
+            Assert.Contains("race settled SUCCESS", output);
+            Assert.Contains("samples at full scale: 0,", output);
+            Assert.Contains("longest gap below -60 dBFS 0 ms", output);
+            Assert.Contains("finish-fanfare 1", output);
+            Assert.True(new FileInfo(file).Length > 44 + 30 * 44100 * 4);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
