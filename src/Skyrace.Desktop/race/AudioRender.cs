@@ -103,8 +103,7 @@ internal static class AudioRender
                 counts[cue] = counts.GetValueOrDefault(cue) + 1;
             }
             mixer.Apply(frame);
-            host.Scene.MakeCurrent();
-            var state = GameStateManager.gameState;
+            var state = GameStateManager.GameStateIn(host.Scene);
             wind.Listening = state == GameState.PLAYING;
             if (settledAt < 0 && state is GameState.SUCCESS or GameState.GAMEOVER)
             {
