@@ -50,7 +50,7 @@ public static class RaceScene
         game.playersTexturesTemplate = [.. kit.BodyTextures];
 
         systems.AddComponent<NameManager>();
-        WireScreens(systems.AddComponent<UIManager>(), parts);
+        WireScreens(systems.AddComponent<UIManager>(), parts.Screens, parts.Player.Root.Transform, parts.EndLine.Root.Transform);
         WireCameras(systems.AddComponent<CameraController>(), parts.Cameras);
         WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
         systems.AddComponent<Skyrace.Game.Analytics>();
@@ -125,12 +125,18 @@ public static class RaceScene
         pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce;
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
-        screens.NameField.OnEndEdit(_ => pc.SetPlayerName());
-        scene.Gestures.BindDrag(pc.ScreenDrag);
+        WirePlayerInput(scene, pc, screens.NameField);
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;
         return pc;
+    }
+
+    /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>
+    public static void WirePlayerInput(Scene scene, PlayerController pc, UiInputField nameField)
+    {
+        nameField.OnEndEdit(_ => pc.SetPlayerName());
+        scene.Gestures.BindDrag(pc.ScreenDrag);
     }
 
     private static void WireOpponent(RacerParts racer, RaceSceneParts parts)
@@ -148,9 +154,9 @@ public static class RaceScene
         racer.Root.AddComponent<KnockOutDrop>();
     }
 
-    private static void WireScreens(UIManager ui, RaceSceneParts parts)
+    /// <summary>Gives the screen manager its panels, bar, labels and buttons, and binds the buttons to it.</summary>
+    public static void WireScreens(UIManager ui, ScreenParts s, Transform player, Transform endLine)
     {
-        var s = parts.Screens;
         ui.mainMenuCanvas = s.MainMenu.GetComponent<UiPanel>()!;
         ui.playingCanvas = s.Playing.GetComponent<UiPanel>()!;
         ui.successCanvas = s.Success.GetComponent<UiPanel>()!;
@@ -162,8 +168,8 @@ public static class RaceScene
         ui.barPointer = s.BarPointer;
         ui.currentLevelText = s.CurrentLevelText;
         ui.nextLevelText = s.NextLevelText;
-        ui.playerTransform = parts.Player.Root.Transform;
-        ui.endLineTransform = parts.EndLine.Root.Transform;
+        ui.playerTransform = player;
+        ui.endLineTransform = endLine;
         ui.hapticButton = s.HapticsButton;
         ui.privacyButton = s.PrivacyButton;
         ui.hapticOnImg = s.HapticOn;
@@ -187,7 +193,8 @@ public static class RaceScene
         hud.gameOverBestText = parts.GameOverBest;
     }
 
-    private static void WireCameras(CameraController camera, CameraParts rigs)
+    /// <summary>Gives the camera director its four rigs.</summary>
+    public static void WireCameras(CameraController camera, CameraParts rigs)
     {
         camera.cineStartCam = rigs.Start;
         camera.cineCam = rigs.Main;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Tests.Game.Opponents;
@@ -127,8 +128,7 @@ public sealed class RaceFixture
         pc.moveForce = MoveForce;
         pc.rotForce = RotForce;
         pc.isAI = IsAI;
-        field.OnEndEdit(_ => pc.SetPlayerName());
-        scene.Gestures.BindDrag(pc.ScreenDrag);
+        RaceScene.WirePlayerInput(scene, pc, field);
     }
 
     private GameObject BuildOpponent(Scene scene, string name, Transform player, GameObject endLine)

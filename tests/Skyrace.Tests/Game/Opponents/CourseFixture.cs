@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
 
@@ -266,40 +267,27 @@ internal sealed class CourseFixture
 
         var onSprite = new Sprite("HapticOn", Paint("On"));
         var offSprite = new Sprite("HapticOff", Paint("Off"));
-        Button("SettingsButton", main.Transform, new Vector2(0.95f, 0.1f), ui.SettingsButton);
-        var haptics = Button("HapticsButton", main.Transform, new Vector2(0.95f, 0.25f), ui.HapticsButton);
-        var privacy = Button("PrivacyButton", main.Transform, new Vector2(0.95f, 0.4f), ui.PrivacyButton);
-        haptics.SetActive(false);
-        privacy.SetActive(false);
-        Button("NextLevelButton", success.Transform, new Vector2(0.5f, 0.7f), ui.NextLevelButton);
-        Button("RetryButton", gameOver.Transform, new Vector2(0.5f, 0.7f), ui.RetryLevelButton);
+        var settings = Button("SettingsButton", main.Transform, new Vector2(0.95f, 0.1f));
+        var haptics = Button("HapticsButton", main.Transform, new Vector2(0.95f, 0.25f));
+        var privacy = Button("PrivacyButton", main.Transform, new Vector2(0.95f, 0.4f));
+        haptics.GameObject.SetActive(false);
+        privacy.GameObject.SetActive(false);
+        var nextLevel = Button("NextLevelButton", success.Transform, new Vector2(0.5f, 0.7f));
+        var retry = Button("RetryButton", gameOver.Transform, new Vector2(0.5f, 0.7f));
 
-        ui.mainMenuCanvas = main;
-        ui.playingCanvas = playing;
-        ui.successCanvas = success;
-        ui.gameOverCanvas = gameOver;
-        ui.levelSuccessText = levelSuccess;
-        ui.startTutorialText = tutorial;
-        ui.progressBar = bar;
-        ui.barFill = fill;
-        ui.barPointer = pointer;
-        ui.currentLevelText = current;
-        ui.nextLevelText = next;
-        ui.playerTransform = player;
-        ui.endLineTransform = endLine;
-        ui.hapticButton = haptics;
-        ui.privacyButton = privacy;
-        ui.hapticOnImg = onSprite;
-        ui.hapticOffImg = offSprite;
+        // The race scene's own wiring, onto this small set of screens.
+        RaceScene.WireScreens(ui, new Skyrace.Content.ScreenParts(
+            scene.CreateObject("Canvas"), main.GameObject, playing.GameObject, success.GameObject, gameOver.GameObject,
+            tutorial, nameField, settings, haptics.GameObject, haptics.GameObject.GetComponent<UiImage>()!, privacy.GameObject,
+            bar, fill, pointer, current, next, levelSuccess, nextLevel, retry, onSprite, offSprite), player, endLine);
         return new ScreenParts(ui, main, playing, success, gameOver, bar, fill, pointer, current, next,
-            levelSuccess, tutorial, haptics, privacy, onSprite, offSprite, nameField);
+            levelSuccess, tutorial, haptics.GameObject, privacy.GameObject, onSprite, offSprite, nameField);
 
-        GameObject Button(string name, Transform parent, Vector2 anchor, Action handler)
+        UiButton Button(string name, Transform parent, Vector2 anchor)
         {
             var go = scene.CreateObject(name, parent);
             go.AddComponent<UiImage>().Place(anchor, Vector2.Zero, new Vector2(80, 60));
-            go.AddComponent<UiButton>().OnClick(handler);
-            return go;
+            return go.AddComponent<UiButton>();
         }
     }
 
@@ -321,10 +309,7 @@ internal sealed class CourseFixture
         var broom = Rig("BroomCam", BroomFov, false);
         var win = Rig("WinCam", 45f, false);
         var camera = scene.CreateObject("CameraDirector").AddComponent<CameraController>();
-        camera.cineStartCam = start;
-        camera.cineCam = main;
-        camera.cineBroomCam = broom;
-        camera.cineWinCam = win;
+        RaceScene.WireCameras(camera, new CameraParts(scene.MainCamera, start, main, broom, win));
         return new RigParts(camera, start, main, broom, win);
     }
 
