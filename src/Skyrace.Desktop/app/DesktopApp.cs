@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyrace.Platform;
 
@@ -25,6 +26,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
     private bool _paused;
+    private volatile bool _closeRequested;
     private bool _focused = true;
     private int _width;
     private int _height;
@@ -76,8 +78,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 BenchRun.Finish(_stats, _world.Recording!, _firstFrameSeconds, Console.Out);
             }
-            // A name typed but not yet handed in when the window closes is kept, as leaving the field would.
-            _host.Scene.Ui.CommitEditing();
+            // A name still being typed and a win not yet taken on are kept, as leaving the field and NEXT LEVEL would.
+            _host.Quit();
             return code;
         }
         finally
@@ -102,7 +104,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             _world.Recording = new DrawRecording();
         }
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a polite kill ends the loop like the close button, so nothing earned is lost.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             var cpu = FrameStats.ProcessorMs();
@@ -149,6 +154,12 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
         }
         return 0;
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     /// <summary>

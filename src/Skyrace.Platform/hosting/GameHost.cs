@@ -53,6 +53,13 @@ public sealed class GameHost
 
     public void SetPaused(bool paused) => Scene.NotifyPause(paused);
 
+    /// <summary>The program is closing: a name still being typed is handed in, then the components hear of it.</summary>
+    public void Quit()
+    {
+        Scene.Ui.CommitEditing();
+        Scene.NotifyQuit();
+    }
+
     private Scene Load(int index)
     {
         var scene = new Scene(Services, Clock, index);

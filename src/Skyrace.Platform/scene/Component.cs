@@ -88,4 +88,7 @@ public abstract class Component
 
     /// <summary>The application lost (true) or regained (false) the focus.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The application is closing (the window's close button, Quit): the last chance to keep what the player earned.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 }

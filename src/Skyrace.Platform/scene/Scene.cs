@@ -252,4 +252,17 @@ public sealed partial class Scene
             }
         }
     }
+
+    /// <summary>Tells every live component that the application is closing.</summary>
+    public void NotifyQuit()
+    {
+        MakeCurrent();
+        foreach (var c in FindComponents<Component>().ToArray())
+        {
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.OnApplicationQuit();
+            }
+        }
+    }
 }

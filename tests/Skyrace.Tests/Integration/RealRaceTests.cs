@@ -232,3 +232,25 @@ public class RealMenuTests
         }
     }
 }
+
+public class RealRaceQuitTests
+{
+    [Fact]
+    public void ClosingTheGameAfterAWinStoresTheNextLevelAsNextLevelWouldAndClosingAtTheMenuStoresNothing()
+    {
+        var settings = new InMemorySettingsStore();
+        var d = RacePilot.NewDriver(HostServices.Fakes(settings));
+        d.RunFrames(3);
+        d.Host.Quit();
+        Assert.Empty(settings.Writes);
+
+        d.FlyToTheEndLine();
+        Assert.Equal(GameState.SUCCESS, d.State());
+        d.Host.Quit();
+
+        Assert.Equal([("LevelID", (object)1), ("LevelIDNumber", 1)], settings.Writes);
+        var next = RacePilot.NewDriver(HostServices.Fakes(settings));
+        next.RunFrames(3);
+        Assert.Equal(1, LevelManager.In(next.Scene).levelIndex);
+    }
+}
