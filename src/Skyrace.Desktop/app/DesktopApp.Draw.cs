@@ -19,6 +19,7 @@ internal sealed partial class DesktopApp
             var view = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
             _world.Draw(scene, view, w, h);
             _ui.DrawLabels(scene, view, w, h);
+            _markers.Draw(scene, view, w, h);
         }
         _ui.DrawUi(scene, time);
         DrawLevelError(w);

@@ -24,6 +24,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private GameHost _host = null!;
     private RecordingHaptics _haptics = null!;
     private UiRenderer _ui = null!;
+    private RivalMarkers _markers = null!;
     private PauseOverlay _overlay = null!;
     private bool _paused;
     private volatile bool _closeRequested;
@@ -72,6 +73,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _audio.Open();
             _text.Tally = _world.Tally;
             _ui = new UiRenderer(_text, _world);
+            _markers = new RivalMarkers(_text);
             _overlay = new PauseOverlay(_text);
             var code = Loop();
             if (options.Bench is not null && code == 0)

@@ -14,11 +14,16 @@ namespace Skyrace.Desktop;
 internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
 {
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(WorldText Label, Vector2 At, float Depth)> _labels = [];
+    private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
+    private readonly List<LabelLayout.Candidate> _candidates = [];
+    private readonly List<UiRect> _blockers = [];
 
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
         _labels.Clear();
+        // Labels belong to the 3D view, whose size follows the window's height; in a tall window the
+        // UI's fit-to-width scale would shrink them past reading.
+        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
         foreach (var label in world.Labels)
         {
             if (label.Text.Length == 0)
@@ -31,20 +36,50 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             {
                 continue;
             }
-            _labels.Add((label, at, depth));
-        }
-        _labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        // Labels belong to the 3D view, whose size follows the window's height; in a tall window the
-        // UI's fit-to-width scale would shrink them past reading.
-        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
-        foreach (var (label, at, depth) in _labels)
-        {
             var px = label.FontSize * k;
-            var fade = 1f - MathUtil.InverseLerp(label.MaxDistance * 0.85f, label.MaxDistance, depth);
             var size = text.Measure(label.Text, px);
-            var c = label.Color;
-            text.Draw(label.Text, at - size / 2, px, SceneRenderer.ToRaylib(c with { A = c.A * fade }), outline: true);
+            var rect = new UiRect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
+            _labels.Add((label, rect, px));
+            _candidates.Add(new LabelLayout.Candidate(rect, depth, label.MaxDistance, (object?)label.Transform.Parent ?? label, label.FontSize));
         }
+        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.Layout()));
+        _candidates.Clear();
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            var (label, rect, px) = _labels[i];
+            if (alpha[i] > 0)
+            {
+                var c = label.Color;
+                text.Draw(label.Text, new Vector2(rect.X, rect.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
+            }
+        }
+    }
+
+    /// <summary>Where the screens draw something this frame: texts by their letters, images, fields and filled panels by their boxes.</summary>
+    private List<UiRect> ScreenElements(IReadOnlyList<UiPlacement> placements)
+    {
+        _blockers.Clear();
+        foreach (var p in placements)
+        {
+            var r = p.ScreenRect;
+            switch (p.Element)
+            {
+                case UiText t when t.Text.Length > 0:
+                    var px = t.FontSize * p.Scale;
+                    var w = MathF.Min(r.Width, text.Measure(t.Text, px).X);
+                    var h = MathF.Min(r.Height, px * 1.25f);
+                    _blockers.Add(new UiRect(Align(r, w, t.Align), r.Y + (r.Height - h) / 2, w, h));
+                    break;
+                case UiImage image when image.Color.A > 0:
+                case UiInputField:
+                    _blockers.Add(r);
+                    break;
+                case UiPanel panel when panel.Background.A > 0:
+                    _blockers.Add(r);
+                    break;
+            }
+        }
+        return _blockers;
     }
 
     public void DrawUi(Scene scene, double time)

@@ -10,7 +10,7 @@ using Skyrace.Platform;
 /// </summary>
 public partial class RaceHud : Component
 {
-    private static readonly SceneStatic<RaceHud?> instance = new();
+    private static readonly SceneInstance<RaceHud> instance = new();
 
     public UiText placeText = null!;
     public UiText fieldText = null!;
@@ -25,9 +25,12 @@ public partial class RaceHud : Component
     public float coastTime;
     private float startedAt;
 
-    public static RaceHud Singleton => instance.Value!;
+    public static RaceHud Singleton => instance.Value;
 
-    protected override void Awake() => instance.Value = this;
+    /// <summary>The scene's RaceHud, for host code that names its scene.</summary>
+    public static RaceHud In(Scene scene) => instance.In(scene);
+
+    protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start()
     {

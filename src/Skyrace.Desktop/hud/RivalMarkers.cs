@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyrace.Game;
+using Skyrace.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// While racing, the nearest rivals out of view get a marker on the edge of the window in their
+/// direction, showing their place; the HUD band along the top is kept clear.
+/// </summary>
+internal sealed class RivalMarkers(TextPainter text)
+{
+    /// <summary>At most this many markers, the nearest rivals first, so the edge never crowds.</summary>
+    public const int MaxShown = 3;
+
+    /// <summary>Reference units at the top left to the HUD.</summary>
+    public const float HudBand = 118f;
+
+    private readonly List<Vector2> _placed = [];
+    private Scene? _scene;
+    private AIController[] _rivals = [];
+    private PlayerController? _player;
+
+    public void Draw(Scene scene, in ViewMath view, int width, int height)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _rivals = [.. scene.FindComponents<AIController>()];
+            _player = scene.FindComponents<PlayerController>().FirstOrDefault();
+        }
+        if (_player is null || GameStateManager.GameStateIn(scene) != GameState.PLAYING)
+        {
+            return;
+        }
+        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
+        var r = 25 * k;
+        var edge = 18 * k + r;
+        var insets = new EdgeMarkers.Insets(edge, HudBand * scene.Ui.CanvasScale + r, edge, edge);
+        var from = _player.transform.Position;
+        _placed.Clear();
+        foreach (var rival in _rivals.Where(Racing).OrderBy(a => Vector3.DistanceSquared(a.transform.Position, from)))
+        {
+            if (_placed.Count == MaxShown)
+            {
+                break;
+            }
+            if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
+                || _placed.Any(p => Vector2.Distance(p, m.At) < 2.2f * r))
+            {
+                continue;
+            }
+            _placed.Add(m.At);
+            Marker(m.At, m.Direction, r, rival.aiPlayerPositionText.Text, k);
+        }
+    }
+
+    private static bool Racing(AIController a) => a.IsActiveAndEnabled && !a.dead && !a.success;
+
+    private void Marker(Vector2 at, Vector2 dir, float r, string rank, float k)
+    {
+        var side = new Vector2(-dir.Y, dir.X);
+        var tip = at + dir * (r + 11 * k);
+        var baseMid = at + dir * (r - 2 * k);
+        var gold = new RColor(255, 204, 51, 255);
+        var a = baseMid + side * 9 * k;
+        var b = baseMid - side * 9 * k;
+        // Both windings: whichever way the renderer culls, one of them is filled.
+        Raylib.DrawTriangle(tip, a, b, gold);
+        Raylib.DrawTriangle(tip, b, a, gold);
+        Raylib.DrawCircleV(at, r + 2.5f * k, gold);
+        Raylib.DrawCircleV(at, r, new RColor(13, 20, 51, 215));
+        var px = (rank.Length > 3 ? 17 : 20) * k;
+        var size = text.Measure(rank, px);
+        text.Draw(rank, at - size / 2, px, new RColor(255, 255, 255, 255), outline: false);
+    }
+}

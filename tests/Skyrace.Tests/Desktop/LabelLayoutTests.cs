@@ -1,0 +1,61 @@
+using Skyrace.Desktop;
+using Skyrace.Platform;
+using Xunit;
+using Candidate = Skyrace.Desktop.LabelLayout.Candidate;
+
+namespace Skyrace.Tests.Desktop;
+
+public class LabelLayoutTests
+{
+    private static readonly object Near = new();
+    private static readonly object Far = new();
+
+    private static Candidate Label(float x, float y, float depth, object group, float priority = 0) =>
+        new(new UiRect(x, y, 60, 20), depth, 120, group, priority);
+
+    [Fact]
+    public void ALabelNeverShowsOverWhatTheScreensDraw()
+    {
+        var title = new UiRect(400, 100, 480, 120);
+        var alpha = LabelLayout.Resolve([Label(600, 150, 10, Near), Label(600, 300, 10, Far)], [title]);
+        Assert.Equal([0f, 1f], alpha);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANearerRacersLabelsHideTheOverlappedLabelsOfAFartherOne(bool farFirst)
+    {
+        Candidate[] near = [Label(500, 200, 10, Near, 28), Label(500, 222, 10, Near, 20)];
+        Candidate[] far = [Label(520, 210, 40, Far, 28), Label(520, 232, 40, Far, 20)];
+        Candidate[] clear = [Label(900, 210, 30, new object())];
+        var all = farFirst ? [.. far, .. near, .. clear] : near.Concat(far).Concat(clear).ToArray();
+
+        var alpha = LabelLayout.Resolve(all, []);
+
+        for (var i = 0; i < all.Length; i++)
+        {
+            Assert.Equal(far.Contains(all[i]) ? 0f : 1f, alpha[i]);
+        }
+    }
+
+    [Fact]
+    public void WhereOneRacersOwnLabelsRunTogetherTheOneOfHigherPriorityStays()
+    {
+        var alpha = LabelLayout.Resolve([Label(500, 205, 50, Near, 20), Label(500, 200, 50, Near, 28), Label(500, 260, 50, Far, 20)], []);
+        Assert.Equal([0f, 1f, 1f], alpha);
+    }
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(54f, 1f)]
+    [InlineData(120f, 0f)]
+    [InlineData(130f, 0f)]
+    public void LabelsFadeTowardTheirGreatestDistance(float depth, float expected)
+    {
+        var alpha = LabelLayout.Resolve([Label(0, 0, depth, Near)], []);
+        Assert.Equal(expected, alpha[0], 3);
+        Assert.InRange(LabelLayout.Fade(90, 120), 0.2f, 0.8f);
+        Assert.True(LabelLayout.Fade(100, 120) < LabelLayout.Fade(80, 120));
+    }
+}
