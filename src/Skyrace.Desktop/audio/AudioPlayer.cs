@@ -26,6 +26,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public void Open()
     {
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

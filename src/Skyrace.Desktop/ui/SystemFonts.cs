@@ -23,11 +23,17 @@ internal static class SystemFonts
         return FontConfig("sans-serif:bold") ?? FontConfig("sans-serif");
     }
 
-    private static string? FontConfig(string pattern)
+    private static string? FontConfig(string pattern) => FontConfig("fc-match", pattern, 3000);
+
+    /// <summary>
+    /// Asks fontconfig for a font file. The output is read while the tool runs and the wait is bounded:
+    /// a tool that never exits must not hold the window's start.
+    /// </summary>
+    internal static string? FontConfig(string tool, string pattern, int timeoutMs)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}");
             psi.ArgumentList.Add(pattern);
@@ -36,15 +42,17 @@ internal static class SystemFonts
             {
                 return null;
             }
-            var file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
             {
-                p.Kill();
+                p.Kill(entireProcessTree: true);
                 return null;
             }
+            var file = output.Result.Trim();
             return IsUsable(file) ? file : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }

@@ -16,6 +16,9 @@ public class LevelManager : Component
     /// <summary>The scene's LevelManager, for host code that names its scene.</summary>
     public static LevelManager In(Scene scene) => instance.In(scene);
 
+    /// <summary>The counter stops here: the screens show it plus two (the next level), which must not wrap to a negative number.</summary>
+    public const int MaxCompleted = int.MaxValue - 2;
+
     public Template[] levelsTemplates = [];
     public GameObject? currentLevel;
     public int levelIndex;
@@ -29,7 +32,7 @@ public class LevelManager : Component
             throw new InvalidOperationException("The race scene has no level to play: LevelManager was given no level templates.");
         }
         levelIndex = Scene.Settings.GetInt(SettingsKeys.LevelID);
-        levelIndexNumber = Scene.Settings.GetInt(SettingsKeys.LevelIDNumber);
+        levelIndexNumber = Math.Clamp(Scene.Settings.GetInt(SettingsKeys.LevelIDNumber), 0, MaxCompleted);
         // A saved index can outlive a longer list of levels; start the cycle again rather than fail.
         if (levelIndex < 0 || levelIndex >= levelsTemplates.Length)
         {
@@ -37,12 +40,8 @@ public class LevelManager : Component
         }
     }
 
-    /// <summary>Copies the current level template into the scene at the template's own placement.</summary>
-    public void LoadLevel()
-    {
-        var template = levelsTemplates[levelIndex];
-        currentLevel = Scene.Instantiate(template, template.Position, template.Rotation, null);
-    }
+    /// <summary>Copies the current level template into the scene at the template's own placement (where its build puts it when it states none).</summary>
+    public void LoadLevel() => currentLevel = Scene.Instantiate(levelsTemplates[levelIndex]);
 
     /// <summary>Removes the current level, advances the sequence and saves it; the reload that follows loads the next one.</summary>
     public void LoadNextLevel()
@@ -50,7 +49,10 @@ public class LevelManager : Component
         DeleteLevel();
         levelIndex = levelIndex < levelsTemplates.Length - 1 ? levelIndex + 1 : 0;
         Scene.Settings.SetInt(SettingsKeys.LevelID, levelIndex);
-        levelIndexNumber++;
+        if (levelIndexNumber < MaxCompleted)
+        {
+            levelIndexNumber++;
+        }
         Scene.Settings.SetInt(SettingsKeys.LevelIDNumber, levelIndexNumber);
     }
 

@@ -65,6 +65,8 @@ public class RenderTests
             var (code, output) = RenderRun.Run("--frames", "30", "--screenshot", shot, "--windowed", "--settings-dir", dir);
 
             Assert.True(code == 0, $"exit code {code}: {output}");
+            // Without a sound card the sound library's own complaints stay out of the terminal.
+            Assert.DoesNotContain("ALSA lib", output);
             var image = PngImage.Read(shot);
             long gold = 0, grass = 0;
             for (var y = 0; y < image.Height; y += 2)

@@ -70,6 +70,35 @@ public sealed class LevelSequenceTests : IDisposable
         Assert.Equal((level, id), Playing(d));
     }
 
+    // The screens show the count plus one and plus two; neither may wrap to a negative number.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue - 2, "2147483646")]
+    [InlineData(int.MaxValue - 2, int.MaxValue - 2, "2147483646")]
+    [InlineData(int.MaxValue - 3, int.MaxValue - 2, "2147483645")]
+    [InlineData(-7, 1, "1")]
+    public void TheLevelCounterStopsShortOfOverflowing(int stored, int afterWin, string id)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelIDNumber, stored);
+        var d = new SceneDriver(new RaceFixture().Build, HostServices.Fakes(store));
+        Assert.Equal(id, Playing(d).LevelId);
+        LevelManager.In(d.Scene).LoadNextLevel();
+        Assert.Equal(afterWin, store.GetInt(SettingsKeys.LevelIDNumber));
+    }
+
+    [Fact]
+    public void ALevelCopyKeepsThePlacementItsTemplateBuildsWhenTheTemplateStatesNone()
+    {
+        var placed = new System.Numerics.Vector3(5, 6, 7);
+        var d = new SceneDriver(new RaceFixture
+        {
+            Customize = (s, _) => s.Find("Managers")!.GetComponent<LevelManager>()!.levelsTemplates =
+                [new Template("Built", sc => { var go = sc.CreateObject("Built"); go.Transform.Position = placed; return go; })],
+        }.Build);
+        d.RunFrame();
+        Assert.Equal(placed, LevelManager.In(d.Scene).currentLevel!.Transform.Position);
+    }
+
     [Fact]
     public void AStoredIndexPastTheTemplatesPlaysTheFirstAndTheSequenceGoesOnFromThere()
     {
