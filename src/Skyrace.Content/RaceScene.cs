@@ -34,8 +34,7 @@ public static class RaceScene
     /// <param name="autopilot">Marks the player's racer for the built-in autopilot (it still waits for the first press).</param>
     public static RaceSceneParts Build(Scene scene, RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false)
     {
-        PlayerController? pilot = null;
-        var parts = RaceSceneBuilder.Build(scene, content, opponents, level => OnLevelBuilt(level, pilot));
+        var parts = RaceSceneBuilder.Build(scene, content, opponents);
         var kit = content.Racers;
         var systems = parts.Systems;
 
@@ -55,7 +54,7 @@ public static class RaceScene
         WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
-        pilot = WirePlayer(scene, parts, autopilot);
+        WirePlayer(scene, parts, autopilot);
         foreach (var o in parts.Opponents)
         {
             WireOpponent(o, parts);
@@ -69,38 +68,12 @@ public static class RaceScene
         }
         foreach (var surface in parts.EndLine.ScrollingSurfaces)
         {
-            Scroll(surface);
+            surface.Animate();
         }
         return parts;
     }
 
-    private static void OnLevelBuilt(CourseParts level, PlayerController? pilot)
-    {
-        foreach (var ring in level.Rings)
-        {
-            var anim = ring.Ring.AddComponent<RingAnim>();
-            anim.ringPortalsPS = [.. ring.Portals.Select(p => p.GameObject)];
-            anim.ringExplosPSTemplate = [.. ring.BurstTemplates];
-        }
-        foreach (var surface in level.ScrollingSurfaces)
-        {
-            Scroll(surface);
-        }
-        // The copy is made at start, after the player's racer has its controller.
-        if (pilot is not null)
-        {
-            pilot.wayPoints = [.. level.Waypoints];
-        }
-    }
-
-    private static void Scroll(ScrollingSurface surface)
-    {
-        var anim = surface.Renderer.GameObject.AddComponent<TextureScrollAnim>();
-        anim.scrollSpeedX = surface.Speed.X;
-        anim.scrollSpeedY = surface.Speed.Y;
-    }
-
-    private static PlayerController WirePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
+    private static void WirePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
     {
         var racer = parts.Player;
         var kit = parts.Content.Racers;
@@ -129,7 +102,6 @@ public static class RaceScene
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;
-        return pc;
     }
 
     /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>

@@ -52,8 +52,9 @@ public static class RaceSceneBuilder
     }
 
     /// <summary>
-    /// A look at the scene with no game component: the level copied in, the opponents on the grid and
-    /// the look applied at load. For tools and tests; the game copies the level itself.
+    /// A look at the scene without the race's managers and controllers: the level copied in (with its own
+    /// ring effects), the opponents on the grid and the look applied at load. For tools and tests; the
+    /// game copies the level itself.
     /// </summary>
     public static (RaceSceneParts Parts, CourseParts Level) BuildPreview(Scene scene, RaceContent content, int levelIndex = 0)
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Content;
 
 /// <summary>
 /// Turns a level into the template that the level sequence copies into the scene: ground, rings,
-/// obstacles, merged scenery and the look. The callback sees the handles of every copy as it is made,
-/// for the game's components to be put on the rings and surfaces.
+/// obstacles, merged scenery and the look, each copy with its game components (ring effects, scrolling
+/// surfaces, the autopilot's waypoints). The callback sees the handles of every copy as it is made.
 /// </summary>
 public static class LevelTemplates
 {
@@ -20,11 +21,27 @@ public static class LevelTemplates
         new(assets.Level.Name, scene =>
         {
             var parts = Build(scene, assets);
+            Attach(parts);
             onBuilt?.Invoke(parts);
             return parts.Root;
         });
 
-    /// <summary>Builds one copy of the level at the origin.</summary>
+    private static void Attach(CourseParts level)
+    {
+        foreach (var ring in level.Rings)
+        {
+            var anim = ring.Ring.AddComponent<RingAnim>();
+            anim.ringPortalsPS = [.. ring.Portals.Select(p => p.GameObject)];
+            anim.ringExplosPSTemplate = [.. ring.BurstTemplates];
+        }
+        foreach (var surface in level.ScrollingSurfaces)
+        {
+            surface.Animate();
+        }
+        level.Root.AddComponent<CourseWaypoints>().wayPoints = [.. level.Waypoints];
+    }
+
+    /// <summary>Builds one copy of the level at the origin, without game components.</summary>
     public static CourseParts Build(Scene scene, CourseAssets assets)
     {
         var level = assets.Level;

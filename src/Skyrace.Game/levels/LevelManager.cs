@@ -40,8 +40,18 @@ public class LevelManager : Component
         }
     }
 
-    /// <summary>Copies the current level template into the scene at the template's own placement (where its build puts it when it states none).</summary>
-    public void LoadLevel() => currentLevel = Scene.Instantiate(levelsTemplates[levelIndex]);
+    /// <summary>
+    /// Copies the current level template into the scene at the template's own placement (where its build
+    /// puts it when it states none); the player's racer takes the copy's waypoints for its autopilot.
+    /// </summary>
+    public void LoadLevel()
+    {
+        currentLevel = Scene.Instantiate(levelsTemplates[levelIndex]);
+        if (currentLevel.GetComponent<CourseWaypoints>() is { } course && Scene.FindComponents<PlayerController>().FirstOrDefault() is { } racer)
+        {
+            racer.wayPoints = [.. course.wayPoints];
+        }
+    }
 
     /// <summary>Removes the current level, advances the sequence and saves it; the reload that follows loads the next one.</summary>
     public void LoadNextLevel()

@@ -18,6 +18,21 @@ public class RaceWiringTests
     ];
 
     [Fact]
+    public void ACopyOfALevelTemplateCarriesItsRingEffectsAndItsWaypoints()
+    {
+        var course = Shipped.Content.Courses[0];
+        var d = new SceneDriver(s => s.Instantiate(LevelTemplates.Create(course)));
+        d.RunFrame();
+
+        var rings = d.Scene.FindComponents<RingAnim>().ToList();
+        Assert.Equal(course.Level.Rings.Count, rings.Count);
+        Assert.All(rings, r => Assert.NotEmpty(r.ringExplosPSTemplate));
+        var line = Assert.Single(d.Scene.FindComponents<CourseWaypoints>()).wayPoints;
+        Assert.Equal(course.Level.Rings.Select(r => r.Position), line.SkipLast(1).Select(w => w.Position));
+        Assert.True(line[^1].Position.Z > course.Level.EndLineZ);
+    }
+
+    [Fact]
     public void EveryReferenceTheGameComponentsTakeFromTheSceneIsFilled()
     {
         var d = new SceneDriver(RaceScene.Factory(Shipped.Content), HostServices.Fakes());

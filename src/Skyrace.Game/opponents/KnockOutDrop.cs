@@ -1,11 +1,10 @@
+namespace Skyrace.Game;
+
 using System.Numerics;
-using Skyrace.Game;
 using Skyrace.Platform;
 
-namespace Skyrace.Content;
-
 /// <summary>
-/// What a knock-out does to an opponent's scene beyond the game's rules: the racer's own hit box goes
+/// What a knock-out does to an opponent's body besides its fall: the racer's own hit box goes
 /// (the ragdoll parts inside it would land on it, and the player would keep bumping an empty shape)
 /// and the body stops where it was hit; the broom it rode tumbles down instead of hanging in the air.
 /// </summary>

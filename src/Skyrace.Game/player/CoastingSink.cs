@@ -1,8 +1,7 @@
-using System.Numerics;
-using Skyrace.Game;
-using Skyrace.Platform;
+namespace Skyrace.Game;
 
-namespace Skyrace.Content;
+using System.Numerics;
+using Skyrace.Platform;
 
 /// <summary>
 /// The broom's lift gives way slowly when it is not driven: a racer that coasts sinks at a few units a
