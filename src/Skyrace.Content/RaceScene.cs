@@ -102,6 +102,9 @@ public static class RaceScene
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;
+
+        racer.Root.AddComponent<GhostRecorder>().player = pc;
+        GhostBuilder.Build(scene, kit, pc);
     }
 
     /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>

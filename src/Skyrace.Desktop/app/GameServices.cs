@@ -37,6 +37,7 @@ internal static class GameServices
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
             BestRuns = persistent ? new JsonFileBestRunStore(folders.BestTimesFile) : new BestRunStore(),
+            Ghosts = persistent ? new JsonFileGhostStore(folders.GhostsFile) : new GhostStore(),
             Seed = options.Seed,
             DataDirectory = persistent ? folders.DataDirectory : null,
         };

@@ -19,6 +19,9 @@ public sealed class HostServices
     /// <summary>Each level's best run; in memory unless the host gives a file store.</summary>
     public BestRunStore BestRuns { get; init; } = new();
 
+    /// <summary>Each level's fastest run for the ghost racer; in memory unless the host gives a file store.</summary>
+    public GhostStore Ghosts { get; init; } = new();
+
     public ulong Seed { get; init; } = 1;
 
     public float FixedDeltaTime { get; init; } = 1f / 60f;

@@ -87,6 +87,8 @@ public sealed partial class Scene
 
     public BestRunStore BestRuns => Services.BestRuns;
 
+    public GhostStore Ghosts => Services.Ghosts;
+
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 
     public bool IsLoaded => _loaded;

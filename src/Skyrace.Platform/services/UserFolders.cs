@@ -12,6 +12,9 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>Each level's best run, apart from the settings.</summary>
     public string BestTimesFile => Path.Combine(DataDirectory, "best-times.json");
 
+    /// <summary>The path of each level's fastest run, for its ghost.</summary>
+    public string GhostsFile => Path.Combine(DataDirectory, "ghosts.json");
+
     /// <summary>
     /// Why these folders cannot be used (no home folder to put them in), or null. Nothing is written to
     /// unusable folders: the run keeps its settings in memory.

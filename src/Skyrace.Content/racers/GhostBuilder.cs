@@ -1,0 +1,48 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>
+/// The ghost racer: the rider and broom in the flying pose, see-through and pale, with no body, collider
+/// or label, so it can fly through anything and touch nothing.
+/// </summary>
+public static class GhostBuilder
+{
+    public static readonly Color GhostColour = new(0.72f, 0.9f, 1f, 0.42f);
+
+    public static GhostRacer Build(Scene scene, RacerKit kit, PlayerController player)
+    {
+        var m = kit.Meshes;
+        var root = scene.CreateObject("Ghost");
+        var body = scene.CreateObject("GhostBody", root.Transform);
+        var material = new Material("Ghost", GhostColour);
+        var rider = scene.CreateObject("Rider", body.Transform);
+        rider.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
+        rider.Transform.LocalRotation = MathUtil.FromEuler(28, 0, 0);
+        Part(scene, rider, m.Torso, new(0, 0.42f, 0), Quaternion.Identity, material);
+        Part(scene, rider, m.Head, new(0, 0.98f, 0.02f), Quaternion.Identity, material);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(scene, rider, m.Arm, new(side * 0.3f, 0.68f, 0), MathUtil.FromEuler(-78, 0, -side * 6), material);
+            Part(scene, rider, m.Leg, new(side * 0.13f, 0.14f, 0), MathUtil.FromEuler(-10, 0, -side * 6), material);
+        }
+        Part(scene, body, m.Broom, Vector3.Zero, Quaternion.Identity, material);
+
+        var ghost = root.AddComponent<GhostRacer>();
+        ghost.player = player;
+        ghost.body = body;
+        return ghost;
+    }
+
+    private static void Part(Scene scene, GameObject parent, Mesh mesh, Vector3 at, Quaternion turn, Material material)
+    {
+        var go = scene.CreateObject(mesh.Name, parent.Transform);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = turn;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Ghost;
+
+public sealed class GhostStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyrace-ghosts-").FullName;
+    private readonly StringWriter _warnings = new();
+
+    private string FilePath => Path.Combine(_dir, "ghosts.json");
+
+    private JsonFileGhostStore Open() => new(FilePath, _warnings);
+
+    public void Dispose()
+    {
+        _warnings.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>A straight climb along +Z, banking as it goes, sampled every 0.1 s and finishing at <paramref name="seconds"/>.</summary>
+    private static GhostRun Run(float seconds, int samples = 5)
+    {
+        var path = Enumerable.Range(0, samples)
+            .Select(i => new GhostPose(new Vector3(0.5f, 4 + i, 10 * i), Quaternion.CreateFromYawPitchRoll(0, 0, 0.1f * i)))
+            .ToList();
+        return new GhostRun(seconds, 0.1f, path);
+    }
+
+    [Fact]
+    public void AFasterRunReplacesTheGhostASlowerOneKeepsItAndBothSurviveAReopen()
+    {
+        var store = Open();
+        Assert.True(store.Offer("Meadow", Run(0.4f)));
+        Assert.False(store.Offer("Meadow", Run(0.45f, 6)));
+        Assert.False(store.Offer("Meadow", Run(0.4f)));
+        Assert.True(store.Offer("Lagoon", Run(0.35f)));
+        store.Shown = false;
+
+        var again = Open();
+        Assert.False(again.Shown);
+        Assert.Equal(["Lagoon", "Meadow"], again.All.Keys.Order(StringComparer.Ordinal));
+        var meadow = again.Get("Meadow")!;
+        Assert.Equal((0.4f, 0.1f, 5), (meadow.Seconds, meadow.Interval, meadow.Path.Count));
+        var expected = Run(0.4f);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(Vector3.Distance(expected.Path[i].Position, meadow.Path[i].Position) < 1e-3f);
+            Assert.True(MathF.Abs(Quaternion.Dot(expected.Path[i].Rotation, meadow.Path[i].Rotation)) > 0.9999f);
+        }
+        Assert.Empty(_warnings.ToString());
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("""{ "shown": true }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": -1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 1] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0, "path": [1, 2, 3, 0, 0, 0, 1] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 0] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": ["x", 2, 3, 0, 0, 0, 1] } } }""")]
+    [InlineData("""{ "levels": { "Meadow": { "seconds": 0.05, "interval": 0.01, "path": [1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1] } } }""")]
+    public void ADamagedFileIsSetAsideAndTheGhostsStartEmpty(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var store = Open();
+        Assert.Empty(store.All);
+        Assert.True(store.Shown);
+        Assert.NotNull(store.BackupPath);
+        Assert.Equal(text, File.ReadAllText(store.BackupPath!));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(_warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("ghost file", _warnings.ToString());
+
+        Assert.True(store.Offer("Meadow", Run(0.4f)));
+        Assert.Equal(0.4f, Open().Get("Meadow")!.Seconds);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 4f)]
+    [InlineData(0.05f, 5f, 4.5f)]
+    [InlineData(0.2f, 20f, 6f)]
+    [InlineData(0.25f, 25f, 6.5f)]
+    // The last stretch runs from the last sample time (0.2 s) to the finish (0.3 s).
+    [InlineData(0.3f, 30f, 7f)]
+    [InlineData(5f, 30f, 7f)]
+    [InlineData(-1f, 0f, 4f)]
+    public void APoseBetweenSamplesLiesOnTheLineBetweenThem(float at, float z, float y)
+    {
+        var path = new[] { 0f, 10f, 20f, 30f }.Select((pz, i) => new GhostPose(new Vector3(0, 4 + i, pz), Quaternion.Identity)).ToList();
+        var pose = new GhostRun(0.3f, 0.1f, path).At(at);
+        Assert.Equal(z, pose.Position.Z, 3);
+        Assert.Equal(y, pose.Position.Y, 3);
+    }
+}
