@@ -10,14 +10,14 @@ namespace Skyrace.Content;
 /// </summary>
 public static class GhostBuilder
 {
-    public static readonly Color GhostColour = new(0.72f, 0.9f, 1f, 0.42f);
+    public static readonly Color GhostColour = new(0.7f, 0.92f, 1f, 0.5f);
 
     public static GhostRacer Build(Scene scene, RacerKit kit, PlayerController player)
     {
         var m = kit.Meshes;
         var root = scene.CreateObject("Ghost");
         var body = scene.CreateObject("GhostBody", root.Transform);
-        var material = new Material("Ghost", GhostColour);
+        var material = new Material("Ghost", GhostColour) { Unlit = true };
         var rider = scene.CreateObject("Rider", body.Transform);
         rider.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
         rider.Transform.LocalRotation = MathUtil.FromEuler(28, 0, 0);
