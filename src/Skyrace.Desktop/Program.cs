@@ -35,6 +35,10 @@ internal static class Program
     {
         try
         {
+            if (options.Soak is { } soak)
+            {
+                return SoakRunner.Run(soak, output);
+            }
             if (options.Simulation is { } simulation)
             {
                 return RaceSimulator.Run(simulation, output);

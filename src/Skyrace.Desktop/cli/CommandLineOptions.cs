@@ -58,6 +58,8 @@ internal static class CommandLineOptions
         // The simulator runs from the options like the game, so it gets the program's error handling.
         var simulateVerb = new SimulateVerb();
         root.Subcommands.Add(simulateVerb.Command);
+        var soakVerb = new SoakVerb();
+        root.Subcommands.Add(soakVerb.Command);
         simulateVerb.Command.SetAction(_ => 0);
         var renderAudio = new RenderAudioCommand();
         root.Subcommands.Add(renderAudio.Command);
@@ -146,11 +148,16 @@ internal static class CommandLineOptions
             error.WriteLine($"skyrace: {OneLine(result.Errors[0].Message)} (see --help)");
             return new ParseOutcome(null, BadArguments);
         }
-        if (result.Action is not null && result.Action != root.Action && result.Action != simulateVerb.Command.Action && result.Action != renderAudio.Command.Action)
+        if (result.Action is not null && result.Action != root.Action && result.Action != simulateVerb.Command.Action && result.Action != renderAudio.Command.Action
+            && result.Action != soakVerb.Command.Action)
         {
             // --help (or --version): let the library print it, then stop.
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParseOutcome(null, code);
+        }
+        if (result.CommandResult.Command == soakVerb.Command)
+        {
+            return new ParseOutcome(new LaunchOptions { Soak = soakVerb.Read(result) }, 0);
         }
         if (result.CommandResult.Command == simulateVerb.Command)
         {

@@ -51,6 +51,9 @@ internal sealed record LaunchOptions
     /// <summary>Run the race headless for <see cref="Frames"/> frames and print the game-code figures.</summary>
     public bool Simulate { get; init; }
 
+    /// <summary>The <c>soak</c> verb: many seeded races with a careless hand, reported for what broke.</summary>
+    public SoakRequest? Soak { get; init; }
+
     /// <summary>The <c>simulate</c> verb: seeded races headless, summed up in the balance table.</summary>
     public SimulationRequest? Simulation { get; init; }
 

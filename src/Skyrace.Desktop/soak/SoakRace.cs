@@ -1,0 +1,74 @@
+using System.Numerics;
+using Skyrace.Content;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// One soak race: the real race scene, headless, a <see cref="SoakHand"/> at the controls, run until
+/// the race settles or its racing time passes the bound. An exception ends the race and is kept.
+/// </summary>
+internal static class SoakRace
+{
+    private const int ScreenWidth = 1280;
+    private const int ScreenHeight = 720;
+
+    /// <summary>Frames the menu may take before the hand's press must have started the race.</summary>
+    private const int MenuFrameLimit = 3000;
+
+    public static SoakResult Run(RaceContent content, int race, ulong seed, double settleSeconds)
+    {
+        var level = (int)(seed % (ulong)content.Levels.Count);
+        double racing = 0;
+        float top = 0, bound = float.PositiveInfinity;
+        try
+        {
+            var settings = new InMemorySettingsStore();
+            settings.SetInt(SettingsKeys.LevelID, level);
+            var services = HostServices.Fakes(settings, seed);
+            RaceSceneParts? parts = null;
+            var host = new GameHost(services, scene => parts = RaceScene.Build(scene, content));
+            host.Resize(ScreenWidth, ScreenHeight);
+            var player = parts!.Player.Root.GetComponent<PlayerController>()!;
+            var fixedDt = host.Scene.Time.FixedDeltaTime;
+            bound = OneBoostBound(player, fixedDt);
+            var hand = new SoakHand(seed, new Vector2(ScreenWidth / 2f, ScreenHeight / 2f));
+            var stepLimit = services.MaxPhysicsStepsPerFrame * fixedDt;
+            for (var frame = 0; ; frame++)
+            {
+                var dt = hand.NextFrameTime();
+                host.Frame(dt, hand.Next(player, (float)dt));
+                var state = GameStateManager.GameStateIn(host.Scene);
+                if (state is GameState.SUCCESS or GameState.GAMEOVER)
+                {
+                    return new SoakResult(race, seed, level, state == GameState.SUCCESS ? SoakResult.Won : SoakResult.Lost, racing, top, bound, null);
+                }
+                if (player.active)
+                {
+                    racing += Math.Min(dt, stepLimit);
+                    top = MathF.Max(top, player.rb.Velocity.Length());
+                }
+                else if (state == GameState.MENU && frame > MenuFrameLimit)
+                {
+                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, "the race never started");
+                }
+                if (racing > settleSeconds)
+                {
+                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, null);
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new SoakResult(race, seed, level, SoakResult.Crashed, racing, top, bound, $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    /// <summary>
+    /// The most one boost can give under touch control: the cap, plus one step of the doubled push
+    /// (the cap acts before it), plus one step of the coasting sink.
+    /// </summary>
+    internal static float OneBoostBound(PlayerController player, float fixedDt) =>
+        player.maxVelocity + (1 + 2 * MathF.Abs(player.moveForce)) * fixedDt + RaceScene.CoastSink * fixedDt;
+}

@@ -1,0 +1,17 @@
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// One soak race: how it ended (settled, still open at the bound, or an exception with its first
+/// line) and the fastest the player went, against what one boost can give.
+/// </summary>
+internal sealed record SoakResult(int Race, ulong Seed, int Level, string Outcome, double RaceSeconds, float TopSpeed, float SpeedBound, string? Error)
+{
+    public const string Won = "won";
+    public const string Lost = "lost";
+    public const string Unsettled = "unsettled";
+    public const string Crashed = "exception";
+
+    public bool Settled => Outcome is Won or Lost;
+
+    public bool OverBound => TopSpeed > SpeedBound;
+}
