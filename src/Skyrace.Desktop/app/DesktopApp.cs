@@ -15,7 +15,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private const double LongestFrame = 0.1;
 
     private readonly InputMapper _input = new();
-    private readonly FrameStats _stats = new();
+    private readonly FrameStats _stats = new(options.Frames);
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
@@ -104,7 +104,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var frame = 0;
         if (options.Bench is not null)
         {
-            _world.Recording = new DrawRecording();
+            _world.Recording = new DrawRecording(options.Frames);
         }
         // Ctrl+C or a polite kill ends the loop like the close button, so nothing earned is lost.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);

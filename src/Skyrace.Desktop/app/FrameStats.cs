@@ -6,14 +6,22 @@ namespace Skyrace.Desktop;
 /// <summary>Per-frame figures of a run and the summary printed by --stats.</summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _frameMs = [];
-    private readonly List<double> _gameMs = [];
+    private readonly List<double> _frameMs;
+    private readonly List<double> _gameMs;
     private double _cpuMs;
     private long _allocated;
     private int _costFrames;
     private long _triangles;
     private long _drawCalls;
     private int _drawnFrames;
+    private int _allocatingFrames;
+
+    /// <summary>Room for <paramref name="frames"/> frames, so keeping their figures allocates nothing while they run.</summary>
+    public FrameStats(int frames = 0)
+    {
+        _frameMs = new List<double>(frames);
+        _gameMs = new List<double>(frames);
+    }
 
     public int Frames => _frameMs.Count;
 
@@ -26,6 +34,9 @@ internal sealed class FrameStats
 
     /// <summary>Bytes the loop's thread allocated per frame.</summary>
     public double AllocatedPerFrame => _costFrames == 0 ? 0 : _allocated / (double)_costFrames;
+
+    /// <summary>Frames in which the loop's thread allocated anything at all.</summary>
+    public int AllocatingFrames => _allocatingFrames;
 
     public double TrianglesPerFrame => _triangles / (double)Math.Max(1, _drawnFrames);
 
@@ -42,6 +53,10 @@ internal sealed class FrameStats
         _cpuMs += cpuMs;
         _allocated += allocatedBytes;
         _costFrames++;
+        if (allocatedBytes > 0)
+        {
+            _allocatingFrames++;
+        }
     }
 
     public void AddDrawn(int triangles, int drawCalls)
@@ -59,6 +74,7 @@ internal sealed class FrameStats
         _cpuMs = 0;
         _allocated = 0;
         _costFrames = 0;
+        _allocatingFrames = 0;
         _triangles = 0;
         _drawCalls = 0;
         _drawnFrames = 0;
@@ -88,7 +104,7 @@ internal sealed class FrameStats
         };
         if (_costFrames > 0)
         {
-            lines.Add(string.Create(inv, $"cost per frame: {CpuMsPerFrame:0.00} ms processor time (all threads), {AllocatedPerFrame:0} bytes allocated"));
+            lines.Add(string.Create(inv, $"cost per frame: {CpuMsPerFrame:0.00} ms processor time (all threads), {AllocatedPerFrame:0} bytes allocated ({AllocatingFrames} of {_costFrames} frames allocate)"));
         }
         lines.Add(string.Create(inv, $"peak memory: {peakBytes / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap at exit"));
         return string.Join(System.Environment.NewLine, lines);

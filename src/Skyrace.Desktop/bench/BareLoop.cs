@@ -16,7 +16,7 @@ internal static class BareLoop
 
     public static FrameStats Run(DrawRecording recording)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(recording.Frames);
         var material = Raylib.LoadMaterialDefault();
         var clock = Stopwatch.StartNew();
         for (var f = 0; f < recording.Frames && !Raylib.WindowShouldClose(); f++)

@@ -39,6 +39,7 @@ internal static class BenchRun
         output.WriteLine(Row("triangles/frame", race.TrianglesPerFrame, bare.TrianglesPerFrame, "0"));
         output.WriteLine(Row("draw calls/frame", race.DrawCallsPerFrame, bare.DrawCallsPerFrame, "0.0"));
         output.WriteLine(Row("bytes allocated/frame", race.AllocatedPerFrame, bare.AllocatedPerFrame, "0"));
+        output.WriteLine(Row("frames that allocate", race.AllocatingFrames, bare.AllocatingFrames, "0"));
         output.WriteLine(string.Create(inv, $"  game code median {FrameStats.Percentile(race.GameMs, 50):0.000} ms/frame; peak RSS {raceRss:0.0} MiB during the race; first frame {firstFrameSeconds:0.00} s after process start"));
         var ratio = P(race, 50) / Math.Max(1e-9, P(bare, 50));
         output.WriteLine("targets:");

@@ -6,8 +6,15 @@ namespace Skyrace.Desktop;
 /// <summary>Every mesh the renderer drew, frame by frame, with its texture and placement, for the bare loop to draw again.</summary>
 internal sealed class DrawRecording
 {
-    private readonly List<FrameView> _frames = [];
-    private readonly List<MeshDraw> _draws = [];
+    private readonly List<FrameView> _frames;
+    private readonly List<MeshDraw> _draws;
+
+    /// <summary>Room for the frames to come, so writing them down allocates nothing on the way.</summary>
+    public DrawRecording(int frames)
+    {
+        _frames = new List<FrameView>(frames + 1);
+        _draws = new List<MeshDraw>((frames + 1) * 96);
+    }
 
     public int Frames => _frames.Count;
 

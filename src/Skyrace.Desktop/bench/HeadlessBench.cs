@@ -28,6 +28,7 @@ internal static class HeadlessBench
         var speeds = new List<double>();
         long allocated = 0;
         var frames = 0;
+        var allocating = 0;
         for (var i = 0; i < bench.WarmRaces; i++)
         {
             var r = Race(options, build);
@@ -35,11 +36,12 @@ internal static class HeadlessBench
             speeds.Add(r.Speed);
             allocated += r.AllocatedAfterStart;
             frames += r.FramesAfterStart;
+            allocating += r.AllocatingFrames;
         }
         if (warm.Count > 0)
         {
             output.WriteLine(string.Create(inv, $"  steady state ({bench.WarmRaces} warm races after it, same process): game code per frame median {FrameStats.Percentile(warm, 50):0.000} ms, 95th percentile {FrameStats.Percentile(warm, 95):0.000} ms, 99th percentile {FrameStats.Percentile(warm, 99):0.000} ms, max {warm.Max():0.000} ms; {speeds.Average():0}x real time"));
-            output.WriteLine(string.Create(inv, $"  allocated per frame once racing (after the first second): {allocated / (double)Math.Max(1, frames):0} bytes"));
+            output.WriteLine(string.Create(inv, $"  allocated per frame once racing (after the first second): {allocated / (double)Math.Max(1, frames):0} bytes; {allocating} of {frames} frames allocate at all"));
         }
         output.WriteLine(string.Create(inv, $"  peak RSS {FrameStats.PeakWorkingSet() / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB"));
         output.WriteLine("targets:");
@@ -62,6 +64,7 @@ internal static class HeadlessBench
         var settledAt = -1;
         long allocated = 0;
         var counted = 0;
+        var allocating = 0;
         var race = Stopwatch.StartNew();
         for (var frame = 0; frame < MaxRaceFrames && settledAt < 0; frame++)
         {
@@ -72,8 +75,10 @@ internal static class HeadlessBench
             times.Add(Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
             if (frame >= 60)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                allocated += bytes;
                 counted++;
+                allocating += bytes > 0 ? 1 : 0;
             }
             if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
             {
@@ -84,10 +89,10 @@ internal static class HeadlessBench
         var state = GameStateManager.GameStateIn(host.Scene);
         var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
-        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted);
+        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating);
     }
 
-    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart)
+    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames)
     {
         public double Speed => RaceSeconds / Math.Max(1e-9, WallSeconds);
     }

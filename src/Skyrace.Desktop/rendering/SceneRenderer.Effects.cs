@@ -38,8 +38,10 @@ internal sealed unsafe partial class SceneRenderer
         var any = false;
         var right = view.Right;
         var up = view.Up;
-        foreach (var effect in scene.ActiveEffects)
+        var effects = scene.ActiveEffects;
+        for (var ei = 0; ei < effects.Count; ei++)
         {
+            var effect = effects[ei];
             if (!effect.IsActiveAndEnabled || effect.Particles.Count == 0)
             {
                 continue;
@@ -50,8 +52,10 @@ internal sealed unsafe partial class SceneRenderer
                 Rlgl.Begin(Quads);
                 any = true;
             }
-            foreach (var p in effect.Particles)
+            var particles = effect.Particles;
+            for (var pi = 0; pi < particles.Count; pi++)
             {
+                var p = particles[pi];
                 var d = view.ToCamera(p.Position);
                 if (d.Z < view.Near || d.Z > env.FogEnd)
                 {
@@ -80,8 +84,10 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawTrails(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
     {
         var any = false;
-        foreach (var trail in scene.ActiveTrails)
+        var trails = scene.ActiveTrails;
+        for (var ti = 0; ti < trails.Count; ti++)
         {
+            var trail = trails[ti];
             if (!trail.IsActiveAndEnabled || trail.Points.Count < 1)
             {
                 continue;

@@ -20,6 +20,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly GpuCache _cache = new();
+    private readonly List<GameObject> _objects = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(Vector3 Point, Vector3 Normal, float Size)> _shadows = [];
@@ -71,7 +72,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var env = scene.Environment;
         _recording?.BeginFrame(view.Projection, view.View, Rgb(env.FogColor));
-        DrawSky(env, view, width, height);
 
         Collect(scene, view, env);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -87,6 +87,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        DrawSky(env, view);
         DrawShadows();
         Rlgl.DrawRenderBatchActive();
         Tally.Flush();
@@ -127,14 +128,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadows.Clear();
         Labels.Clear();
         var fogReach = MathF.Min(view.Far, env.FogEnd);
-        foreach (var go in scene.AllObjects())
+        scene.CollectObjects(_objects);
+        foreach (var go in _objects)
         {
             if (!go.ActiveInHierarchy)
             {
                 continue;
             }
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (var ci = 0; ci < components.Count; ci++)
             {
+                var c = components[ci];
                 if (c is WorldText { Enabled: true } label)
                 {
                     Labels.Add(label);
@@ -225,10 +229,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lastUnlit = 0;
     }
 
-    private void DrawSky(Skyrace.Platform.Environment env, in ViewMath view, int width, int height)
+    private void DrawSky(Skyrace.Platform.Environment env, in ViewMath view)
     {
-        var fb = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Raylib.SetShaderValue(_sky, _loc.SkyResolution, fb.X > 0 ? fb : new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_sky, _loc.SkyRight, view.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _loc.SkyUp, view.Up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _loc.SkyForward, view.Forward, ShaderUniformDataType.Vec3);
@@ -240,7 +242,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _loc.SkySunDir, sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _loc.SkySunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, width, height, RColor.White);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Tally.Mesh(2);
         Tally.Flush();
@@ -283,7 +291,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public int FogColor { get; } = Raylib.GetShaderLocation(lit, "fogColor");
         public int FogRange { get; } = Raylib.GetShaderLocation(lit, "fogRange");
         public int CamPos { get; } = Raylib.GetShaderLocation(lit, "camPos");
-        public int SkyResolution { get; } = Raylib.GetShaderLocation(sky, "resolution");
         public int SkyRight { get; } = Raylib.GetShaderLocation(sky, "camRight");
         public int SkyUp { get; } = Raylib.GetShaderLocation(sky, "camUp");
         public int SkyForward { get; } = Raylib.GetShaderLocation(sky, "camForward");

@@ -63,20 +63,26 @@ internal static class Shaders
         }
         """;
 
+    // The sky is one quad at the far plane drawn after the opaque world, so the depth test skips every
+    // pixel the world covers; the view ray is linear across the quad, so the vertices interpolate it.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;
+        out vec3 ray;
+        void main()
+        {
+            ray = camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 fogColor;
@@ -85,12 +91,17 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            vec3 dir = normalize(ray);
             float up = dir.y;
-            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, pow(up, 0.6)) : mix(skyHorizon, fogColor, clamp(-up * 4.0, 0.0, 1.0));
+            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, sqrt(up)) : mix(skyHorizon, fogColor, clamp(-up * 4.0, 0.0, 1.0));
+            // Powers by squaring: a sharp disc (s^400) in a soft halo (s^12), without pow().
             float s = max(dot(dir, -sunDir), 0.0);
-            c += sunColor * (pow(s, 400.0) * 0.9 + pow(s, 12.0) * 0.18);
+            float s4 = s * s; s4 *= s4;
+            float s12 = s4 * s4 * s4;
+            float s16 = s12 * s4;
+            float s128 = s16 * s16; s128 *= s128; s128 *= s128;
+            float s400 = s128 * s128 * s128 * s16;
+            c += sunColor * (s400 * 0.9 + s12 * 0.18);
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -17,6 +17,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
     private readonly List<UiRect> _blockers = [];
+    private readonly Dictionary<(string Text, float Width, float Height, float Px), List<string>> _lines = [];
 
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
@@ -42,7 +43,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             _labels.Add((label, rect, px));
             _candidates.Add(new LabelLayout.Candidate(rect, depth, label.MaxDistance, (object?)label.Transform.Parent ?? label, label.FontSize));
         }
-        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.Layout()));
+        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()));
         _candidates.Clear();
         for (var i = 0; i < _labels.Count; i++)
         {
@@ -84,10 +85,11 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
 
     public void DrawUi(Scene scene, double time)
     {
-        var placements = scene.Ui.Layout();
+        var placements = scene.Ui.CurrentLayout();
         _fieldTexts.Clear();
-        foreach (var p in placements)
+        for (var i = 0; i < placements.Count; i++)
         {
+            var p = placements[i];
             if (p.Element is UiInputField f)
             {
                 if (f.TextLabel is not null)
@@ -100,8 +102,9 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                 }
             }
         }
-        foreach (var p in placements)
+        for (var i = 0; i < placements.Count; i++)
         {
+            var p = placements[i];
             switch (p.Element)
             {
                 case UiPanel panel when panel.Background.A > 0:
@@ -185,7 +188,9 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             // No label of its own: show the text (or nothing) inside the box.
             var px = rect.Height * 0.55f;
             var inner = new UiRect(rect.X + 10 * p.Scale, rect.Y, rect.Width - 20 * p.Scale, rect.Height);
-            Clip(rect, () => Line(field.Text, inner, px, PColor.White, TextAlign.Left, false, field.IsEditing, time));
+            BeginClip(rect);
+            Line(field.Text, inner, px, PColor.White, TextAlign.Left, false, field.IsEditing, time);
+            EndClip();
         }
     }
 
@@ -199,11 +204,15 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             {
                 if (field.Text.Length == 0)
                 {
-                    Clip(FieldRect(field, p.ScreenRect), () => Line(label.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, false, time));
+                    BeginClip(FieldRect(field, p.ScreenRect));
+                    Line(label.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, false, time);
+                    EndClip();
                 }
                 return;
             }
-            Clip(FieldRect(field, p.ScreenRect), () => Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time));
+            BeginClip(FieldRect(field, p.ScreenRect));
+            Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time);
+            EndClip();
             return;
         }
         var color = label.Color;
@@ -224,7 +233,31 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             return;
         }
         var lineHeight = px * 1.18f;
-        var lines = new List<string>();
+        var lines = LinesOf(s, rect, px, lineHeight);
+        var top = rect.Y + (rect.Height - lineHeight * lines.Count) / 2 + (lineHeight - px) / 2;
+        var c = SceneRenderer.ToRaylib(color);
+        foreach (var line in lines)
+        {
+            var w = text.Measure(line, px).X;
+            var x = Align(rect, w, align);
+            text.Draw(line, new Vector2(x, top), px, c, outline);
+            top += lineHeight;
+        }
+    }
+
+    /// <summary>The lines a text breaks into in a rectangle, kept while the text, its size and the room stay the same.</summary>
+    private List<string> LinesOf(string s, UiRect rect, float px, float lineHeight)
+    {
+        var key = (s, rect.Width, rect.Height, px);
+        if (_lines.TryGetValue(key, out var lines))
+        {
+            return lines;
+        }
+        if (_lines.Count > 512)
+        {
+            _lines.Clear();
+        }
+        lines = [];
         foreach (var raw in s.Split('\n'))
         {
             if (rect.Height >= lineHeight * 1.9f && text.Measure(raw, px).X > rect.Width)
@@ -236,15 +269,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                 lines.Add(raw);
             }
         }
-        var top = rect.Y + (rect.Height - lineHeight * lines.Count) / 2 + (lineHeight - px) / 2;
-        var c = SceneRenderer.ToRaylib(color);
-        foreach (var line in lines)
-        {
-            var w = text.Measure(line, px).X;
-            var x = Align(rect, w, align);
-            text.Draw(line, new Vector2(x, top), px, c, outline);
-            top += lineHeight;
-        }
+        _lines[key] = lines;
+        return lines;
     }
 
     private void Line(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline, bool caret, double time)
@@ -310,11 +336,14 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private UiRect FieldRect(UiInputField field, UiRect fallback) =>
         field.Scene.Ui.ScreenRectOf(field) ?? fallback;
 
-    private void Clip(UiRect rect, Action draw)
+    private void BeginClip(UiRect rect)
     {
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         world.Tally.Flush();
-        draw();
+    }
+
+    private void EndClip()
+    {
         Raylib.EndScissorMode();
         world.Tally.Flush();
     }

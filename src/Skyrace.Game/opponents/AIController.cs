@@ -85,5 +85,13 @@ public class AIController : Component
     /// </summary>
     public float AIPlayerPosition() => (started ? endLinePosition.Z : endLine.transform.Position.Z) - transform.Position.Z;
 
-    public void SetAIPlayerPositionText(string position, string ordinal) => aiPlayerPositionText.Text = position + ordinal;
+    public void SetAIPlayerPositionText(string position, string ordinal)
+    {
+        // Set every frame: the same text is left as it is rather than built again.
+        var shown = aiPlayerPositionText.Text;
+        if (shown.Length != position.Length + ordinal.Length || !shown.StartsWith(position, StringComparison.Ordinal) || !shown.EndsWith(ordinal, StringComparison.Ordinal))
+        {
+            aiPlayerPositionText.Text = position + ordinal;
+        }
+    }
 }

@@ -122,7 +122,15 @@ public partial class PlayerController : Component
     /// <summary>The remaining distance to the end line; negative beyond it.</summary>
     public float PlayerPosition() => endLinePosition.Z - transform.Position.Z;
 
-    public void SetPlayerPositionText(string position, string ordinal) => playerPositionText.Text = position + ordinal;
+    public void SetPlayerPositionText(string position, string ordinal)
+    {
+        // Set every frame: the same text is left as it is rather than built again.
+        var shown = playerPositionText.Text;
+        if (shown.Length != position.Length + ordinal.Length || !shown.StartsWith(position, StringComparison.Ordinal) || !shown.EndsWith(ordinal, StringComparison.Ordinal))
+        {
+            playerPositionText.Text = position + ordinal;
+        }
+    }
 
     /// <summary>Takes the name from the input field (an empty one too), saves it and shows it.</summary>
     public void SetPlayerName()

@@ -21,19 +21,29 @@ public partial class GameStateManager
     public void UpdatePlayersPosition()
     {
         sortedPlayersList.Clear();
-        var distances = new List<(GameObject Racer, float Distance)>();
-        var seen = new HashSet<GameObject>();
+        // Kept between frames: the standings are rebuilt every frame.
+        var distances = _standingsScratch;
+        distances.Clear();
         foreach (var r in players)
         {
-            if (!seen.Add(r))
+            if (Ranked(distances, r))
             {
                 continue;
             }
             var pc = r.GetComponent<PlayerController>();
-            distances.Add((r, pc is not null ? pc.PlayerPosition() : r.GetComponent<AIController>()!.AIPlayerPosition()));
+            var d = pc is not null ? pc.PlayerPosition() : r.GetComponent<AIController>()!.AIPlayerPosition();
+            // Insertion after every equal distance: the sort is stable, so ties keep their players order.
+            var at = distances.Count;
+            while (at > 0 && distances[at - 1].Distance > d)
+            {
+                at--;
+            }
+            distances.Insert(at, (r, d));
         }
-        // OrderBy is stable: equal distances keep their players order.
-        sortedPlayersList.AddRange(distances.OrderBy(e => e.Distance).Select(e => e.Racer));
+        foreach (var (racer, _) in distances)
+        {
+            sortedPlayersList.Add(racer);
+        }
 
         var player = PlayerController.Singleton;
         if (player.active)
@@ -59,7 +69,7 @@ public partial class GameStateManager
             var ai = pc is null ? r.GetComponent<AIController>() : null;
             var finished = pc is not null ? pc.success : ai!.success;
             var rank = finished ? endLinePlayersList.IndexOf(r) + 1 : i + 1;
-            var position = rank.ToString(CultureInfo.InvariantCulture);
+            var position = RankText(rank);
             var ordinal = GetRankOrdinal(rank);
             if (pc is not null)
             {
@@ -71,6 +81,25 @@ public partial class GameStateManager
             }
         }
     }
+
+    private static readonly string[] SmallRanks = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    private readonly List<(GameObject Racer, float Distance)> _standingsScratch = [];
+
+    private static bool Ranked(List<(GameObject Racer, float Distance)> ranked, GameObject racer)
+    {
+        foreach (var (r, _) in ranked)
+        {
+            if (r == racer)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static string RankText(int rank) =>
+        rank >= 0 && rank < SmallRanks.Length ? SmallRanks[rank] : rank.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The English ordinal suffix that follows a rank: "st", "nd", "rd" or "th".</summary>
     public static string GetRankOrdinal(int rank)

@@ -9,6 +9,7 @@ namespace Skyrace.Platform;
 public sealed class GestureService
 {
     private readonly List<Action<Vector2>> _dragHandlers = [];
+    private readonly List<Action<Vector2>> _snapshot = [];
 
     public int HandlerCount => _dragHandlers.Count;
 
@@ -29,7 +30,9 @@ public sealed class GestureService
         {
             return;
         }
-        foreach (var h in _dragHandlers.ToArray())
+        _snapshot.Clear();
+        _snapshot.AddRange(_dragHandlers);
+        foreach (var h in _snapshot)
         {
             // A destroyed component's handler is dropped rather than called on a dead object.
             if (h.Target is Component { Destroyed: true })

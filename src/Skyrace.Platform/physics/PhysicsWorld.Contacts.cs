@@ -187,13 +187,13 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var pairs = _pairScratch.ToArray();
-        Array.Sort(pairs, 0, exits);
-        Array.Sort(pairs, exits, pairs.Length - exits);
-        var touches = _touchScratch.ToArray();
-        Array.Sort(touches, static (x, y) => x.Key.CompareTo(y.Key));
+        var pairs = _pairScratch;
+        pairs.Sort(0, exits, null);
+        pairs.Sort(exits, pairs.Count - exits, null);
+        var touches = _touchScratch;
+        touches.Sort(static (x, y) => x.Key.CompareTo(y.Key));
 
-        for (var i = 0; i < pairs.Length; i++)
+        for (var i = 0; i < pairs.Count; i++)
         {
             var (a, b) = (pairs[i].First, pairs[i].Second);
             if (i < exits)
@@ -281,21 +281,36 @@ public sealed partial class PhysicsWorld
         }
         Component[]? listeners = null;
         var n = 0;
-        foreach (var comp in go.Components)
+        // A notification can start another (a handler that destroys or moves): a rented array each, given back after.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
             if (Scene.ListensForContacts(comp))
             {
-                listeners ??= new Component[go.Components.Count];
+                listeners ??= System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
                 listeners[n++] = comp;
             }
         }
-        for (var i = 0; i < n; i++)
+        if (listeners is null)
         {
-            var comp = listeners![i];
-            if (comp.Awoken && comp.IsActiveAndEnabled)
+            return;
+        }
+        try
+        {
+            for (var i = 0; i < n; i++)
             {
-                call(comp, arg);
+                var comp = listeners[i];
+                if (comp.Awoken && comp.IsActiveAndEnabled)
+                {
+                    call(comp, arg);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(listeners, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(listeners);
         }
     }
 

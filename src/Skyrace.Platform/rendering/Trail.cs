@@ -29,11 +29,17 @@ public sealed class Trail : Component
 
     internal void Simulate(float dt)
     {
+        var kept = 0;
         for (var i = 0; i < _points.Count; i++)
         {
-            _points[i] = (_points[i].Position, _points[i].Time + dt);
+            var (position, age) = _points[i];
+            age += dt;
+            if (age <= Time)
+            {
+                _points[kept++] = (position, age);
+            }
         }
-        _points.RemoveAll(p => p.Time > Time);
+        _points.RemoveRange(kept, _points.Count - kept);
         if (!Emitting)
         {
             return;

@@ -83,6 +83,7 @@ public sealed class GameObject
             return;
         }
         Scene.DestroyComponentNow(c);
+        Scene.StructureChanged();
     }
 
     public T? GetComponent<T>() where T : class
@@ -136,7 +137,11 @@ public sealed class GameObject
         }
     }
 
-    internal void OnParentChanged() => RefreshHierarchyActive();
+    internal void OnParentChanged()
+    {
+        Scene.StructureChanged();
+        RefreshHierarchyActive();
+    }
 
     private void RefreshHierarchyActive()
     {
@@ -147,6 +152,7 @@ public sealed class GameObject
             return;
         }
         ActiveInHierarchy = now;
+        Scene.StructureChanged();
         Scene.OnActiveInHierarchyChanged(this, now);
         foreach (var child in Transform.Children.ToArray())
         {

@@ -7,6 +7,7 @@ public sealed class RoutineScheduler
 {
     private readonly Scene _scene;
     private readonly List<Routine> _running = [];
+    private readonly List<Routine> _snapshot = [];
 
     internal RoutineScheduler(Scene scene) => _scene = scene;
 
@@ -59,7 +60,9 @@ public sealed class RoutineScheduler
     {
         var now = _scene.Time.TimeSinceStartPrecise;
         var frame = _scene.Time.FrameCount;
-        foreach (var r in _running.ToArray())
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var r in _snapshot)
         {
             if (r.Finished)
             {

@@ -8,15 +8,17 @@ public sealed partial class Scene
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _pauseListeners = [];
     private readonly List<(GameObject Go, double Due)> _pendingDestroy = [];
+    private readonly List<GameObject> _dueScratch = [];
     private bool _listsDirty;
 
     internal void OnComponentAdded(Component c)
     {
+        StructureChanged();
         var hooks = HookTable.Of(c.GetType());
-        if (hooks.HasFlag(Hooks.FixedUpdate)) _fixedUpdaters.Add(c);
-        if (hooks.HasFlag(Hooks.Update)) _updaters.Add(c);
-        if (hooks.HasFlag(Hooks.LateUpdate)) _lateUpdaters.Add(c);
-        if (hooks.HasFlag(Hooks.Pause)) _pauseListeners.Add(c);
+        if ((hooks & Hooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((hooks & Hooks.Update) != 0) _updaters.Add(c);
+        if ((hooks & Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((hooks & Hooks.Pause) != 0) _pauseListeners.Add(c);
         if (_loaded && _constructionDepth == 0 && c.GameObject.ActiveInHierarchy)
         {
             Create(c);
@@ -165,6 +167,7 @@ public sealed partial class Scene
         }
         go.Transform.DetachForDestroy();
         _objects.RemoveAll(g => g.Destroyed);
+        StructureChanged();
         Routines.StopOwnedBy(all);
     }
 
@@ -174,13 +177,30 @@ public sealed partial class Scene
         // Rounds, so a destruction asked for by an OnDestroy still happens in this frame; capped against ping-pong.
         for (var round = 0; round < 16 && _pendingDestroy.Count > 0; round++)
         {
-            var due = _pendingDestroy.Where(p => p.Due <= now + 1e-9).Select(p => p.Go).ToArray();
-            _pendingDestroy.RemoveAll(p => p.Due <= now + 1e-9 || p.Go.Destroyed);
-            if (due.Length == 0)
+            _dueScratch.Clear();
+            foreach (var (go, at) in _pendingDestroy)
+            {
+                if (at <= now + 1e-9)
+                {
+                    _dueScratch.Add(go);
+                }
+            }
+            if (_dueScratch.Count == 0)
             {
                 return;
             }
-            foreach (var go in due)
+            // By hand: a lambda over the clock would cost an allocation every frame, due or not.
+            var kept = 0;
+            for (var i = 0; i < _pendingDestroy.Count; i++)
+            {
+                var p = _pendingDestroy[i];
+                if (p.Due > now + 1e-9 && !p.Go.Destroyed)
+                {
+                    _pendingDestroy[kept++] = p;
+                }
+            }
+            _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
+            foreach (var go in _dueScratch)
             {
                 DestroyNow(go);
             }

@@ -3,6 +3,7 @@ namespace Skyrace.Platform;
 public sealed partial class Scene
 {
     private readonly List<Component> _tickSnapshot = [];
+    private readonly List<Component> _startSnapshot = [];
     private double _physicsAccumulator;
 
     /// <summary>Physics steps run in the last frame, for tests and frame figures.</summary>
@@ -49,6 +50,8 @@ public sealed partial class Scene
 
         ProcessDestroys();
         CompactLists();
+        // Once a frame, as the frame leaves the UI: it is drawn so and the next frame's presses hit it so.
+        Ui.Layout();
     }
 
     private void StartPass()
@@ -57,8 +60,10 @@ public sealed partial class Scene
         {
             return;
         }
-        var pending = _pendingStart.ToArray();
-        foreach (var c in pending)
+        // Components of inactive objects wait here for frames on end: walk a kept copy, not a new one.
+        _startSnapshot.Clear();
+        _startSnapshot.AddRange(_pendingStart);
+        foreach (var c in _startSnapshot)
         {
             if (c.Destroyed)
             {

@@ -109,6 +109,7 @@ public sealed partial class Scene
     {
         var go = new GameObject(this, name);
         _objects.Add(go);
+        StructureChanged();
         if (parent is not null)
         {
             go.Transform.SetParent(parent, keepWorld: false);

@@ -12,6 +12,7 @@ namespace Skyrace.Platform;
 public sealed class TweenService
 {
     private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _snapshot = [];
 
     internal TweenService()
     {
@@ -65,7 +66,9 @@ public sealed class TweenService
 
     internal void Tick(float dt)
     {
-        foreach (var t in _tweens.ToArray())
+        _snapshot.Clear();
+        _snapshot.AddRange(_tweens);
+        foreach (var t in _snapshot)
         {
             if (t.Target.GameObject.Destroyed)
             {

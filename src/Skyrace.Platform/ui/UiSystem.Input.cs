@@ -19,7 +19,7 @@ public sealed partial class UiSystem
         var input = _scene.Input;
         var raw = input.Raw;
         _tookInputThisFrame = false;
-        Layout();
+        CurrentLayout();
         UpdateFocus();
 
         if (_editing is not null)

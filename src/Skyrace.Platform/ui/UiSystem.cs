@@ -12,6 +12,11 @@ public sealed partial class UiSystem
     private readonly Scene _scene;
     private readonly List<UiPlacement> _placements = [];
     private readonly Dictionary<UiElement, int> _index = [];
+    private readonly List<GameObject> _uiRoots = [];
+    private readonly List<GameObject> _scratch = [];
+    private int _rootsVersion = -1;
+    private int _laidOutVersion = -1;
+    private (int Width, int Height) _laidOutSize;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -32,11 +37,58 @@ public sealed partial class UiSystem
         _index.Clear();
         var k = CanvasScale;
         var screen = new UiRect(0, 0, _scene.Screen.Width / k, _scene.Screen.Height / k);
-        foreach (var root in _scene.Roots)
+        foreach (var root in UiRoots())
         {
             Place(root, screen, Vector2.Zero, Vector2.One, k);
         }
+        _laidOutVersion = _scene.StructureVersion;
+        _laidOutSize = (_scene.Screen.Width, _scene.Screen.Height);
         return _placements;
+    }
+
+    /// <summary>
+    /// The layout as the frame left it (the frame loop lays out once, at its end), laid out again only when
+    /// the window's size or the scene's tree has changed since.
+    /// </summary>
+    public IReadOnlyList<UiPlacement> CurrentLayout() => IsStale ? Layout() : _placements;
+
+    private bool IsStale => _laidOutVersion != _scene.StructureVersion || _laidOutSize != (_scene.Screen.Width, _scene.Screen.Height);
+
+    /// <summary>The top-level objects with a UI element somewhere under them, kept until the tree changes.</summary>
+    private List<GameObject> UiRoots()
+    {
+        if (_rootsVersion == _scene.StructureVersion)
+        {
+            return _uiRoots;
+        }
+        _uiRoots.Clear();
+        _scene.CollectRoots(_scratch);
+        foreach (var root in _scratch)
+        {
+            if (HoldsUi(root.Transform))
+            {
+                _uiRoots.Add(root);
+            }
+        }
+        _scratch.Clear();
+        _rootsVersion = _scene.StructureVersion;
+        return _uiRoots;
+    }
+
+    private static bool HoldsUi(Transform t)
+    {
+        if (t.GameObject.GetComponent<UiElement>() is not null)
+        {
+            return true;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (HoldsUi(t.GetChild(i)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Place(GameObject go, UiRect parentRect, Vector2 offset, Vector2 scale, float k)
@@ -70,9 +122,10 @@ public sealed partial class UiSystem
             }
             parentRect = local;
         }
-        foreach (var child in go.Transform.Children)
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Place(child.GameObject, parentRect, offset, scale, k);
+            Place(t.GetChild(i).GameObject, parentRect, offset, scale, k);
         }
     }
 

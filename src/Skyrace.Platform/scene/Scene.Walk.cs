@@ -1,0 +1,54 @@
+namespace Skyrace.Platform;
+
+public sealed partial class Scene
+{
+    private readonly Stack<Transform> _walk = new();
+
+    /// <summary>
+    /// Goes up whenever an object is made, destroyed, moved under another, turned on or off in the
+    /// hierarchy, or gains or loses a component: whatever is worked out from the tree can be kept until then.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
+    /// <summary>Fills <paramref name="into"/> with every live object, parents before children, in scene order (as <see cref="AllObjects"/>, without allocating).</summary>
+    public void CollectObjects(List<GameObject> into)
+    {
+        into.Clear();
+        _walk.Clear();
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (_objects[i].Transform.Parent is null)
+            {
+                _walk.Push(_objects[i].Transform);
+            }
+        }
+        while (_walk.Count > 0)
+        {
+            var t = _walk.Pop();
+            if (t.GameObject.Destroyed)
+            {
+                continue;
+            }
+            into.Add(t.GameObject);
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                _walk.Push(t.GetChild(i));
+            }
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the live top-level objects, in scene order.</summary>
+    public void CollectRoots(List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var g in _objects)
+        {
+            if (g.Transform.Parent is null && !g.Destroyed)
+            {
+                into.Add(g);
+            }
+        }
+    }
+}
