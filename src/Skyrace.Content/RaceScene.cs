@@ -105,6 +105,7 @@ public static class RaceScene
 
         racer.Root.AddComponent<GhostRecorder>().player = pc;
         GhostBuilder.Build(scene, kit, pc);
+        GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
     }
 
     /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>

@@ -28,6 +28,10 @@ public static class Icons
         return (body && !inner) || keyhole;
     });
 
+    public static Sprite GhostOn() => Make("GhostOn", backed: true, Ghost);
+
+    public static Sprite GhostOff() => Make("GhostOff", backed: true, p => (Ghost(p) && !Slash(p, 0.16f)) || Slash(p, 0.08f));
+
     /// <summary>The progress bar's pointer: a round knob with a ring.</summary>
     public static Sprite Knob() => Make("Knob", backed: false, p => p.Length() < 0.9f && (p.Length() > 0.62f || p.Length() < 0.42f));
 
@@ -39,6 +43,14 @@ public static class Icons
     {
         var d = MathF.Abs(p.X);
         return MathF.Abs(p.Y) < 0.35f && ((d > 0.45f && d < 0.53f) || (d > 0.65f && d < 0.73f));
+    }
+
+    /// <summary>A sheet with a round top, a wavy hem and two eyes.</summary>
+    private static bool Ghost(Vector2 p)
+    {
+        var head = p.Y > 0.15f ? Vector2.Distance(p, new(0, 0.15f)) < 0.55f : MathF.Abs(p.X) < 0.55f && p.Y > -0.62f + 0.12f * MathF.Cos(p.X * 11.4f);
+        var eye = Vector2.Distance(new(MathF.Abs(p.X), p.Y), new(0.2f, 0.2f)) < 0.1f;
+        return head && !eye;
     }
 
     private static bool Slash(Vector2 p, float half) => MathF.Abs(p.X + p.Y) < half * 1.41f && p.Length() < 0.85f;

@@ -13,6 +13,10 @@ public sealed class UiAssets
 
     public Sprite Privacy { get; } = Icons.Shield();
 
+    public Sprite GhostOn { get; } = Icons.GhostOn();
+
+    public Sprite GhostOff { get; } = Icons.GhostOff();
+
     public Sprite Knob { get; } = Icons.Knob();
 
     public Sprite Disc { get; } = Icons.Disc();

@@ -77,7 +77,7 @@ public class GhostRaceTests
     }
 
     [Fact]
-    public void TheSwitchHidesTheGhost()
+    public void TheSettingsSwitchHidesAndShowsTheGhostAcrossReloads()
     {
         var services = HostServices.Fakes();
         var d = RacePilot.NewDriver(services);
@@ -86,8 +86,26 @@ public class GhostRaceTests
         d.Act(s => s.RequestReload());
         d.RunFrames(2);
         Assert.True(Ghost(d).body.ActiveSelf);
-        services.Ghosts.Shown = false;
+        Assert.False(d.Shown("GhostButton"));
+
+        d.Click("SettingsButton");
         d.RunFrame();
+        Assert.True(d.Shown("GhostButton"));
+        d.Click("GhostButton");
+        d.RunFrame();
+        Assert.False(services.Ghosts.Shown);
         Assert.False(Ghost(d).body.ActiveSelf);
+        Assert.Equal("GhostOff", d.Scene.Find("GhostButton")!.GetComponent<UiImage>()!.Sprite!.Name);
+        Assert.Equal(0, d.Game().players.Count(p => p.Name == "Ghost"));
+
+        d.Act(s => s.RequestReload());
+        d.RunFrames(2);
+        Assert.False(Ghost(d).body.ActiveSelf);
+        d.Click("SettingsButton");
+        d.RunFrame();
+        d.Click("GhostButton");
+        d.RunFrame();
+        Assert.True(services.Ghosts.Shown);
+        Assert.True(Ghost(d).body.ActiveSelf);
     }
 }
