@@ -3,13 +3,13 @@ using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 
-/// <summary>The desktop's haptics: a short camera shake as strong as the pulse, none while the switch is off.</summary>
+/// <summary>The eye's wobble for the haptics' current shake; none while the switch is off.</summary>
 internal static class CameraShake
 {
     /// <summary>Metres the eye moves at full strength.</summary>
     public const float MaxOffset = 0.35f;
 
-    public static Vector3 Offset(RecordingHaptics haptics, double time)
+    public static Vector3 Offset(DesktopHaptics haptics, double time)
     {
         if (!haptics.HapticsEnabled || haptics.Shake <= 0)
         {

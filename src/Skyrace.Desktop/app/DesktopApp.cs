@@ -22,7 +22,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly ScriptedPilot? _pilot = options.Autopilot ? new ScriptedPilot(options.PilotDelay) : null;
     private X11PointerButtons? _buttons;
     private GameHost _host = null!;
-    private RecordingHaptics _haptics = null!;
+    private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
     private PauseOverlay _overlay = null!;
@@ -58,6 +58,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             Console.Error.WriteLine("skyrace: cannot open a window (is there a display?).");
             return 1;
         }
+        _haptics.RumbleReady = true;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -249,10 +250,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _host.Frame(dt, frame);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             _haptics.Decay((float)dt);
-            if (_haptics.Pulses.Count > 256)
-            {
-                _haptics.Pulses.Clear();
-            }
         }
         var heard = _paused ? CueFrame.Silent : cues.Listen(_host.Scene);
         _audio.Play(heard, _paused);

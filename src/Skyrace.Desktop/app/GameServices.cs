@@ -5,14 +5,13 @@ namespace Skyrace.Desktop;
 /// <summary>The real desktop services: settings and the analytics log in the user's folders (or --settings-dir).</summary>
 internal static class GameServices
 {
-    public static HostServices Create(LaunchOptions options, IGameEvents events, out RecordingHaptics haptics)
+    public static HostServices Create(LaunchOptions options, IGameEvents events, out DesktopHaptics haptics)
     {
         if (options.Bench is not null)
         {
             // A benchmark never moves the player's progress on.
-            var fakes = HostServices.Fakes(seed: options.Seed);
-            haptics = (RecordingHaptics)fakes.Haptics;
-            return fakes;
+            haptics = new DesktopHaptics();
+            return HostServices.Fakes(seed: options.Seed, events: events, haptics: haptics);
         }
         var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
         var persistent = folders.Unusable is null;
@@ -27,7 +26,7 @@ internal static class GameServices
             Console.WriteLine(n > 0 ? "skyrace: progress reset; the race starts from the first level." : "skyrace: no progress stored; nothing to reset.");
         }
         var analytics = persistent ? new JsonLinesAnalytics(folders.AnalyticsLog) : null;
-        haptics = new RecordingHaptics();
+        haptics = new DesktopHaptics();
         return new HostServices
         {
             Settings = settings,

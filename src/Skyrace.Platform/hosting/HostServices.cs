@@ -33,11 +33,11 @@ public sealed class HostServices
     public string? DataDirectory { get; init; }
 
     /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
-    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IGameEvents? events = null) => new()
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IGameEvents? events = null, IHaptics? haptics = null) => new()
     {
         Settings = settings ?? new InMemorySettingsStore(),
         Analytics = new RecordingAnalytics(),
-        Haptics = new RecordingHaptics(),
+        Haptics = haptics ?? new RecordingHaptics(),
         Events = events ?? new RecordingGameEvents(),
         Social = social ?? new RecordingSocialSdk(),
         Browser = new RecordingBrowser(),
