@@ -137,6 +137,8 @@ public static class LevelTemplates
                 box.Center = new Vector3(0, (s.Y + 2) / 2, 0);
                 break;
         }
+        // Racers glance off obstacles rather than stick where their drive meets them.
+        go.GetComponent<Collider>()!.Friction = 0f;
         return go;
     }
 

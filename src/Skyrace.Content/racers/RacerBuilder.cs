@@ -42,6 +42,8 @@ public static class RacerBuilder
         rb.Mass = 1f;
         rb.UseGravity = false;
         rb.FreezeRotation = true;
+        // A broom glances off what it grazes instead of sticking to it with the drive held.
+        rb.Friction = 0f;
         var col = root.AddComponent<BoxCollider>();
         col.Size = new Vector3(1.1f, 1.7f, 3.4f);
         col.Center = new Vector3(0, 0.55f, -0.2f);

@@ -30,12 +30,12 @@ internal static class SimulatedRace
         var settings = new InMemorySettingsStore();
         settings.SetInt(SettingsKeys.LevelID, level);
         RaceSceneParts? parts = null;
-        var host = new GameHost(HostServices.Fakes(settings, seed), scene => parts = RaceScene.Build(scene, content));
+        var events = new RecordingGameEvents();
+        var host = new GameHost(HostServices.Fakes(settings, seed, events: events), scene => parts = RaceScene.Build(scene, content));
         host.Resize(ScreenWidth, ScreenHeight);
         var scene = host.Scene;
         var p = parts!;
         var player = p.Player.Root.GetComponent<PlayerController>()!;
-        var tally = p.Player.Root.AddComponent<ContactTally>();
         var game = p.Systems.GetComponent<GameManager>()!;
         var opponents = p.Opponents.Select(o => o.Root.GetComponent<AIController>()!).ToArray();
         var hand = new SimPilot(pilot, seed, new Vector2(ScreenWidth / 2f, ScreenHeight / 2f));
@@ -103,7 +103,7 @@ internal static class SimulatedRace
         var won = list.Count > 0 && list[0] == player.gameObject;
         var placed = list.Count(r => r != player.gameObject);
         var rams = opponents.Count(o => o.dead);
-        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Length, rams, tally.Obstacles, envelope);
+        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Length, rams, events.Of<ObstacleHit>().Count(), envelope);
     }
 
     /// <summary>Seconds the player finished behind the best opponent (negative: ahead of it).</summary>

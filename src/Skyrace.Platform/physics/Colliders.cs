@@ -14,6 +14,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
     private float _exitMargin;
+    private float _friction = Rigidbody.DefaultFriction;
 
     public bool IsTrigger
     {
@@ -29,6 +30,24 @@ public abstract class Collider : Component
     {
         get => _exitMargin;
         set => _exitMargin = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>
+    /// Friction of a static collider (one with no rigid body), taken when it joins the world; a collider
+    /// of a body has the body's. A contact takes the larger of the two sides' frictions.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be a finite number of 0 or more.");
+            }
+            _friction = value;
+            ShapeDirty = true;
+        }
     }
 
     /// <summary>Offset of the shape from the object's origin, in its local space.</summary>

@@ -12,7 +12,16 @@ public sealed partial class PhysicsWorld
     private HashSet<ColliderPair> _overlaps = [];
     private HashSet<ColliderPair> _overlapsBefore = [];
     private readonly Dictionary<PartyPair, Touch> _touches = [];
-    private readonly HashSet<PartyPair> _touchesBefore = [];
+    /// <summary>The notification round in which each pair last touched, for telling a new touch from a flicker.</summary>
+    private readonly Dictionary<PartyPair, long> _touchedAt = [];
+    private readonly List<PartyPair> _touchesGone = [];
+    private long _round;
+
+    /// <summary>
+    /// Rounds a pair may be apart and still be the same touch: a body sliding along a curved wall parts
+    /// from it for a step now and then, which is not a new hit.
+    /// </summary>
+    internal const int TouchGraceSteps = 6;
     private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
     private readonly List<ColliderPair> _pairScratch = [];
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
@@ -170,17 +179,26 @@ public sealed partial class PhysicsWorld
         (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
 
         _touchScratch.Clear();
+        _round++;
         foreach (var kv in _touches)
         {
-            if (!_touchesBefore.Contains(kv.Key))
+            if (!_touchedAt.TryGetValue(kv.Key, out var last) || _round - last > TouchGraceSteps)
             {
                 _touchScratch.Add(kv);
             }
+            _touchedAt[kv.Key] = _round;
         }
-        _touchesBefore.Clear();
-        foreach (var key in _touches.Keys)
+        _touchesGone.Clear();
+        foreach (var (key, last) in _touchedAt)
         {
-            _touchesBefore.Add(key);
+            if (_round - last > TouchGraceSteps)
+            {
+                _touchesGone.Add(key);
+            }
+        }
+        foreach (var key in _touchesGone)
+        {
+            _touchedAt.Remove(key);
         }
 
         if (_pairScratch.Count == 0 && _touchScratch.Count == 0)
@@ -227,7 +245,7 @@ public sealed partial class PhysicsWorld
             foreach (var arbiter in body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                if (Slots(data.UsageMask) == 0
                     || !_byShape.TryGetValue(data.Key.Key1, out var c1)
                     || !_byShape.TryGetValue(data.Key.Key2, out var c2))
                 {
@@ -252,12 +270,19 @@ public sealed partial class PhysicsWorld
         var origin = arbiter.Body1.Position;
         var sum = JVector.Zero;
         var n = 0;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) { sum += data.Contact0.RelativePosition1; n++; }
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) { sum += data.Contact1.RelativePosition1; n++; }
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) { sum += data.Contact2.RelativePosition1; n++; }
-        if ((data.UsageMask & ContactData.MaskContact3) != 0) { sum += data.Contact3.RelativePosition1; n++; }
+        var slots = Slots(data.UsageMask);
+        if ((slots & ContactData.MaskContact0) != 0) { sum += data.Contact0.RelativePosition1; n++; }
+        if ((slots & ContactData.MaskContact1) != 0) { sum += data.Contact1.RelativePosition1; n++; }
+        if ((slots & ContactData.MaskContact2) != 0) { sum += data.Contact2.RelativePosition1; n++; }
+        if ((slots & ContactData.MaskContact3) != 0) { sum += data.Contact3.RelativePosition1; n++; }
         return (origin + sum * (1f / n)).ToNumerics();
     }
+
+    /// <summary>
+    /// The contact slots that touched in the step: still valid, or pushed on by the solver and parted
+    /// during the same step (a racer glancing off a wall), which is a touch all the same.
+    /// </summary>
+    private static uint Slots(uint usageMask) => (usageMask | (usageMask >> 4)) & ContactData.MaskContactAll;
 
     /// <summary>The body a collider acts for: its rigid body, or the collider itself when static.</summary>
     private static int Party(Collider c) => c.Owner?.Serial ?? c.Serial;

@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld
         {
             staticBody.Position = t.Position.ToJ();
             staticBody.Orientation = t.Rotation.ToJ();
+            staticBody.Friction = c.Friction;
         }
     }
 
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld
     {
         var body = Engine.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        body.Friction = c.Friction;
         body.Tag = c;
         return body;
     }
@@ -259,6 +261,7 @@ public sealed partial class PhysicsWorld
                 {
                     body.MotionType = motion;
                 }
+                body.Friction = rb.Friction;
                 var axes = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
                 if (body.AllowedMotion != axes)
                 {

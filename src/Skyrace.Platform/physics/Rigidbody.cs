@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private float _drag;
     private bool _freezeRotation;
+    private float _friction = DefaultFriction;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -33,6 +34,9 @@ public sealed class Rigidbody : Component
             SettingsDirty = true;
         }
     }
+
+    /// <summary>The physics engine's own friction, which every body has unless told otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     public bool UseGravity { get; set; } = true;
 
@@ -61,6 +65,25 @@ public sealed class Rigidbody : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Drag cannot be negative.");
             }
             _drag = value;
+        }
+    }
+
+    /// <summary>
+    /// How much a contact holds the body against sliding along what it touches (0: not at all). A body
+    /// driven into a surface sticks wherever its push lies within the friction's reach of the surface's
+    /// normal, so a racer that should glance off takes little or none.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be a finite number of 0 or more.");
+            }
+            _friction = value;
+            SettingsDirty = true;
         }
     }
 

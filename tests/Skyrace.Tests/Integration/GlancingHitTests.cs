@@ -1,0 +1,39 @@
+using System.Numerics;
+using Skyrace.Content;
+using Skyrace.Game;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Integration;
+
+/// <summary>A racer that grazes an obstacle with the drive held slides along it and flies on.</summary>
+public class GlancingHitTests
+{
+    [Theory]
+    [InlineData(ObstacleKind.Pillar, 10f, 20f)]
+    [InlineData(ObstacleKind.Pillar, 6f, 10f)]
+    [InlineData(ObstacleKind.Pillar, -6f, -10f)]
+    [InlineData(ObstacleKind.Tower, 8f, 15f)]
+    [InlineData(ObstacleKind.Rock, 8f, 15f)]
+    public void AGlancingHitWithTheDriveHeldFreesItselfWithinASecond(ObstacleKind kind, float x, float heading)
+    {
+        const float z = 30f;
+        var size = kind == ObstacleKind.Rock ? new Vector3(12, 10, 12) : new Vector3(6, 80, 6);
+        var obstacle = new ObstacleSpec(kind, new Vector3(x, kind == ObstacleKind.Rock ? 2 : 0, z), size, null);
+        var level = RacePilot.Content.Levels[0] with { Rings = [], Obstacles = [obstacle] };
+        var events = new RecordingGameEvents();
+        var d = new SceneDriver(RaceScene.Factory(new RaceContent([level]), opponents: 0), HostServices.Fakes(events: events));
+        d.RunFrames(3);
+        d.Act(_ => PlayerController.Singleton.rotY = heading);
+        d.Press();
+
+        var hit = d.RunUntil(() => events.Of<ObstacleHit>().Any(), 300, "the racer to meet the obstacle");
+        Assert.InRange(hit, 60, 200);
+        // Without steering it slides along the side it met and flies on down the course within a second.
+        d.RunUntil(() => d.Player().rb.Velocity.Z > 10, 60, "the racer to fly on");
+        d.RunFrames(60);
+        Assert.True(d.Player().transform.Position.Z > z, $"held at Z {d.Player().transform.Position.Z}");
+        // One graze is one hit, though the solver parts the two now and then along the way.
+        Assert.Single(events.Of<ObstacleHit>());
+    }
+}
