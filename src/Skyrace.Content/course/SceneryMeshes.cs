@@ -25,6 +25,10 @@ internal static class SceneryMeshes
         SceneryKind.Star => new(1f, 0.97f, 0.8f),
         SceneryKind.Coral => new(1f, 0.45f, 0.5f),
         SceneryKind.Palm => new(0.28f, 0.66f, 0.3f),
+        SceneryKind.Island => new(0.42f, 0.7f, 0.32f),
+        SceneryKind.Spire => new(0.62f, 0.56f, 0.52f),
+        SceneryKind.CloudBank => new(0.97f, 0.98f, 1f),
+        SceneryKind.Balloon => new(0.92f, 0.3f, 0.25f),
         _ => Color.White,
     };
 
@@ -113,6 +117,33 @@ internal static class SceneryMeshes
                     var dir = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
                     Part(lit, MeshKit.Cube, new Vector3(1.1f, 7.6f, 0) + dir * 1.8f, new(1.2f, 0.15f, 3.8f), c, MathUtil.FromEuler(18, yaw, 0));
                 }
+                break;
+            case SceneryKind.Island:
+                // The underside hangs like the root of a rock torn out of the ground.
+                Part(lit, MeshKit.Cone8, new(0, -6, 0), new(22, 14, 20), Stone, MathUtil.FromEuler(180, 0, 0), 0.14f);
+                Part(lit, MeshKit.Cone6, new(2, -15, 1), new(8, 8, 7), Color.Lerp(Stone, Bark, 0.3f), MathUtil.FromEuler(180, 0, 0), 0.14f);
+                Part(lit, lump, new(0, 0.6f, 0), new(23, 3, 21), c, variance: 0.1f);
+                Part(lit, MeshKit.Cyl6, new(-4, 3.5f, 2), new(0.8f, 4, 0.8f), Bark);
+                Part(lit, MeshKit.Lumps[(seed + 1) % 3], new(-4, 7, 2), new(6, 5, 6), Color.Lerp(c, new Color(0.1f, 0.35f, 0.12f), 0.4f), variance: 0.12f);
+                Part(lit, MeshKit.Cone6, new(5, 5, -3), new(4.5f, 8, 4.5f), Color.Lerp(c, new Color(0.1f, 0.35f, 0.2f), 0.5f));
+                break;
+            case SceneryKind.Spire:
+                Part(lit, MeshKit.Cyl6, new(0, 12, 0), new(12, 24, 12), c, variance: 0.1f);
+                Part(lit, MeshKit.Cyl6, new(0.6f, 33, 0.3f), new(8.5f, 20, 8.5f), Color.Lerp(c, Stone, 0.3f), variance: 0.1f);
+                Part(lit, MeshKit.Cone6, new(1, 52, 0.5f), new(7, 18, 7), c, variance: 0.1f);
+                break;
+            case SceneryKind.CloudBank:
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = i * 2.4f + seed;
+                    var at = new Vector3(MathF.Cos(a) * (10 + 3 * i), (i % 3 - 1) * 1.2f, MathF.Sin(a) * (6 + 2 * i));
+                    Part(lit, MeshKit.Lumps[(seed + (uint)i) % 3], at, new(26 - i, 6, 18 - i * 0.8f), c, variance: 0.03f);
+                }
+                break;
+            case SceneryKind.Balloon:
+                Part(lit, MeshKit.Ball, Vector3.Zero, new(9, 10.5f, 9), c, variance: 0.05f);
+                Part(lit, MeshKit.Cone8, new(0, -6.5f, 0), new(5.5f, 4, 5.5f), Color.Lerp(c, Color.White, 0.5f), MathUtil.FromEuler(180, 0, 0), 0.05f);
+                Part(lit, MeshKit.Cube, new(0, -10.2f, 0), new(2.2f, 1.6f, 2.2f), Bark);
                 break;
         }
     }
