@@ -22,10 +22,13 @@ public static class RaceScene
     public const float CoastSink = 3.5f;
 
     /// <summary>Autopilot strength: its follower moves about this many units a second and its rays push it on by two thirds as much.</summary>
-    public const float AutopilotMoveForce = 8f;
+    public const float AutopilotMoveForce = 12f;
 
-    /// <summary>Autopilot turn rate toward the next waypoint.</summary>
-    public const float AutopilotRotForce = 2.5f;
+    /// <summary>
+    /// Autopilot turn rate toward the next waypoint. A ring counts as reached only within a unit of its
+    /// centre, so the turn must be tight enough that the racer cannot circle a ring it just missed.
+    /// </summary>
+    public const float AutopilotRotForce = 8f;
 
     /// <summary>Builds the race scene for each load from content made once.</summary>
     public static Action<Scene> Factory(RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false) =>

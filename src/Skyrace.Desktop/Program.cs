@@ -48,7 +48,7 @@ internal static class Program
                 return AudioRender.Run(options, render, output);
             }
             var events = new GameEventHub();
-            var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) : null;
+            var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) { Autopilot = options.Autopilot } : null;
             var (build, cues) = SceneFor(options, events, levels);
             if (options.Bench is { Headless: true })
             {

@@ -7,7 +7,7 @@ internal sealed partial class DesktopApp
 {
     private PauseOverlay.Choice Draw(double time)
     {
-        var scene = _host.Scene;
+        var scene = ActiveHost.Scene;
         _text.BeginFrame();
         _world.Tally.BeginFrame();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
@@ -23,7 +23,19 @@ internal sealed partial class DesktopApp
         }
         _ui.DrawUi(scene, time);
         DrawLevelError(w);
+        if (_demo is { Running: true })
+        {
+            DrawDemoBanner(w, h);
+        }
         return _paused ? _overlay.Draw(w, h) : PauseOverlay.Choice.None;
+    }
+
+    private void DrawDemoBanner(int w, int h)
+    {
+        const string banner = "DEMO  ·  press any key to play";
+        var px = 30 * MathF.Max(0.5f, MathF.Min(w / 1280f, h / 720f));
+        var size = _text.Measure(banner, px);
+        _text.Draw(banner, new System.Numerics.Vector2((w - size.X) / 2, h - size.Y - px), px, new Raylib_cs.Color(255, 255, 255, 230), outline: true);
     }
 
     private static bool SaveScreenshot(string path)

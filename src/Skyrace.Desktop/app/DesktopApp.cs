@@ -19,8 +19,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
-    private readonly ScriptedPilot? _pilot = options.Autopilot ? new ScriptedPilot(options.PilotDelay) : null;
+    private readonly ScriptedPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
+    private readonly AutopilotHand? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay) : null;
     private X11PointerButtons? _buttons;
+    private MenuDemo? _demo;
     private GameHost _host = null!;
     private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
@@ -69,6 +71,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 Raylib.ToggleBorderlessWindowed();
             }
             _buttons = X11PointerButtons.TryOpen();
+            if (Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null)
+            {
+                _demo = new MenuDemo(Levels.BuildWith(autopilot: true));
+            }
             _world.Load();
             _text.Load();
             _audio.Open();
@@ -182,7 +188,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         // The gamepad's Start button pauses and resumes as Escape does; Escape in a text field only leaves it.
         var editing = !_paused && _host.Scene.Ui.EditingField is not null;
-        if ((snapshot.EscapePressed && !editing)
+        if (snapshot.EscapePressed && _demo is { Running: true } && !_paused)
+        {
+            _demo.Stop();
+        }
+        else if ((snapshot.EscapePressed && !editing)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
             if (_paused)
@@ -201,6 +211,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _width = w;
             _height = h;
             _host.Resize(w, h);
+            _demo?.Host?.Resize(w, h);
         }
         // A scripted run ignores the focus: a virtual screen may never give it.
         if (!options.Scripted)
@@ -209,7 +220,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             if (focused != _focused)
             {
                 _focused = focused;
-                _host.SetPaused(!focused);
+                ActiveHost.SetPaused(!focused);
                 if (!focused)
                 {
                     Pause();
@@ -234,6 +245,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         _input.Resync(RaylibInput.Read(_buttons));
     }
 
+    /// <summary>The menu's demo while it flies, else the game.</summary>
+    private GameHost ActiveHost => _demo?.Host ?? _host;
+
     /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
     private double Step(double dt, in DeviceSnapshot snapshot)
     {
@@ -246,12 +260,21 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 frame = _pilot.Next(scene, frame, (float)dt);
             }
+            else if (_hand is not null)
+            {
+                frame = _hand.Next(scene, frame, (float)dt);
+            }
+            var host = _host;
+            if (_demo is not null)
+            {
+                (host, frame) = _demo.Step(_host, frame, (float)dt);
+            }
             var t0 = Stopwatch.GetTimestamp();
-            _host.Frame(dt, frame);
+            host.Frame(dt, frame);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             _haptics.Decay((float)dt);
         }
-        var heard = _paused ? CueFrame.Silent : cues.Listen(_host.Scene);
+        var heard = _paused ? CueFrame.Silent : cues.Listen(ActiveHost.Scene);
         _audio.Play(heard, _paused);
         return gameMs;
     }

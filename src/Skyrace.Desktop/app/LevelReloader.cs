@@ -34,8 +34,14 @@ internal sealed class LevelReloader
     /// <summary>Why the folder's current files are not in play (null when they are).</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Every race is flown by the racer's own autopilot (--autopilot).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Builds each load of the race from the levels in play at that moment.</summary>
-    public Action<Scene> Build => scene => RaceScene.Factory(Content)(scene);
+    public Action<Scene> Build => BuildWith(Autopilot);
+
+    /// <summary>Builds the race with or without the racer's autopilot (the menu's demo flies with it).</summary>
+    public Action<Scene> BuildWith(bool autopilot) => scene => RaceScene.Factory(Content, autopilot: autopilot)(scene);
 
     /// <summary>Looks at the folder when watching and it is time; true when new levels came into play.</summary>
     public bool Poll(double now)

@@ -64,7 +64,7 @@ internal sealed class BenchVerb
             Height = result.GetValue(_height),
             LevelsDirectory = result.GetValue(_levels),
             Frames = warmup + frames,
-            Autopilot = true,
+            ScriptedPilot = true,
             Bench = new BenchOptions { Frames = frames, Warmup = warmup, Headless = result.GetValue(_headless), WarmRaces = result.GetValue(_races) },
         };
     }

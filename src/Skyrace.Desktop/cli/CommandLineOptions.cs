@@ -39,15 +39,16 @@ internal static class CommandLineOptions
         var watch = new Option<bool>("--watch") { Description = "With --levels: reload a level file when it changes (F5 reloads at once); a broken file shows its problem and the last good level stays" };
         var demo = new Option<bool>("--demo") { Description = "Fly the demo course (the benchmark scene)" };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Show the render test pattern" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Let a scripted pilot press and fly the race through its rings (for screenshots and benchmarks)" };
-        var pilotDelay = new Option<float>("--pilot-delay") { Description = "With --autopilot: seconds the pilot coasts after its first press before it flies (a late start loses)", HelpName = "SECONDS" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "The racer's own autopilot flies every race along the rings; the program only presses to start" };
+        var scriptedPilot = new Option<bool>("--scripted-pilot") { Description = "A scripted hand presses, holds and drags through the rings (for benchmarks)" };
+        var pilotDelay = new Option<float>("--pilot-delay") { Description = "With --autopilot or --scripted-pilot: seconds the racer coasts after the first press before it flies (a late start loses)", HelpName = "SECONDS" };
         var simulate = new Option<bool>("--simulate") { Description = "With --frames N: run the race headless (no window) with the scripted pilot and print the game-code time per frame and peak memory" };
 
         var bench = BenchVerb.Create();
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
-            autopilot, pilotDelay, simulate, watch, bench.Command,
+            autopilot, scriptedPilot, pilotDelay, simulate, watch, bench.Command,
         };
         foreach (var verb in ToolCommands.All())
         {
@@ -107,9 +108,13 @@ internal static class CommandLineOptions
             {
                 r.AddError("--simulate runs the race without a window; it takes no --demo, --test-pattern or --screenshot");
             }
-            if (r.GetResult(pilotDelay) is not null && !r.GetValue(autopilot) && !r.GetValue(simulate))
+            if (r.GetResult(pilotDelay) is not null && !r.GetValue(autopilot) && !r.GetValue(scriptedPilot) && !r.GetValue(simulate))
             {
-                r.AddError("--pilot-delay needs --autopilot or --simulate");
+                r.AddError("--pilot-delay needs --autopilot, --scripted-pilot or --simulate");
+            }
+            if (r.GetValue(autopilot) && r.GetValue(scriptedPilot))
+            {
+                r.AddError("--autopilot and --scripted-pilot cannot both be given");
             }
             if (r.GetValue(pilotDelay) is var delay && (!float.IsFinite(delay) || delay < 0 || delay > 600))
             {
@@ -188,6 +193,7 @@ internal static class CommandLineOptions
             Watch = result.GetValue(watch),
             Scene = kind,
             Autopilot = result.GetValue(autopilot),
+            ScriptedPilot = result.GetValue(scriptedPilot),
             PilotDelay = result.GetValue(pilotDelay),
             Simulate = result.GetValue(simulate),
         }, 0);

@@ -42,10 +42,13 @@ internal sealed record LaunchOptions
 
     public SceneKind Scene { get; init; } = SceneKind.Game;
 
-    /// <summary>A scripted pilot gives the input: it presses once and steers for the rings.</summary>
+    /// <summary>The racer's own autopilot flies: the scene marks the player's racer for it and the program presses once per race.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>Seconds the scripted pilot coasts after its press before it flies.</summary>
+    /// <summary>A scripted hand gives the input: it presses once, holds and drags for the rings.</summary>
+    public bool ScriptedPilot { get; init; }
+
+    /// <summary>Seconds the racer coasts after the first press before the pilot flies it.</summary>
     public float PilotDelay { get; init; }
 
     /// <summary>Run the race headless for <see cref="Frames"/> frames and print the game-code figures.</summary>

@@ -11,7 +11,7 @@ internal sealed class SimulateVerb
     private const int MaxRaces = 10000;
 
     private readonly Option<int> _races = new("--races") { Description = "Seeded races per level and pilot", DefaultValueFactory = _ => 20, HelpName = "R" };
-    private readonly Option<string> _pilots = new("--pilots") { Description = "Pilots, comma-separated: rings, sloppy, late, coast", DefaultValueFactory = _ => "rings,sloppy,late,coast", HelpName = "LIST" };
+    private readonly Option<string> _pilots = new("--pilots") { Description = "Pilots, comma-separated: rings, sloppy, late, coast, autopilot", DefaultValueFactory = _ => "rings,sloppy,late,coast", HelpName = "LIST" };
     private readonly Option<string?> _levels = new("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
     private readonly Option<string?> _only = new("--level") { Description = "Only these levels, numbered from 1, comma-separated", HelpName = "LIST" };
     private readonly Option<string?> _json = new("--json") { Description = "Also write the figures to this JSON file", HelpName = "FILE" };
@@ -67,14 +67,14 @@ internal sealed class SimulateVerb
     {
         if (text is null)
         {
-            return (Enum.GetValues<PilotKind>(), null);
+            return (new SimulationRequest().Pilots, null);
         }
         var pilots = new List<PilotKind>();
         foreach (var name in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             if (!Enum.TryParse<PilotKind>(name, ignoreCase: true, out var pilot) || !Enum.IsDefined(pilot) || int.TryParse(name, out _))
             {
-                return ([], $"--pilots: no pilot '{name}' (rings, sloppy, late, coast)");
+                return ([], $"--pilots: no pilot '{name}' (rings, sloppy, late, coast, autopilot)");
             }
             if (!pilots.Contains(pilot))
             {

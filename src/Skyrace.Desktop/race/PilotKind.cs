@@ -14,4 +14,7 @@ internal enum PilotKind
 
     /// <summary>Presses once to start and lets go.</summary>
     Coast,
+
+    /// <summary>The racer's own autopilot (what --autopilot flies): one press starts it, then it flies the ring line itself.</summary>
+    Autopilot,
 }

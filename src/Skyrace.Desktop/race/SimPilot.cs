@@ -50,7 +50,7 @@ internal sealed class SimPilot
             return frame with { Pressed = true, Held = true };
         }
         var sinceStart = (_frame - _pressFrame) * dt;
-        var waiting = _kind == PilotKind.Coast || (_kind == PilotKind.Late && sinceStart < LateSeconds);
+        var waiting = _kind is PilotKind.Coast or PilotKind.Autopilot || (_kind == PilotKind.Late && sinceStart < LateSeconds);
         if (waiting)
         {
             return _frame == _pressFrame + 1 ? frame with { Released = true } : frame;

@@ -31,7 +31,7 @@ internal static class SimulatedRace
         settings.SetInt(SettingsKeys.LevelID, level);
         RaceSceneParts? parts = null;
         var events = new RecordingGameEvents();
-        var host = new GameHost(HostServices.Fakes(settings, seed, events: events), scene => parts = RaceScene.Build(scene, content));
+        var host = new GameHost(HostServices.Fakes(settings, seed, events: events), scene => parts = RaceScene.Build(scene, content, autopilot: pilot == PilotKind.Autopilot));
         host.Resize(ScreenWidth, ScreenHeight);
         var scene = host.Scene;
         var p = parts!;

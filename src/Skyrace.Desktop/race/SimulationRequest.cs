@@ -5,7 +5,8 @@ internal sealed record SimulationRequest
 {
     public int Races { get; init; } = 20;
 
-    public IReadOnlyList<PilotKind> Pilots { get; init; } = Enum.GetValues<PilotKind>();
+    /// <summary>The hands of the balance table; the autopilot is flown only when asked for.</summary>
+    public IReadOnlyList<PilotKind> Pilots { get; init; } = [PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast];
 
     public string? LevelsDirectory { get; init; }
 

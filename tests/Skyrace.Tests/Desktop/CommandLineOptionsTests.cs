@@ -129,7 +129,7 @@ public class CommandLineOptionsTests
 
         var plain = Parse("simulate").Outcome.Options!.Simulation!;
         Assert.Equal((20, 1UL, false), (plain.Races, plain.Seed, plain.Envelope));
-        Assert.Equal(Enum.GetValues<PilotKind>(), plain.Pilots);
+        Assert.Equal([PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast], plain.Pilots);
         Assert.Empty(plain.Only);
         Assert.Null(Parse().Outcome.Options!.Simulation);
     }

@@ -20,7 +20,13 @@ public class RaceProgramTests
         Assert.Equal(30, o.Frames);
 
         var plain = CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null).Options!;
-        Assert.False(plain.Simulate || plain.Autopilot);
+        Assert.False(plain.Simulate || plain.Autopilot || plain.ScriptedPilot);
+
+        var scripted = CommandLineOptions.Parse(["--scripted-pilot", "--pilot-delay", "1"], TextWriter.Null, TextWriter.Null).Options!;
+        Assert.True(scripted.ScriptedPilot && !scripted.Autopilot);
+        var both = new StringWriter();
+        Assert.Equal(2, CommandLineOptions.Parse(["--autopilot", "--scripted-pilot"], TextWriter.Null, both).ExitCode);
+        Assert.Contains("cannot both be given", both.ToString());
     }
 
     [Fact]

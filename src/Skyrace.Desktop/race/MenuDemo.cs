@@ -1,0 +1,106 @@
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// The menu's demo: left untouched on the menu for <see cref="IdleSeconds"/>, the game flies races by
+/// itself with the racer's autopilot until a key or press. The demo runs in a host of its own on a
+/// copy of the settings, so it never moves the player's progress, name or analytics on; the menu it
+/// left is still there, as it was, when it ends.
+/// </summary>
+internal sealed class MenuDemo(Action<Scene> autopilotBuild)
+{
+    public const double IdleSeconds = 30;
+
+    /// <summary>How long a demo race's result stays up before the next demo race.</summary>
+    public const double ResultSeconds = 6;
+
+    private const double MaxRaceSeconds = 180;
+
+    private readonly AutopilotHand _hand = new(0);
+    private double _idle;
+    private double _settled;
+    private double _flown;
+    private int _runs;
+
+    public GameHost? Host { get; private set; }
+
+    public bool Running => Host is not null;
+
+    /// <summary>Where this frame goes: the demo while it runs, else the game with the player's input.</summary>
+    public (GameHost Host, InputFrame Input) Step(GameHost game, InputFrame input, float dt)
+    {
+        var touched = IsTouched(input);
+        if (Host is { } demo)
+        {
+            if (touched)
+            {
+                Stop();
+                // The press that ends the demo does not also start the race.
+                return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition });
+            }
+            _settled = GameStateManager.GameStateIn(demo.Scene) is GameState.SUCCESS or GameState.GAMEOVER ? _settled + dt : 0;
+            _flown += dt;
+            // A race that somehow never ends is given up on too.
+            if (_settled >= ResultSeconds || _flown >= MaxRaceSeconds)
+            {
+                Start(game);
+            }
+            return (Host!, _hand.Next(Host!.Scene, InputFrame.None, dt));
+        }
+        var waiting = !touched && GameStateManager.GameStateIn(game.Scene) == GameState.MENU && game.Scene.Ui.EditingField is null;
+        _idle = waiting ? _idle + dt : 0;
+        if (_idle >= IdleSeconds)
+        {
+            Start(game);
+        }
+        return (game, input);
+    }
+
+    public void Stop()
+    {
+        Host?.Scene.Unload();
+        Host = null;
+        _idle = 0;
+        _settled = 0;
+    }
+
+    private void Start(GameHost game)
+    {
+        Host?.Scene.Unload();
+        _settled = 0;
+        _flown = 0;
+        var real = game.Services;
+        var settings = new InMemorySettingsStore();
+        foreach (var key in new[] { SettingsKeys.LevelID, SettingsKeys.LevelIDNumber, SettingsKeys.ActivateHaptics })
+        {
+            if (real.Settings.HasKey(key))
+            {
+                settings.SetInt(key, real.Settings.GetInt(key));
+            }
+        }
+        if (real.Settings.HasKey(SettingsKeys.PlayerName))
+        {
+            settings.SetString(SettingsKeys.PlayerName, real.Settings.GetString(SettingsKeys.PlayerName));
+        }
+        settings.Writes.Clear();
+        var services = new HostServices
+        {
+            Settings = settings,
+            Analytics = new RecordingAnalytics(),
+            Haptics = real.Haptics,
+            Events = real.Events,
+            Social = new RecordingSocialSdk(),
+            Browser = new RecordingBrowser(),
+            Seed = real.Seed + (ulong)++_runs,
+            FixedDeltaTime = real.FixedDeltaTime,
+            MaxPhysicsStepsPerFrame = real.MaxPhysicsStepsPerFrame,
+        };
+        Host = new GameHost(services, autopilotBuild);
+        Host.Resize(game.Scene.Screen.Width, game.Scene.Screen.Height);
+    }
+
+    private static bool IsTouched(in InputFrame f) =>
+        f.Pressed || f.Released || f.KeyPressed || f.KeyReleased || f.Dragging || f.FocusStep != 0 || f.Cancel || f.TypedText.Length > 0;
+}

@@ -1,0 +1,49 @@
+using Skyrace.Content;
+using Skyrace.Desktop;
+using Skyrace.Game;
+using Skyrace.Platform;
+using Skyrace.Tests.Integration;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+/// <summary>--autopilot: the racer's own autopilot flies the shipped first level after the program's one press.</summary>
+public class AutopilotRaceTests
+{
+    private static (int Place, double Seconds) Race(double fps, float delay = 0)
+    {
+        var host = new GameHost(HostServices.Fakes(), RaceScene.Factory(RacePilot.Content, autopilot: true));
+        var hand = new AutopilotHand(delay);
+        var dt = 1.0 / fps;
+        double? startedAt = null;
+        for (var frame = 0; frame < fps * 120; frame++)
+        {
+            host.Frame(dt, hand.Next(host.Scene, InputFrame.None, (float)dt));
+            var racer = PlayerController.In(host.Scene);
+            startedAt ??= racer.active ? frame * dt : null;
+            if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            {
+                var place = GameManager.In(host.Scene).endLinePlayersList.IndexOf(racer.gameObject) + 1;
+                return (place, frame * dt - startedAt!.Value);
+            }
+        }
+        throw new TimeoutException($"the autopilot's race was not settled within two minutes (racer at {PlayerController.In(host.Scene).transform.Position})");
+    }
+
+    [Fact]
+    public void ItFinishesNearTheFrontAndFliesTheSameRaceAt30And60And144Hz()
+    {
+        var races = new[] { 30.0, 60.0, 144.0 }.Select(fps => Race(fps)).ToArray();
+
+        Assert.All(races, r => Assert.InRange(r.Place, 1, 2));
+        Assert.All(races, r => Assert.InRange(r.Seconds, races[1].Seconds - 1, races[1].Seconds + 1));
+    }
+
+    [Fact]
+    public void ADelayLeavesTheRacerCoastingUntilTheFieldIsGone()
+    {
+        var (place, _) = Race(60, delay: 20);
+
+        Assert.True(place > 1, $"a racer that coasted 20 s placed {place}");
+    }
+}
