@@ -29,7 +29,7 @@ public class BenchTests
 
         Assert.Equal(330, o.Frames);
         Assert.Equal(7UL, o.Seed);
-        Assert.True(o.Autopilot && o.Scripted);
+        Assert.True(o.ScriptedPilot && o.Scripted);
         Assert.Equal(new BenchOptions { Frames = 300, Warmup = 30 }, o.Bench);
 
         var headless = CommandLineOptions.Parse(["bench", "--headless", "--races", "1"], TextWriter.Null, TextWriter.Null).Options!;
