@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Skyrace.Platform;
 using Xunit;
 
@@ -31,6 +32,54 @@ public class FrameLoopTests
             yield return null;
             log.Add("routine.1");
         }
+    }
+
+    [Fact]
+    public void AClickComesBeforeStartAndPhysicsADragAfterPhysicsAndTweensAfterTheTicks()
+    {
+        var log = new List<string>();
+        GameObject spun = null!;
+        var driver = new SceneDriver(scene =>
+        {
+            var button = scene.CreateObject("Button");
+            button.AddComponent<UiImage>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            button.AddComponent<UiButton>().OnClick(() => log.Add("click"));
+            scene.Gestures.BindDrag(_ => log.Add("drag"));
+            spun = scene.CreateObject("A");
+            var probe = new Probe(log, "A");
+            spun.Attach(probe);
+            spun.SetActive(false);
+            var before = Quaternion.Identity;
+            probe.OnUpdate = () => before = spun.Transform.LocalRotation;
+            probe.OnAwake = () => probe.StartCoroutine(Watch());
+
+            IEnumerator Watch()
+            {
+                while (true)
+                {
+                    yield return null;
+                    log.Add(spun.Transform.LocalRotation == before ? "routine, not turned" : "routine, turned");
+                }
+            }
+        });
+        driver.PointerPosition = driver.CenterOf("Button");
+        driver.Press().RunFrame();
+        driver.Act(scene =>
+        {
+            spun.SetActive(true);
+            scene.Tweens.LocalRotate(spun.Transform, new Vector3(0, 90, 0), 1f, loops: -1);
+        });
+        log.Clear();
+
+        driver.Release().RunFrame();
+        driver.PointerPosition = Vector2.Zero;
+        driver.Press().Drag(new Vector2(4, 0)).RunFrame();
+
+        Assert.Equal(
+        [
+            "click", "A.Start", "A.FixedUpdate", "A.Update", "routine, turned", "A.LateUpdate",
+            "A.FixedUpdate", "drag", "A.Update", "routine, turned", "A.LateUpdate",
+        ], log);
     }
 
     [Fact]
