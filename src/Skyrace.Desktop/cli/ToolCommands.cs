@@ -9,7 +9,7 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static class ToolCommands
 {
-    public static IEnumerable<Command> All() => [Check(), Icon()];
+    public static IEnumerable<Command> All() => [Check(), MapCommand.Create(), Icon()];
 
     private static Command Check()
     {

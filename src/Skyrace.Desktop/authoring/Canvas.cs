@@ -125,6 +125,10 @@ internal sealed class Canvas
             for (var i = 0; i < corners.Count; i++)
             {
                 var e = corners[(i + 1) % corners.Count] - corners[i];
+                if (e.LengthSquared() < 1e-8f)
+                {
+                    continue;
+                }
                 var n = Vector2.Normalize(new Vector2(e.Y, -e.X)) * sign;
                 d = MathF.Max(d, Vector2.Dot(p - corners[i], n));
             }
