@@ -55,6 +55,7 @@ public static class RaceScene
         WireScreens(systems.AddComponent<UIManager>(), parts.Screens, parts.Player.Root.Transform, parts.EndLine.Root.Transform);
         WireCameras(systems.AddComponent<CameraController>(), parts.Cameras);
         WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
+        systems.AddComponent<KnockOffFeedback>();
         systems.AddComponent<Skyrace.Game.Analytics>();
 
         WirePlayer(scene, parts, autopilot);
@@ -166,6 +167,8 @@ public static class RaceScene
         hud.fieldText = parts.Field;
         hud.clockText = parts.Clock;
         hud.coastHint = parts.CoastHint;
+        hud.boostBadge = parts.BoostBadge;
+        hud.boostFill = parts.BoostFill;
         hud.successPlaceText = parts.SuccessResult;
         hud.successBestText = parts.SuccessBest;
         hud.gameOverPlaceText = parts.GameOverResult;

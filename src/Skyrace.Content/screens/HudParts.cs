@@ -8,6 +8,8 @@ public sealed record HudParts(
     UiText Field,
     UiText Clock,
     GameObject CoastHint,
+    GameObject BoostBadge,
+    UiImage BoostFill,
     UiText SuccessResult,
     UiText SuccessBest,
     UiText GameOverResult,

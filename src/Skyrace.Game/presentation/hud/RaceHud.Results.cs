@@ -32,12 +32,12 @@ public partial class RaceHud
         isNewBest ? "NEW BEST!" : best is null ? "" : "BEST  " + ClockText(best.Seconds);
 
     /// <summary>Writes the result lines of both screens and keeps the run if it is the level's fastest.</summary>
-    private void Finish(PlayerController player)
+    private void ShowResult(RaceSettled settled)
     {
-        finishPlace = PlaceOf(player.gameObject, finished: true);
+        finishPlace = settled.PlayerPlace;
         var level = LevelName();
-        newBest = raceTime > 0 && Scene.BestRuns.Offer(level, new BestRun(raceTime));
-        var result = ResultText(finishPlace, FieldSize(), raceTime);
+        newBest = BestRun.IsValidTime(settled.RaceTime) && Scene.BestRuns.Offer(level, new BestRun(settled.RaceTime));
+        var result = ResultText(finishPlace, FieldSize(), settled.RaceTime);
         var best = BestText(newBest, Scene.BestRuns.Get(level));
         successPlaceText.Text = gameOverPlaceText.Text = result;
         successBestText.Text = gameOverBestText.Text = best;

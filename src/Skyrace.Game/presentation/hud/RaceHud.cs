@@ -4,9 +4,9 @@ using System.Globalization;
 using Skyrace.Platform;
 
 /// <summary>
-/// The playing screen's readouts: the player's place in the field, the race clock, and a hint to hold
-/// when the player has coasted for a while. The clock runs from the press that starts the race to the
-/// player's finish.
+/// The playing screen's readouts: the player's place in the field, the race clock, the boost while a
+/// ring's boost lasts, and a hint to hold when the player has coasted for a while. The clock and the
+/// boost follow the race's events; the clock reads the same race time the settlement reports.
 /// </summary>
 public partial class RaceHud : Component
 {
@@ -16,14 +16,19 @@ public partial class RaceHud : Component
     public UiText fieldText = null!;
     public UiText clockText = null!;
     public GameObject coastHint = null!;
+    public GameObject boostBadge = null!;
+    public UiImage boostFill = null!;
 
     /// <summary>Seconds of coasting in the race before the hint shows.</summary>
     public float hintDelay = 3f;
 
+    /// <summary>How long one ring's boost lasts, for the draining bar.</summary>
+    public float boostSeconds = 1f;
+
     public bool clockRunning;
     public float raceTime;
     public float coastTime;
-    private float startedAt;
+    public float boostLeft;
 
     public static RaceHud Singleton => instance.Value;
 
@@ -32,34 +37,56 @@ public partial class RaceHud : Component
 
     protected override void Awake() => instance.Register(Scene, this);
 
+    protected override void OnEnable() => Scene.Events.Raised += Hear;
+
+    protected override void OnDisable() => Scene.Events.Raised -= Hear;
+
     protected override void Start()
     {
         coastHint.SetActive(false);
+        boostBadge.SetActive(false);
         ShowClock();
     }
 
-    /// <summary>After every frame tick, so the press that starts the race starts the clock in its own frame.</summary>
+    /// <summary>After every frame tick, so the readouts show the frame's standings.</summary>
     protected override void LateUpdate()
     {
         var player = PlayerController.Singleton;
-        var now = Scene.Time.TimeSinceStart;
-        if (!clockRunning && player.active && !player.success && raceTime == 0)
-        {
-            clockRunning = true;
-            startedAt = now;
-        }
         if (clockRunning)
         {
-            raceTime = now - startedAt;
-            if (player.success)
-            {
-                clockRunning = false;
-                Finish(player);
-            }
+            raceTime = Scene.Time.TimeSinceStart - GameManager.Singleton.raceStartTime;
         }
         ShowClock();
         ShowPlace(player);
         FollowCoasting(player);
+        if (boostBadge.ActiveSelf)
+        {
+            boostLeft = MathF.Max(0, boostLeft - Scene.Time.DeltaTime);
+            boostFill.FillAmount = boostSeconds > 0 ? boostLeft / boostSeconds : 0;
+        }
+    }
+
+    private void Hear(GameEvent e)
+    {
+        switch (e)
+        {
+            case RaceStarted:
+                clockRunning = true;
+                raceTime = 0;
+                break;
+            case BoostStarted or RingTaken:
+                boostLeft = boostSeconds;
+                boostBadge.SetActive(true);
+                break;
+            case BoostEnded:
+                boostBadge.SetActive(false);
+                break;
+            case RaceSettled settled:
+                clockRunning = false;
+                raceTime = settled.RaceTime;
+                ShowResult(settled);
+                break;
+        }
     }
 
     /// <summary>The place a racer holds now: its finish place once finished, else its standing.</summary>
@@ -101,7 +128,7 @@ public partial class RaceHud : Component
 
     private void FollowCoasting(PlayerController player)
     {
-        var coasting = clockRunning && !player.isAI && !player.isTouched;
+        var coasting = clockRunning && !player.success && !player.isAI && !player.isTouched;
         coastTime = coasting ? coastTime + Scene.Time.DeltaTime : 0;
         var show = coastTime >= hintDelay;
         if (coastHint.ActiveSelf != show)

@@ -8,4 +8,7 @@ public interface IGameEvents
 {
     /// <summary>Hands an event to whoever listens, at once, inside the pass that caused it.</summary>
     void Raise(GameEvent gameEvent);
+
+    /// <summary>Every event as it is raised; a component that listens stops when it is disabled.</summary>
+    event Action<GameEvent>? Raised;
 }

@@ -4,5 +4,7 @@ namespace Skyrace.Platform;
 public sealed record BestRun(float Seconds)
 {
     /// <summary>True for a time a race can really take: finite and above zero.</summary>
-    public bool IsValid => float.IsFinite(Seconds) && Seconds > 0;
+    public bool IsValid => IsValidTime(Seconds);
+
+    public static bool IsValidTime(float seconds) => float.IsFinite(seconds) && seconds > 0;
 }

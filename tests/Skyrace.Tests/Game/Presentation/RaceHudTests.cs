@@ -57,6 +57,8 @@ public class RaceHudTests
         hud.fieldText = Text("Field");
         hud.clockText = Text("Clock");
         hud.coastHint = scene.CreateObject("Hint", go.Transform);
+        hud.boostBadge = scene.CreateObject("Boost", go.Transform);
+        hud.boostFill = hud.boostBadge.AddComponent<UiImage>();
         hud.successPlaceText = Text("SuccessResult");
         hud.successBestText = Text("SuccessBest");
         hud.gameOverPlaceText = Text("OverResult");
@@ -72,8 +74,10 @@ public class RaceHudTests
         d.RunFrames(130);
         Assert.Equal("0:00.00", Hud(d).clockText.Text);
 
+        // The clock starts as the race is entered, the frame after the press.
         d.Press().RunFrame();
-        d.Release().RunFrames(60);
+        Assert.Equal("0:00.00", Hud(d).clockText.Text);
+        d.Release().RunFrames(61);
         Assert.Equal("0:01.00", Hud(d).clockText.Text);
         Assert.Equal(("3rd", "/ 3"), (Hud(d).placeText.Text, Hud(d).fieldText.Text));
 
@@ -83,6 +87,7 @@ public class RaceHudTests
         Assert.False(Hud(d).clockRunning);
         Assert.Equal(1, Hud(d).finishPlace);
         Assert.Equal("1st of 3  ·  0:02.01", Hud(d).successPlaceText.Text);
+        Assert.Equal(d.Events.Of<RaceSettled>().Single().RaceTime, Hud(d).raceTime);
         Assert.Equal("NEW BEST!", Hud(d).successBestText.Text);
         Assert.Equal(121 / 60f, services.BestRuns.Get("Level0")!.Seconds, 0.001f);
 
@@ -102,7 +107,7 @@ public class RaceHudTests
         OpponentFinishes(d, "B");
         d.Enter(d.Player(), "EndLine");
         d.RunFrame();
-        Assert.Equal("2nd of 3  ·  0:02.00", Hud(d).gameOverPlaceText.Text);
+        Assert.Equal("2nd of 3  ·  0:01.98", Hud(d).gameOverPlaceText.Text);
         Assert.Equal("BEST  0:01.50", Hud(d).gameOverBestText.Text);
         Assert.False(Hud(d).newBest);
         Assert.Equal(1.5f, services.BestRuns.Get("Level0")!.Seconds);
@@ -141,6 +146,27 @@ public class RaceHudTests
         d.Enter(d.Player(), "EndLine");
         d.RunFrame();
         Assert.False(Hint());
+    }
+
+    [Fact]
+    public void TheBoostShowsWhileARingsBoostLastsDrainingAndARingTakenMeanwhileFillsItAgain()
+    {
+        var d = new SceneDriver(Field.Build);
+        d.RunFrames(130);
+        d.Press().RunFrames(10);
+        Assert.False(Hud(d).boostBadge.ActiveSelf);
+
+        d.Enter(d.Player(), "Ring");
+        d.RunFrames(30);
+        Assert.True(Hud(d).boostBadge.ActiveSelf);
+        Assert.InRange(Hud(d).boostFill.FillAmount, 0.45f, 0.55f);
+
+        d.Enter(d.Player(), "Ring");
+        d.RunFrame();
+        Assert.InRange(Hud(d).boostFill.FillAmount, 0.95f, 1f);
+
+        d.RunUntil(() => !Hud(d).boostBadge.ActiveSelf, d.Frames(1.5), "the boost to end");
+        Assert.Single(d.Events.Of<BoostEnded>());
     }
 
     [Fact]
