@@ -24,8 +24,8 @@ public class KnockOffFeedback : Component
     /// <summary>The most the aim swings toward the rival.</summary>
     public float maxSwing = 5f;
 
-    public GameObject? watched;
-    public float watchAge;
+    private GameObject? watched;
+    private float watchAge;
     private readonly List<(CameraRig Rig, Vector3 Follow, Vector3 Look)> rigs = [];
 
     protected override void OnEnable() => Scene.Events.Raised += Hear;
