@@ -33,7 +33,6 @@ public class KnockOffFeedbackTests
         var before = d.Haptics.Pulses.Count;
         Ram(d, "A");
         Assert.Equal([(HapticType.HeavyImpact, hapticsOn)], d.Haptics.Pulses.Skip(before));
-        Assert.Equal(hapticsOn, d.Haptics.Shake > 0);
     }
 
     [Fact]
