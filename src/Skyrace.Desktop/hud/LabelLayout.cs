@@ -22,45 +22,139 @@ internal static class LabelLayout
     public readonly record struct Candidate(UiRect Rect, float Depth, float MaxDistance, object Group, float Priority = 0);
 
     /// <summary>For each candidate, in order, its opacity: 0 when it is not drawn.</summary>
-    public static float[] Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements)
+    public static float[] Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements) =>
+        [.. Resolve(labels, screenElements, new Scratch())];
+
+    /// <summary>As above, into lists kept by the caller: the labels are laid out every frame.</summary>
+    public static List<float> Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements, Scratch s)
     {
-        var alpha = new float[labels.Count];
-        var groups = new Dictionary<object, (UiRect Box, float Depth, List<int> Members)>(ReferenceEqualityComparer.Instance);
-        foreach (var i in Enumerable.Range(0, labels.Count).OrderByDescending(i => labels[i].Priority))
+        s.Clear();
+        for (var i = 0; i < labels.Count; i++)
+        {
+            s.Alpha.Add(0);
+            s.GroupOf.Add(-1);
+            // Highest priority first; equal ones keep their order.
+            var at = s.Order.Count;
+            while (at > 0 && labels[s.Order[at - 1]].Priority < labels[i].Priority)
+            {
+                at--;
+            }
+            s.Order.Insert(at, i);
+        }
+        foreach (var i in s.Order)
         {
             var l = labels[i];
-            if (l.Depth > l.MaxDistance || screenElements.Any(e => Overlaps(e, l.Rect, 0)))
+            if (l.Depth > l.MaxDistance || AnyOverlap(screenElements, l.Rect, 0))
             {
                 continue;
             }
-            if (groups.TryGetValue(l.Group, out var g))
+            var g = GroupIndex(s.Groups, l.Group);
+            if (g >= 0)
             {
-                if (g.Members.Any(m => Overlaps(labels[m].Rect, l.Rect, 0)))
+                if (MemberOverlaps(labels, s.GroupOf, g, l.Rect))
                 {
                     continue;
                 }
-                groups[l.Group] = (Union(g.Box, l.Rect), MathF.Min(g.Depth, l.Depth), [.. g.Members, i]);
+                var (key, box, depth) = s.Groups[g];
+                s.Groups[g] = (key, Union(box, l.Rect), MathF.Min(depth, l.Depth));
             }
             else
             {
-                groups[l.Group] = (l.Rect, l.Depth, [i]);
+                g = s.Groups.Count;
+                s.Groups.Add((l.Group, l.Rect, l.Depth));
             }
-            alpha[i] = Fade(l.Depth, l.MaxDistance);
+            s.GroupOf[i] = g;
+            s.Alpha[i] = Fade(l.Depth, l.MaxDistance);
         }
-        var kept = new List<UiRect>();
-        foreach (var g in groups.Values.OrderBy(g => g.Depth))
+        // Nearest racer first; equal depths keep their order.
+        for (var g = 0; g < s.Groups.Count; g++)
         {
-            if (kept.Any(k => Overlaps(k, g.Box, Gap)))
+            var at = s.GroupOrder.Count;
+            while (at > 0 && s.Groups[s.GroupOrder[at - 1]].Depth > s.Groups[g].Depth)
             {
-                foreach (var i in g.Members)
+                at--;
+            }
+            s.GroupOrder.Insert(at, g);
+        }
+        foreach (var g in s.GroupOrder)
+        {
+            var box = s.Groups[g].Box;
+            if (AnyOverlap(s.Kept, box, Gap))
+            {
+                for (var i = 0; i < labels.Count; i++)
                 {
-                    alpha[i] = 0;
+                    if (s.GroupOf[i] == g)
+                    {
+                        s.Alpha[i] = 0;
+                    }
                 }
                 continue;
             }
-            kept.Add(g.Box);
+            s.Kept.Add(box);
         }
-        return alpha;
+        return s.Alpha;
+    }
+
+    private static bool AnyOverlap(IReadOnlyList<UiRect> rects, UiRect r, float gap)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            if (Overlaps(rects[i], r, gap))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static int GroupIndex(List<(object Key, UiRect Box, float Depth)> groups, object key)
+    {
+        for (var g = 0; g < groups.Count; g++)
+        {
+            if (ReferenceEquals(groups[g].Key, key))
+            {
+                return g;
+            }
+        }
+        return -1;
+    }
+
+    private static bool MemberOverlaps(IReadOnlyList<Candidate> labels, List<int> groupOf, int g, UiRect r)
+    {
+        for (var j = 0; j < labels.Count; j++)
+        {
+            if (groupOf[j] == g && Overlaps(labels[j].Rect, r, 0))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The lists one layout works in, kept from frame to frame.</summary>
+    internal sealed class Scratch
+    {
+        public List<float> Alpha { get; } = [];
+
+        public List<int> Order { get; } = [];
+
+        public List<int> GroupOf { get; } = [];
+
+        public List<(object Key, UiRect Box, float Depth)> Groups { get; } = [];
+
+        public List<int> GroupOrder { get; } = [];
+
+        public List<UiRect> Kept { get; } = [];
+
+        public void Clear()
+        {
+            Alpha.Clear();
+            Order.Clear();
+            GroupOf.Clear();
+            Groups.Clear();
+            GroupOrder.Clear();
+            Kept.Clear();
+        }
     }
 
     /// <summary>Full up to <see cref="FadeFrom"/> of the greatest distance, then smoothly to nothing.</summary>

@@ -19,6 +19,7 @@ internal sealed class RivalMarkers(TextPainter text)
     public const float HudBand = 118f;
 
     private readonly List<Vector2> _placed = [];
+    private readonly List<(AIController Rival, float Distance)> _byDistance = [];
     private Scene? _scene;
     private AIController[] _rivals = [];
     private PlayerController? _player;
@@ -41,20 +42,48 @@ internal sealed class RivalMarkers(TextPainter text)
         var insets = new EdgeMarkers.Insets(edge, HudBand * scene.Ui.CanvasScale + r, edge, edge);
         var from = _player.transform.Position;
         _placed.Clear();
-        foreach (var rival in _rivals.Where(Racing).OrderBy(a => Vector3.DistanceSquared(a.transform.Position, from)))
+        // Nearest first, ties in scene order; sorted by hand into a kept list, as every frame asks.
+        _byDistance.Clear();
+        foreach (var rival in _rivals)
+        {
+            if (!Racing(rival))
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(rival.transform.Position, from);
+            var at = _byDistance.Count;
+            while (at > 0 && _byDistance[at - 1].Distance > d)
+            {
+                at--;
+            }
+            _byDistance.Insert(at, (rival, d));
+        }
+        foreach (var (rival, _) in _byDistance)
         {
             if (_placed.Count == MaxShown)
             {
                 break;
             }
             if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
-                || _placed.Any(p => Vector2.Distance(p, m.At) < 2.2f * r))
+                || Crowded(m.At, 2.2f * r))
             {
                 continue;
             }
             _placed.Add(m.At);
             Marker(m.At, m.Direction, r, rival.aiPlayerPositionText.Text, k);
         }
+    }
+
+    private bool Crowded(Vector2 at, float spacing)
+    {
+        foreach (var p in _placed)
+        {
+            if (Vector2.Distance(p, at) < spacing)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Racing(AIController a) => a.IsActiveAndEnabled && !a.dead && !a.success;

@@ -16,6 +16,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
+    private readonly LabelLayout.Scratch _labelScratch = new();
     private readonly List<UiRect> _blockers = [];
     private readonly Dictionary<(string Text, float Width, float Height, float Px), List<string>> _lines = [];
 
@@ -43,7 +44,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             _labels.Add((label, rect, px));
             _candidates.Add(new LabelLayout.Candidate(rect, depth, label.MaxDistance, (object?)label.Transform.Parent ?? label, label.FontSize));
         }
-        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()));
+        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()), _labelScratch);
         _candidates.Clear();
         for (var i = 0; i < _labels.Count; i++)
         {
@@ -60,8 +61,9 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private List<UiRect> ScreenElements(IReadOnlyList<UiPlacement> placements)
     {
         _blockers.Clear();
-        foreach (var p in placements)
+        for (var i = 0; i < placements.Count; i++)
         {
+            var p = placements[i];
             var r = p.ScreenRect;
             switch (p.Element)
             {

@@ -5,6 +5,7 @@ public sealed partial class UiSystem
     private readonly List<Component> _focusable = [];
     private Component? _focused;
     private UiButton? _default;
+    private Comparison<Component>? _byOrder;
 
     /// <summary>
     /// The control that the keyboard and gamepad work on (a button or a text field), or null: then a press
@@ -36,7 +37,8 @@ public sealed partial class UiSystem
                 _focusable.Add(control);
             }
         }
-        _focusable.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        _byOrder ??= (a, b) => Order(a).CompareTo(Order(b));
+        _focusable.Sort(_byOrder);
 
         if (_focused is not null && !_focusable.Contains(_focused))
         {

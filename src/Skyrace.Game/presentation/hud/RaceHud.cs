@@ -100,22 +100,46 @@ public partial class RaceHud : Component
     /// <summary>Racers in the field: those still racing and those that finished before being knocked out.</summary>
     public static int FieldSize()
     {
+        // Counted by hand (every racer still flying or finished, once): asked every frame.
         var game = GameManager.Singleton;
-        return game.players.Union(game.endLinePlayersList).Count();
+        var (flying, finished) = (game.players, game.endLinePlayersList);
+        var n = 0;
+        for (var i = 0; i < flying.Count; i++)
+        {
+            n += flying.IndexOf(flying[i]) == i ? 1 : 0;
+        }
+        for (var i = 0; i < finished.Count; i++)
+        {
+            n += !flying.Contains(finished[i]) && finished.IndexOf(finished[i]) == i ? 1 : 0;
+        }
+        return n;
     }
 
     /// <summary>"2nd" and "/ 6"; nothing before the standings have placed the player.</summary>
     public static (string Place, string Field) PlaceTexts(int place, int field) => place < 1
         ? ("", "")
-        : (place.ToString(CultureInfo.InvariantCulture) + GameStateManager.GetRankOrdinal(place),
-            "/ " + Math.Max(field, place).ToString(CultureInfo.InvariantCulture));
+        : (Kept(Places, place, static p => p.ToString(CultureInfo.InvariantCulture) + GameStateManager.GetRankOrdinal(p)),
+            Kept(Fields, Math.Max(field, place), static f => "/ " + f.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>Minutes, seconds and hundredths: 0:43.21, 1:05.00.</summary>
     public static string ClockText(float seconds)
     {
         var hundredths = (long)MathF.Floor(MathF.Max(0, seconds) * 100 + 1e-3f);
-        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+        return hundredths < Clocks.Length
+            ? Clocks[hundredths] ??= FormatClock(hundredths)
+            : FormatClock(hundredths);
     }
+
+    // The texts shown every frame are made once and kept: a race after the first makes none.
+    private static readonly string?[] Clocks = new string?[10 * 60 * 100];
+    private static readonly string?[] Places = new string?[100];
+    private static readonly string?[] Fields = new string?[100];
+
+    private static string FormatClock(long hundredths) =>
+        string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+
+    private static string Kept(string?[] table, int n, Func<int, string> make) =>
+        n < table.Length ? table[n] ??= make(n) : make(n);
 
     private void ShowClock() => clockText.Text = ClockText(raceTime);
 
