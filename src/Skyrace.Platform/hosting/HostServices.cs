@@ -22,6 +22,9 @@ public sealed class HostServices
     /// <summary>Each level's fastest run for the ghost racer; in memory unless the host gives a file store.</summary>
     public GhostStore Ghosts { get; init; } = new();
 
+    /// <summary>The music and effects levels and the mute (the settings screen changes them, the sound follows).</summary>
+    public VolumeStore Volume { get; init; } = new();
+
     public ulong Seed { get; init; } = 1;
 
     public float FixedDeltaTime { get; init; } = 1f / 60f;

@@ -89,6 +89,8 @@ public sealed partial class Scene
 
     public GhostStore Ghosts => Services.Ghosts;
 
+    public VolumeStore Volume => Services.Volume;
+
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 
     public bool IsLoaded => _loaded;
