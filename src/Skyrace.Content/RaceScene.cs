@@ -56,6 +56,7 @@ public static class RaceScene
         WireCameras(systems.AddComponent<CameraController>(), parts.Cameras);
         WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
         systems.AddComponent<KnockOffFeedback>();
+        WireVolume(systems.AddComponent<VolumeControls>(), parts.Screens.Volume);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
         WirePlayer(scene, parts, autopilot);
@@ -159,6 +160,18 @@ public static class RaceScene
         s.PrivacyButton.GetComponent<UiButton>()!.OnClick(ui.PrivacyButton);
         s.NextLevelButton.OnClick(ui.NextLevelButton);
         s.RetryButton.OnClick(ui.RetryLevelButton);
+    }
+
+    private static void WireVolume(VolumeControls controls, VolumeParts parts)
+    {
+        controls.musicText = parts.MusicText;
+        controls.effectsText = parts.EffectsText;
+        controls.muteText = parts.MuteText;
+        parts.MusicDown.OnClick(controls.MusicDown);
+        parts.MusicUp.OnClick(controls.MusicUp);
+        parts.EffectsDown.OnClick(controls.EffectsDown);
+        parts.EffectsUp.OnClick(controls.EffectsUp);
+        parts.Mute.OnClick(controls.MuteButton);
     }
 
     private static void WireHud(RaceHud hud, HudParts parts)

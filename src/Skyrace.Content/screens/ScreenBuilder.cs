@@ -60,6 +60,7 @@ public static class ScreenBuilder
             nextButton, retry, art.HapticOn, art.HapticOff)
         {
             Hud = HudBuilder.Build(scene, playing, success, over),
+            Volume = VolumeBuilder.Build(scene, haptics.GameObject),
         };
     }
 

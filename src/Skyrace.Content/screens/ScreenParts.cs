@@ -29,5 +29,8 @@ public sealed record ScreenParts(
     /// <summary>The readouts of the playing screen and the result lines of the two result screens.</summary>
     public HudParts Hud { get; init; } = null!;
 
+    /// <summary>The sound controls beside the haptics switch.</summary>
+    public VolumeParts Volume { get; init; } = null!;
+
     public IReadOnlyList<GameObject> Panels => [MainMenu, Playing, Success, GameOver];
 }

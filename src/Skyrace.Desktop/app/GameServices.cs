@@ -27,8 +27,14 @@ internal static class GameServices
         }
         var analytics = persistent ? new JsonLinesAnalytics(folders.AnalyticsLog) : null;
         haptics = new DesktopHaptics();
+        VolumeStore volume = persistent ? new JsonFileVolumeStore(folders.SoundFile) : new VolumeStore();
+        if (options.Mute)
+        {
+            volume.MuteForThisRun();
+        }
         return new HostServices
         {
+            Volume = volume,
             Settings = settings,
             Analytics = analytics ?? (IAnalytics)new RecordingAnalytics(),
             Haptics = haptics,

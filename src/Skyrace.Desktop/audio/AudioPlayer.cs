@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 
@@ -41,9 +42,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _ready = true;
     }
 
-    /// <summary>Passes the frame's cues, airspeed, rivals and music on; the pause holds every sound where it is.</summary>
-    public void Play(CueFrame frame, bool paused)
+    /// <summary>Passes the frame's cues, airspeed, rivals and music on at the player's volume; the pause holds every sound where it is.</summary>
+    public void Play(CueFrame frame, bool paused, SoundVolume volume)
     {
+        Mixer.SetVolume(volume.Music, volume.Effects, volume.Muted);
         Mixer.SetPaused(paused);
         if (!paused)
         {

@@ -43,12 +43,13 @@ internal static class CommandLineOptions
         var scriptedPilot = new Option<bool>("--scripted-pilot") { Description = "A scripted hand presses, holds and drags through the rings (for benchmarks)" };
         var pilotDelay = new Option<float>("--pilot-delay") { Description = "With --autopilot or --scripted-pilot: seconds the racer coasts after the first press before it flies (a late start loses)", HelpName = "SECONDS" };
         var simulate = new Option<bool>("--simulate") { Description = "With --frames N: run the race headless (no window) with the scripted pilot and print the game-code time per frame and peak memory" };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (the settings' sound switch turns it back on)" };
 
         var bench = BenchVerb.Create();
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
-            autopilot, scriptedPilot, pilotDelay, simulate, watch, bench.Command,
+            autopilot, scriptedPilot, pilotDelay, simulate, watch, mute, bench.Command,
         };
         foreach (var verb in ToolCommands.All())
         {
@@ -196,6 +197,7 @@ internal static class CommandLineOptions
             ScriptedPilot = result.GetValue(scriptedPilot),
             PilotDelay = result.GetValue(pilotDelay),
             Simulate = result.GetValue(simulate),
+            Mute = result.GetValue(mute),
         }, 0);
     }
 

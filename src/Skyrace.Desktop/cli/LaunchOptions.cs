@@ -63,6 +63,9 @@ internal sealed record LaunchOptions
     /// <summary>The bench verb: measure a fixed race instead of playing.</summary>
     public BenchOptions? Bench { get; init; }
 
+    /// <summary>Start silent: the volume store is muted for this run without changing what it keeps.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>The render-audio verb: the sound to a WAV file instead of a game.</summary>
     public RenderAudioOptions? RenderAudio { get; init; }
 

@@ -36,7 +36,7 @@ public sealed class HostServices
     public string? DataDirectory { get; init; }
 
     /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
-    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IGameEvents? events = null, IHaptics? haptics = null) => new()
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IGameEvents? events = null, IHaptics? haptics = null, VolumeStore? volume = null) => new()
     {
         Settings = settings ?? new InMemorySettingsStore(),
         Analytics = new RecordingAnalytics(),
@@ -44,6 +44,7 @@ public sealed class HostServices
         Events = events ?? new RecordingGameEvents(),
         Social = social ?? new RecordingSocialSdk(),
         Browser = new RecordingBrowser(),
+        Volume = volume ?? new VolumeStore(),
         Seed = seed,
     };
 }

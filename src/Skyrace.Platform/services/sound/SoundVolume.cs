@@ -3,8 +3,8 @@ namespace Skyrace.Platform;
 /// <summary>How loud the game plays: the music and the effects, each 0..1, and a mute over both.</summary>
 public sealed record SoundVolume
 {
-    /// <summary>One press of a volume button moves a level by this much.</summary>
-    public const float Step = 0.1f;
+    /// <summary>One press of a volume button moves a level by a tenth.</summary>
+    public const int StepsPerWhole = 10;
 
     public static SoundVolume Default { get; } = new();
 
@@ -17,6 +17,7 @@ public sealed record SoundVolume
     /// <summary>Both levels finite and within 0..1.</summary>
     public bool IsValid => float.IsFinite(Music) && float.IsFinite(Effects) && Music is >= 0 and <= 1 && Effects is >= 0 and <= 1;
 
-    /// <summary>A level moved by whole steps and kept within 0..1 (rounded to the step, so ten presses make a whole).</summary>
-    public static float Stepped(float level, int steps) => Math.Clamp(MathF.Round(level / Step + steps) * Step, 0f, 1f);
+    /// <summary>A level moved by whole steps and kept within 0..1, landing on a tenth.</summary>
+    public static float Stepped(float level, int steps) =>
+        Math.Clamp(MathF.Round(level * StepsPerWhole + steps) / StepsPerWhole, 0f, 1f);
 }
