@@ -275,7 +275,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _haptics.Decay((float)dt);
         }
         var heard = _paused ? CueFrame.Silent : cues.Listen(ActiveHost.Scene);
-        _audio.Play(heard, _paused, ActiveHost.Services.Volume.Volume);
+        // The player's own levels, also while the menu demo plays.
+        _audio.Play(heard, _paused, _host.Services.Volume.Volume);
         return gameMs;
     }
 }
