@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
@@ -245,6 +246,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         _input.Resync(RaylibInput.Read(_buttons));
     }
 
+    private static Attitude? AttitudeIn(Scene scene) =>
+        PlayerController.Find(scene) is { isAI: false } racer
+            ? new Attitude(racer.rotX, racer.rotY, racer.rotForce * SteeringUnits.ReferenceFrame)
+            : null;
+
     /// <summary>The menu's demo while it flies, else the game.</summary>
     private GameHost ActiveHost => _demo?.Host ?? _host;
 
@@ -255,7 +261,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var scene = _host.Scene;
         if (!_paused)
         {
-            var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null);
+            var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null, AttitudeIn(scene));
             if (_pilot is not null)
             {
                 frame = _pilot.Next(scene, frame, (float)dt);

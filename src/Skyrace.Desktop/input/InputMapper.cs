@@ -21,9 +21,11 @@ internal sealed class InputMapper
     private bool _dragFromLast;
     private bool _southWasDown;
     private bool _southIgnored;
+    private readonly StickSteering _stick = new();
 
     /// <param name="navigating">A control has the keyboard focus: the arrows move it instead of steering.</param>
-    public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText, bool navigating = false)
+    /// <param name="attitude">The racer's attitude, for the stick to steer toward its target; without it the stick turns at a rate.</param>
+    public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText, bool navigating = false, Attitude? attitude = null)
     {
         // A key press counts only if it began while nothing was being typed, so the Enter that hands
         // in a field (or a space typed into it) does not also press when editing ends.
@@ -47,9 +49,12 @@ internal sealed class InputMapper
             delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight);
         }
         var steerKeys = editingText || navigating ? Vector2.Zero : ClampUnit(d.SteerKeys);
-        var steer = steerKeys + ClampUnit(d.Stick);
-        var steering = steer != Vector2.Zero;
+        var stick = ClampUnit(d.Stick);
+        var steer = steerKeys + (attitude is null ? stick : Vector2.Zero);
         delta += steer * SteerSpeed * dt;
+        var stickDrag = _stick.Drag(stick, attitude, dt, steerKeys != Vector2.Zero || delta != Vector2.Zero);
+        delta += stickDrag;
+        var steering = steer != Vector2.Zero || stickDrag != Vector2.Zero;
 
         var keyHeld = keyDown || southDown;
         var frame = InputFrame.None with

@@ -17,6 +17,9 @@ public partial class PlayerController : Component
     /// <summary>The scene's PlayerController, for host code that names its scene.</summary>
     public static PlayerController In(Scene scene) => instance.In(scene);
 
+    /// <summary>The scene's PlayerController, or null in a scene without a player's racer.</summary>
+    public static PlayerController? Find(Scene scene) => instance.Find(scene);
+
     public Transform broomTr = null!;
     public Transform[] wayPoints = [];
     public Vector2 delta;
