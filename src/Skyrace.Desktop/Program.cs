@@ -15,7 +15,6 @@ internal static class Program
     /// <summary>The scene to run and its sounds, which listen to the game's events on <paramref name="events"/>.</summary>
     internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options, GameEventHub? events = null, LevelReloader? levels = null) => options.Scene switch
     {
-        SceneKind.Demo => (DemoScene.Build, new DemoSoundCues()),
         SceneKind.TestPattern => (TestPatternScene.Build, new NoSoundCues()),
         _ => GameScene(options, events ?? new GameEventHub(), levels),
     };

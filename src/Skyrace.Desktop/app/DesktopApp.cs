@@ -46,7 +46,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         var services = GameServices.Create(options, events, out _haptics);
         _host = new GameHost(services, build);
-        services.Analytics.Initialize();
 
         var flags = ConfigFlags.ResizableWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
         if (!options.Scripted)

@@ -37,7 +37,6 @@ internal static class CommandLineOptions
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the unlocked levels before starting" };
         var levels = new Option<string?>("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
         var watch = new Option<bool>("--watch") { Description = "With --levels: reload a level file when it changes (F5 reloads at once); a broken file shows its problem and the last good level stays" };
-        var demo = new Option<bool>("--demo") { Description = "Fly the demo course (the benchmark scene)" };
         var testPattern = new Option<bool>("--test-pattern") { Description = "Show the render test pattern" };
         var autopilot = new Option<bool>("--autopilot") { Description = "The racer's own autopilot flies every race along the rings; the program only presses to start" };
         var scriptedPilot = new Option<bool>("--scripted-pilot") { Description = "A scripted hand presses, holds and drags through the rings (for benchmarks)" };
@@ -48,7 +47,7 @@ internal static class CommandLineOptions
         var bench = BenchVerb.Create();
         var root = new RootCommand("Skyrace: a race on a flying broom. Hold to fly, drag to steer.")
         {
-            seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, demo, testPattern,
+            seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, testPattern,
             autopilot, scriptedPilot, pilotDelay, simulate, watch, mute, bench.Command,
         };
         foreach (var verb in ToolCommands.All())
@@ -77,10 +76,6 @@ internal static class CommandLineOptions
             {
                 r.AddError("--windowed and --fullscreen cannot both be given");
             }
-            if (r.GetValue(demo) && r.GetValue(testPattern))
-            {
-                r.AddError("--demo and --test-pattern cannot both be given");
-            }
             foreach (var (option, name, max) in new[] { (width, "--width", MaxWidth), (height, "--height", MaxHeight) })
             {
                 var v = r.GetValue(option);
@@ -105,9 +100,9 @@ internal static class CommandLineOptions
             {
                 r.AddError("--simulate needs --frames N (how many frames to run)");
             }
-            if (r.GetValue(simulate) && (r.GetValue(demo) || r.GetValue(testPattern) || r.GetResult(screenshot) is not null))
+            if (r.GetValue(simulate) && (r.GetValue(testPattern) || r.GetResult(screenshot) is not null))
             {
-                r.AddError("--simulate runs the race without a window; it takes no --demo, --test-pattern or --screenshot");
+                r.AddError("--simulate runs the race without a window; it takes no --test-pattern or --screenshot");
             }
             if (r.GetResult(pilotDelay) is not null && !r.GetValue(autopilot) && !r.GetValue(scriptedPilot) && !r.GetValue(simulate))
             {
@@ -178,7 +173,7 @@ internal static class CommandLineOptions
         {
             return new ParseOutcome(bench.Read(result), 0);
         }
-        var kind = result.GetValue(testPattern) ? SceneKind.TestPattern : result.GetValue(demo) ? SceneKind.Demo : SceneKind.Game;
+        var kind = result.GetValue(testPattern) ? SceneKind.TestPattern : SceneKind.Game;
         return new ParseOutcome(new LaunchOptions
         {
             Seed = result.GetValue(seed),

@@ -6,9 +6,6 @@ internal enum SceneKind
     /// <summary>The game itself (whatever builder the program was given).</summary>
     Game,
 
-    /// <summary>The busy benchmark course.</summary>
-    Demo,
-
     /// <summary>Sky and one marker at +X, for the render test.</summary>
     TestPattern,
 }

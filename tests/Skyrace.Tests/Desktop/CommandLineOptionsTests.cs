@@ -26,7 +26,7 @@ public class CommandLineOptionsTests
     [InlineData("--autopilot", "--pilot-delay", "soon")]
     [InlineData("--height", "99999")]
     [InlineData("--windowed", "--fullscreen")]
-    [InlineData("--demo", "--test-pattern")]
+    [InlineData("--demo")]
     [InlineData("--frames", "0")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--frames", "5", "--screenshot", "shot.jpg")]
@@ -34,7 +34,7 @@ public class CommandLineOptionsTests
     [InlineData("--settings-dir", " ")]
     [InlineData("stray")]
     [InlineData("--simulate")]
-    [InlineData("--simulate", "--frames", "5", "--demo")]
+    [InlineData("--simulate", "--frames", "5", "--test-pattern")]
     [InlineData("--simulate", "--frames", "5", "--screenshot", "shot.png")]
     [InlineData("--pilot-delay", "3")]
     [InlineData("--autopilot", "--pilot-delay", "-1")]
@@ -93,7 +93,7 @@ public class CommandLineOptionsTests
         {
             var (outcome, _, error) = Parse("--seed", "42", "--fullscreen", "--width", "800", "--height", "1200",
                 "--settings-dir", "/tmp/sky", "--frames", "30", "--screenshot", "out/pic.PNG", "--stats",
-                "--reset-progress", "--levels", levels, "--demo");
+                "--reset-progress", "--levels", levels, "--test-pattern");
 
             Assert.Equal("", error);
             var o = outcome.Options!;
@@ -107,7 +107,7 @@ public class CommandLineOptionsTests
             Assert.True(o.Stats);
             Assert.True(o.ResetProgress);
             Assert.Equal(levels, o.LevelsDirectory);
-            Assert.Equal(SceneKind.Demo, o.Scene);
+            Assert.Equal(SceneKind.TestPattern, o.Scene);
         }
         finally
         {

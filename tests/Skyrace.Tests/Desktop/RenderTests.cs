@@ -94,12 +94,12 @@ public class RenderTests
     }
 
     [RenderFact]
-    public void TheDemoRunsAndPrintsItsFrameFigures()
+    public void TheRaceRunsAndPrintsItsFrameFigures()
     {
-        var dir = Directory.CreateTempSubdirectory("skyrace-demo").FullName;
+        var dir = Directory.CreateTempSubdirectory("skyrace-stats").FullName;
         try
         {
-            var (code, output) = RenderRun.Run("--demo", "--frames", "20", "--stats", "--settings-dir", dir);
+            var (code, output) = RenderRun.Run("--autopilot", "--frames", "20", "--stats", "--settings-dir", dir);
 
             Assert.True(code == 0, $"exit code {code}: {output}");
             Assert.Contains("frame time: median", output);
