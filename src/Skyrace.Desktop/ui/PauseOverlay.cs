@@ -1,11 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyrace.Platform;
+using PColor = Skyrace.Platform.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Skyrace.Desktop;
 
-/// <summary>The desktop's own pause screen over the frozen race: resume or quit, by mouse or keyboard.</summary>
+/// <summary>
+/// The pause screen over the frozen race, in the look of the game's own screens: resume or quit, by
+/// mouse, keyboard or gamepad.
+/// </summary>
 internal sealed class PauseOverlay(TextPainter text)
 {
     private int _pressed = -1;
@@ -24,36 +28,39 @@ internal sealed class PauseOverlay(TextPainter text)
         _focus = 0;
     }
 
+    /// <summary>The game's own colours: the gold of the titles, the navy of the bar, the green and orange of the big buttons.</summary>
+    private static readonly PColor Gold = new(1f, 0.8f, 0.2f);
+    private static readonly PColor Panel = new(0.05f, 0.08f, 0.2f, 0.78f);
+    private static readonly PColor[] ButtonColors = [new(0.2f, 0.75f, 0.35f), new(0.95f, 0.55f, 0.15f)];
+    private static readonly string[] Labels = ["RESUME", "QUIT"];
+
     public Choice Draw(int width, int height)
     {
+        // Laid out in the screens' 1280×720 reference units, scaled as they are.
         var k = MathF.Max(0.3f, MathF.Min(width / 1280f, height / 720f));
         Raylib.DrawRectangle(0, 0, width, height, new RColor(8, 14, 32, 150));
-        var panel = new Rectangle(width / 2f - 220 * k, height / 2f - 160 * k, 440 * k, 320 * k);
-        Raylib.DrawRectangleRounded(panel, 0.12f, 12, new RColor(20, 30, 60, 230));
-        Raylib.DrawRectangleRoundedLinesEx(panel, 0.12f, 12, MathF.Max(1, 2 * k), new RColor(255, 255, 255, 60));
-        var title = "Paused";
-        var tpx = 56 * k;
-        var ts = text.Measure(title, tpx);
-        text.Draw(title, new Vector2(width / 2f - ts.X / 2, panel.Y + 34 * k), tpx, new RColor(255, 255, 255, 255), outline: true);
+        var panel = new Rectangle(width / 2f - 320 * k, height / 2f - 250 * k, 640 * k, 500 * k);
+        Raylib.DrawRectangleRounded(panel, Roundness(panel, 30 * k), 12, SceneRenderer.ToRaylib(Panel));
+        Raylib.DrawRectangleRoundedLinesEx(panel, Roundness(panel, 30 * k), 12, MathF.Max(1, 3 * k), SceneRenderer.ToRaylib(Gold.WithAlpha(0.55f)));
+        Centred("PAUSED", panel.Y + 92 * k, 104 * k, Gold, width);
 
-        string[] labels = ["Resume", "Quit"];
         var mouse = Raylib.GetMousePosition();
         var choice = Choice.None;
         if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Tab))
         {
-            _focus = (_focus + 1) % labels.Length;
+            _focus = (_focus + 1) % Labels.Length;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W))
         {
-            _focus = (_focus + labels.Length - 1) % labels.Length;
+            _focus = (_focus + Labels.Length - 1) % Labels.Length;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
         {
             choice = _focus == 0 ? Choice.Resume : Choice.Quit;
         }
-        for (var i = 0; i < labels.Length; i++)
+        for (var i = 0; i < Labels.Length; i++)
         {
-            var r = new Rectangle(width / 2f - 150 * k, panel.Y + (130 + i * 84) * k, 300 * k, 64 * k);
+            var r = new Rectangle(width / 2f - 210 * k, panel.Y + (178 + i * 124) * k, 420 * k, 104 * k);
             var over = Raylib.CheckCollisionPointRec(mouse, r);
             if (over && Raylib.GetMouseDelta() != Vector2.Zero)
             {
@@ -74,19 +81,32 @@ internal sealed class PauseOverlay(TextPainter text)
                     _pressed = -1;
                 }
             }
-            var held = _pressed == i && over;
-            var baseColor = i == 0 ? new Skyrace.Platform.Color(0.25f, 0.62f, 1f) : new Skyrace.Platform.Color(0.36f, 0.4f, 0.52f);
-            var c = held ? baseColor * new Skyrace.Platform.Color(0.8f, 0.8f, 0.8f) : _focus == i ? Skyrace.Platform.Color.Lerp(baseColor, Skyrace.Platform.Color.White, 0.15f) : baseColor;
-            var shown = held ? new Rectangle(r.X + r.Width * 0.02f, r.Y + r.Height * 0.02f, r.Width * 0.96f, r.Height * 0.96f) : r;
-            Raylib.DrawRectangleRounded(shown, 0.4f, 10, SceneRenderer.ToRaylib(c));
-            if (_focus == i)
-            {
-                Raylib.DrawRectangleRoundedLinesEx(shown, 0.4f, 10, MathF.Max(1, 2 * k), new RColor(255, 255, 255, 170));
-            }
-            var px = 30 * k;
-            var s = text.Measure(labels[i], px);
-            text.Draw(labels[i], new Vector2(shown.X + (shown.Width - s.X) / 2, shown.Y + (shown.Height - px) / 2), px, new RColor(255, 255, 255, 255), outline: false);
+            Button(r, Labels[i], ButtonColors[i], held: _pressed == i && over, focused: _focus == i, k, width);
         }
+        Centred("Esc or Start to resume", panel.Y + panel.Height - 42 * k, 26 * k, PColor.White.WithAlpha(0.7f), width, outline: false);
         return choice;
     }
+
+    /// <summary>As the screens draw their buttons: a pressed one sinks and darkens, the focused one brightens and is ringed.</summary>
+    private void Button(Rectangle r, string label, PColor color, bool held, bool focused, float k, int width)
+    {
+        var c = held ? new PColor(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A) : focused ? PColor.Lerp(color, PColor.White, 0.12f) : color;
+        var shown = held ? new Rectangle(r.X + r.Width * 0.02f, r.Y + r.Height * 0.02f, r.Width * 0.96f, r.Height * 0.96f) : r;
+        var roundness = Roundness(shown, 30 * k);
+        Raylib.DrawRectangleRounded(shown, roundness, 10, SceneRenderer.ToRaylib(c));
+        if (focused)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(shown, roundness, 10, MathF.Max(1, 3 * k), new RColor(255, 255, 255, 200));
+        }
+        Centred(label, shown.Y + shown.Height / 2, 52 * k * (held ? 0.96f : 1f), PColor.White, width);
+    }
+
+    /// <summary>A line of text centred across the window, its middle at <paramref name="middleY"/>.</summary>
+    private void Centred(string s, float middleY, float px, PColor color, int width, bool outline = true)
+    {
+        var size = text.Measure(s, px);
+        text.Draw(s, new Vector2(width / 2f - size.X / 2, middleY - size.Y / 2), px, SceneRenderer.ToRaylib(color), outline);
+    }
+
+    private static float Roundness(Rectangle r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
 }
