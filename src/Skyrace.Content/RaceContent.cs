@@ -13,18 +13,19 @@ public sealed class RaceContent
             throw new LevelFormatException("no level to play");
         }
         Levels = levels;
-        Courses = [.. levels.Select(l => new CourseAssets(l))];
+        Courses = new CourseShelf(levels);
     }
 
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
-    public IReadOnlyList<CourseAssets> Courses { get; }
+    /// <summary>Each level's meshes, built when the level is first played.</summary>
+    public CourseShelf Courses { get; }
 
     public RacerKit Racers { get; } = new();
 
     public UiAssets Ui { get; } = new();
 
     /// <summary>The levels of a folder (the shipped ones when null); a broken file throws <see cref="LevelFormatException"/>.</summary>
-    public static RaceContent Load(string? levelsDirectory = null) =>
-        new(LevelLoader.LoadFolder(levelsDirectory ?? ContentRoot.LevelsDirectory));
+    public static RaceContent Load(string? levelsDirectory = null, Action<string>? warn = null) =>
+        new(LevelLoader.LoadFolder(levelsDirectory ?? ContentRoot.LevelsDirectory, warn));
 }

@@ -31,9 +31,9 @@ public static class RaceSceneBuilder
         var endLine = EndLineBuilder.Build(scene);
         // The level copy is made in the start pass before the racers start, so they capture the line where
         // this level has it.
-        var templates = content.Courses.Select(c => LevelTemplates.Create(c, level =>
+        var templates = Enumerable.Range(0, content.Levels.Count).Select(i => LevelTemplates.Create(content.Levels[i], () => content.Courses[i], level =>
         {
-            endLine.Root.Transform.Position = new Vector3(0, 0, c.Level.EndLineZ);
+            endLine.Root.Transform.Position = new Vector3(0, 0, content.Levels[i].EndLineZ);
             onLevelBuilt?.Invoke(level);
         })).ToList();
         var player = RacerBuilder.BuildPlayer(scene, content.Racers, PlayerStart);

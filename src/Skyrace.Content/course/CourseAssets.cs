@@ -55,11 +55,15 @@ public sealed class CourseAssets
     /// <summary>One mesh per obstacle, in the obstacle's own space (its foot or centre at the origin).</summary>
     public IReadOnlyList<Mesh> Obstacles { get; }
 
+    public const int RingSegments = 16;
+
+    public const int RingSides = 6;
+
     public Mesh RingMesh(float radius)
     {
         if (!_ringMeshes.TryGetValue(radius, out var mesh))
         {
-            mesh = MeshBuilder.Torus(radius, RingTube(radius), 16, 6);
+            mesh = MeshBuilder.Torus(radius, RingTube(radius), RingSegments, RingSides);
             _ringMeshes[radius] = mesh;
         }
         return mesh;
@@ -72,11 +76,16 @@ public sealed class CourseAssets
         Ground.TriangleCount + MeshKit.Triangles(SceneryLit) + MeshKit.Triangles(SceneryGlow) + MeshKit.Triangles(Obstacles)
         + Level.Rings.Sum(r => RingMesh(r.Radius).TriangleCount);
 
+    /// <summary>Columns and rows of the ground's grid of cells (two triangles each).</summary>
+    internal static (int Cols, int Rows) GroundCells(LevelDefinition level) =>
+        ((int)(2 * CourseLayout.GroundHalfWidth / GroundCell), (int)MathF.Ceiling((level.GroundEndZ - CourseLayout.GroundStartZ) / GroundCell));
+
+    private const float GroundCell = 40f;
+
     private static Mesh BuildGround(LevelDefinition level)
     {
-        const float cell = 40f;
-        var cols = (int)(2 * CourseLayout.GroundHalfWidth / cell);
-        var rows = (int)MathF.Ceiling((level.GroundEndZ - CourseLayout.GroundStartZ) / cell);
+        const float cell = GroundCell;
+        var (cols, rows) = GroundCells(level);
         var flat = level.Look.GroundStyle == GroundStyle.Water;
         Vector3 P(int i, int j)
         {

@@ -18,9 +18,13 @@ public static class LevelTemplates
     public const string ObstacleTag = "Obstacle";
 
     public static Template Create(CourseAssets assets, Action<CourseParts>? onBuilt = null) =>
-        new(assets.Level.Name, scene =>
+        Create(assets.Level, () => assets, onBuilt);
+
+    /// <summary>A template whose meshes are made (by <paramref name="assets"/>) only when it is first copied.</summary>
+    public static Template Create(LevelDefinition level, Func<CourseAssets> assets, Action<CourseParts>? onBuilt = null) =>
+        new(level.Name, scene =>
         {
-            var parts = Build(scene, assets);
+            var parts = Build(scene, assets());
             Attach(parts);
             onBuilt?.Invoke(parts);
             return parts.Root;

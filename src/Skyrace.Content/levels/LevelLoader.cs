@@ -32,7 +32,8 @@ public static class LevelLoader
     private static readonly Vector2 WideZ = new(-400, 1200);
 
     /// <summary>Every level file of a folder, in play order (file names sorted ordinally).</summary>
-    public static IReadOnlyList<LevelDefinition> LoadFolder(string directory)
+    /// <param name="warn">Told, one line a level, of each level that may not keep 60 frames a second.</param>
+    public static IReadOnlyList<LevelDefinition> LoadFolder(string directory, Action<string>? warn = null)
     {
         if (!Directory.Exists(directory))
         {
@@ -52,7 +53,15 @@ public static class LevelLoader
             throw new LevelFormatException($"levels folder \"{directory}\" holds no level (no *.json file)");
         }
         Array.Sort(files, StringComparer.Ordinal);
-        return [.. files.Select(LoadFile)];
+        var levels = files.Select(LoadFile).ToList();
+        foreach (var level in levels)
+        {
+            if (warn is not null && TriangleBudget.Estimate(level) is var triangles && triangles > TriangleBudget.Comfortable)
+            {
+                warn($"{level.FileName}: about {triangles} triangles to draw, more than the {TriangleBudget.Comfortable} that keep 60 frames a second; the race may stutter");
+            }
+        }
+        return levels;
     }
 
     public static LevelDefinition LoadFile(string path) => Parse(Path.GetFileName(path), ReadText(path));
@@ -142,9 +151,14 @@ public static class LevelLoader
         {
             var found = new FieldProblems();
             var level = Read(fileName, new JsonFields(doc.RootElement, "", found));
-            return found.All.Count == 0
-                ? (level, [])
-                : (null, [.. found.All.Select(p => new LevelProblem(fileName, p.Path, p.Problem))]);
+            if (found.All.Count > 0)
+            {
+                return (null, [.. found.All.Select(p => new LevelProblem(fileName, p.Path, p.Problem))]);
+            }
+            var triangles = TriangleBudget.Estimate(level);
+            return triangles > TriangleBudget.Refused
+                ? (null, [new LevelProblem(fileName, null, $"about {triangles} triangles to draw, more than the {TriangleBudget.Refused} a level may hold")])
+                : (level, []);
         }
     }
 

@@ -24,10 +24,12 @@ internal sealed class LevelReloader
         _directory = directory ?? ContentRoot.LevelsDirectory;
         Watching = watch;
         _seen = _loaded = Signature();
-        Content = RaceContent.Load(_directory);
+        Content = RaceContent.Load(_directory, Warn);
     }
 
     public bool Watching { get; }
+
+    private static void Warn(string line) => Console.Error.WriteLine($"skyrace: {line}");
 
     public RaceContent Content { get; private set; }
 
@@ -63,7 +65,7 @@ internal sealed class LevelReloader
         _loaded = _seen = Signature();
         try
         {
-            Content = RaceContent.Load(_directory);
+            Content = RaceContent.Load(_directory, Warn);
             Error = null;
             return true;
         }
