@@ -21,7 +21,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private AudioStream _stream;
     private bool _ready;
 
-    public Mixer Mixer { get; } = new();
+    public Mixer Mixer { get; } = new() { MakesMusicInBackground = true };
 
     public bool Enabled => _ready;
 

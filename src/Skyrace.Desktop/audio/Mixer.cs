@@ -37,6 +37,8 @@ internal sealed partial class Mixer
     private float _effectsVolume = 1f;
     private bool _muted;
     private bool _paused;
+    private Task<float[]>? _making;
+    private MusicMood? _makingMood;
 
     public Mixer()
     {
@@ -45,6 +47,12 @@ internal sealed partial class Mixer
             _pools[cue] = new VoicePool(SoundSynth.Generate(cue), Polyphony);
         }
     }
+
+    /// <summary>
+    /// A new level's music loop takes a tenth of a second to make: the game makes it beside the frame
+    /// loop (the old music plays on meanwhile); a headless render makes it at once, so its mix repeats.
+    /// </summary>
+    public bool MakesMusicInBackground { get; init; }
 
     /// <summary>When set, receives the wind alone (after volume, before the limiter), for measuring gaps.</summary>
     public Action<ReadOnlySpan<float>>? WindTap { get; set; }
@@ -109,7 +117,7 @@ internal sealed partial class Mixer
         // A new loop is synthesised outside the lock so the audio thread never waits for it.
         if (frame.Music is { } mood && mood != current)
         {
-            loop = MusicSynth.Loop(mood);
+            loop = NextLoop(mood);
         }
         lock (_gate)
         {
@@ -128,5 +136,28 @@ internal sealed partial class Mixer
                 _music.Change(frame.Music, loop);
             }
         }
+    }
+
+    /// <summary>The loop for a mood, or null while it is still being made.</summary>
+    private float[]? NextLoop(MusicMood mood)
+    {
+        if (!MakesMusicInBackground)
+        {
+            return MusicSynth.Loop(mood);
+        }
+        if (_making is null || _makingMood != mood)
+        {
+            _makingMood = mood;
+            _making = Task.Run(() => MusicSynth.Loop(mood));
+        }
+        if (!_making.IsCompleted)
+        {
+            return null;
+        }
+        var done = _making;
+        _making = null;
+        _makingMood = null;
+        // A loop that failed to be made leaves that level without music rather than trying every frame.
+        return done.IsCompletedSuccessfully ? done.Result : new float[Channels];
     }
 }

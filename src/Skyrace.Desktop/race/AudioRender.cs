@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Skyrace.Game;
 using Skyrace.Platform;
@@ -90,6 +91,8 @@ internal static class AudioRender
         var counts = new Dictionary<SoundCue, int>();
         long rendered = 0;
         var settledAt = -1.0;
+        var mixing = TimeSpan.Zero;
+        var longestApply = 0.0;
         var time = 0.0;
         var outcome = GameState.MENU;
         while (time < options.MaxSeconds && (settledAt < 0 || time < settledAt + AfterSettle))
@@ -102,7 +105,9 @@ internal static class AudioRender
             {
                 counts[cue] = counts.GetValueOrDefault(cue) + 1;
             }
+            var applyStart = Stopwatch.GetTimestamp();
             mixer.Apply(frame);
+            longestApply = Math.Max(longestApply, Stopwatch.GetElapsedTime(applyStart).TotalMilliseconds);
             var state = GameStateManager.GameStateIn(host.Scene);
             wind.Listening = state == GameState.PLAYING;
             if (settledAt < 0 && state is GameState.SUCCESS or GameState.GAMEOVER)
@@ -112,7 +117,9 @@ internal static class AudioRender
             }
             var due = (int)((long)Math.Round(time * Dsp.SampleRate) - rendered);
             var part = chunk.AsSpan(0, due * 2);
+            var renderStart = Stopwatch.GetTimestamp();
             mixer.Render(part);
+            mixing += Stopwatch.GetElapsedTime(renderStart);
             rendered += due;
             foreach (var s in part)
             {
@@ -128,6 +135,7 @@ internal static class AudioRender
         output.WriteLine(string.Create(inv, $"rendered race mix: {time:0.0} s at {options.FramesPerSecond} frames a second ({race}) -> {options.Output}"));
         output.WriteLine(string.Create(inv, $"mix peak {Loudness.Db(peak):0.00} dBFS, samples at full scale: {full}, limiter lowest gain {Loudness.Db(mixer.LimiterLowestGain):0.0} dB"));
         output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));
+        output.WriteLine(string.Create(inv, $"mixing: {mixing.TotalMilliseconds / time:0.00} ms of work per second of sound; longest frame hand-over {longestApply:0.0} ms (a new music loop is made then)"));
         output.WriteLine("cues: " + string.Join(", ", Enum.GetValues<SoundCue>().Select(c => $"{Name(c)} {counts.GetValueOrDefault(c)}")));
         return 0;
     }

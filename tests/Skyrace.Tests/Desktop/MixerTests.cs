@@ -50,6 +50,15 @@ public class MixerTests
     }
 
     [Fact]
+    public void TheStreamIsTheSameWhateverSizeTheDeviceAsksFor()
+    {
+        var whole = Fly(new Mixer(), 1 / 60.0, 4096, 3);
+        var pieces = Fly(new Mixer(), 1 / 60.0, 37, 3);
+
+        Assert.Equal(whole, pieces);
+    }
+
+    [Fact]
     public void TheWindIsLouderWithAirspeedAndClearlyLouderUnderABoostAndCarriesLittleHiss()
     {
         var mix = Fly(new Mixer(), 1 / 60.0, 1024, 8);

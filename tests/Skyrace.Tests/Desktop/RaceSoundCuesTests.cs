@@ -1,0 +1,62 @@
+using System.Numerics;
+using Skyrace.Desktop;
+using Skyrace.Game;
+using Skyrace.Platform;
+using Skyrace.Tests.Integration;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+public class RaceSoundCuesTests
+{
+    [Theory]
+    [InlineData(4f, 0f, 1)]
+    [InlineData(-4f, 0f, -1)]
+    [InlineData(0f, 4f, 0)]
+    [InlineData(0f, -4f, 0)]
+    public void ANearRivalIsHeardOnItsSide(float right, float ahead, int side)
+    {
+        var (d, cues, rival) = RaceWithOneRivalNear();
+        var me = d.Player().transform;
+
+        rival.transform.Position = me.Position + right * me.Right + ahead * me.Forward;
+        var heard = Assert.Single(cues.Listen(d.Scene).Rivals);
+
+        Assert.InRange(heard.Gain, 0.5f, 1f);
+        Assert.Equal(side, MathF.Abs(heard.Pan) < 0.2f ? 0 : Math.Sign(heard.Pan));
+    }
+
+    [Fact]
+    public void ARivalGrowsLouderAsItNearsAndIsNotHeardFarOffOrOnceKnockedOut()
+    {
+        var (d, cues, rival) = RaceWithOneRivalNear();
+        var me = d.Player().transform;
+        float GainAt(float distance)
+        {
+            rival.transform.Position = me.Position + distance * me.Forward;
+            return cues.Listen(d.Scene).Rivals.SingleOrDefault().Gain;
+        }
+
+        Assert.True(GainAt(3) > GainAt(8));
+        Assert.True(GainAt(8) > GainAt(15));
+        Assert.Equal(0f, GainAt(RaceSoundCues.HearingRange + 1));
+        rival.dead = true;
+        Assert.Equal(0f, GainAt(3));
+    }
+
+    /// <summary>The race on its menu, one opponent kept and the others moved out of hearing.</summary>
+    private static (SceneDriver Driver, RaceSoundCues Cues, AIController Rival) RaceWithOneRivalNear()
+    {
+        var events = new GameEventHub();
+        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
+        var cues = new RaceSoundCues(events);
+        d.RunFrames(3);
+        cues.Listen(d.Scene);
+        var opponents = d.Scene.FindComponents<AIController>().ToList();
+        foreach (var other in opponents.Skip(1))
+        {
+            other.transform.Position += new Vector3(0, 1000, 0);
+        }
+        return (d, cues, opponents[0]);
+    }
+}
