@@ -1,3 +1,5 @@
+using Skyrace.Game;
+
 namespace Skyrace.Content;
 
 /// <summary>
@@ -19,9 +21,9 @@ public static class CourseLayout
     /// </summary>
     public const float MaxEndLineZ = 900f;
 
-    public const float SideBound = 200f;
+    public const float SideBound = FlightBounds.Side;
 
-    public const float Ceiling = 500f;
+    public const float Ceiling = FlightBounds.Ceiling;
 
     /// <summary>The ground runs from behind the grid to well past the end line, wider than the side bounds.</summary>
     public const float GroundHalfWidth = 260f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Content;
@@ -10,7 +11,6 @@ namespace Skyrace.Content;
 /// </summary>
 public static class EndLineBuilder
 {
-    public const string Tag = "EndLine";
 
     /// <summary>Half the width of the opening of the finish arch.</summary>
     public const float ArchHalfWidth = 38f;
@@ -28,7 +28,7 @@ public static class EndLineBuilder
     public static EndLineParts Build(Scene scene)
     {
         var root = scene.CreateObject("EndLine");
-        root.Tag = Tag;
+        root.Tag = Tags.EndLine;
         root.Transform.Position = new Vector3(0, 0, CourseLayout.EndLineZ);
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

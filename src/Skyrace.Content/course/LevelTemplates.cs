@@ -11,11 +11,8 @@ namespace Skyrace.Content;
 /// </summary>
 public static class LevelTemplates
 {
-    public const string RingTag = "Ring";
-
     /// <summary>How far a racer must be clear of a ring's opening before another pass can begin.</summary>
     public const float RingExitMargin = 1f;
-    public const string ObstacleTag = "Obstacle";
 
     public static Template Create(CourseAssets assets, Action<CourseParts>? onBuilt = null) =>
         Create(assets.Level, () => assets, onBuilt);
@@ -118,7 +115,7 @@ public static class LevelTemplates
     private static GameObject BuildObstacle(Scene scene, Transform parent, ObstacleSpec spec, Mesh mesh, Material mat, int index)
     {
         var go = scene.CreateObject($"{spec.Kind}{index}", parent);
-        go.Tag = ObstacleTag;
+        go.Tag = Tags.Obstacle;
         go.Transform.Position = spec.Position;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
@@ -149,7 +146,7 @@ public static class LevelTemplates
     private static RingParts BuildRing(Scene scene, Transform parent, RingSpec spec, int index, Mesh mesh, Material mat, Color color, IReadOnlyList<Template> bursts)
     {
         var go = scene.CreateObject($"Ring{index}", parent);
-        go.Tag = RingTag;
+        go.Tag = Tags.Ring;
         go.Transform.Position = spec.Position;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Content;
@@ -10,15 +11,12 @@ namespace Skyrace.Content;
 /// </summary>
 public static class RacerBuilder
 {
-    public const string PlayerTag = "Player";
-    public const string OpponentTag = "AIPlayer";
-
     /// <summary>The seat, in the racer's own space: the rider leans about it.</summary>
     private static readonly Vector3 Seat = new(0, 0.08f, -0.3f);
 
     public static RacerParts BuildPlayer(Scene scene, RacerKit kit, Vector3 position, string name = "Player")
     {
-        var parts = Build(scene, kit, name, PlayerTag, position, kit.PlayerTexture, withFlightEffects: true);
+        var parts = Build(scene, kit, name, Tags.Player, position, kit.PlayerTexture, withFlightEffects: true);
         parts.Rigidbody.Drag = 1f;
         parts.NameLabel.Color = new Color(1f, 0.92f, 0.4f);
         return parts;
@@ -27,7 +25,7 @@ public static class RacerBuilder
     public static RacerParts BuildOpponent(Scene scene, RacerKit kit, Vector3 position, int index)
     {
         var texture = kit.BodyTextures[index % kit.BodyTextures.Count];
-        var parts = Build(scene, kit, $"Opponent{index + 1}", OpponentTag, position, texture, withFlightEffects: false);
+        var parts = Build(scene, kit, $"Opponent{index + 1}", Tags.Opponent, position, texture, withFlightEffects: false);
         parts.Rigidbody.Drag = 0.5f;
         return parts;
     }
@@ -120,8 +118,8 @@ public static class RacerBuilder
 
         var anim = root.AddComponent<Animator>();
         anim.BlendTime = 0.3f;
-        var idle = new Pose("Idle") { SwayDegrees = 2f, SwayRate = 0.5f };
-        var fly = new Pose("Fly") { SwayDegrees = 1f, SwayRate = 1.5f };
+        var idle = new Pose(AnimationTriggers.Idle) { SwayDegrees = 2f, SwayRate = 0.5f };
+        var fly = new Pose(AnimationTriggers.Fly) { SwayDegrees = 1f, SwayRate = 1.5f };
         idle.Bones[bodyParts.Transform] = Quaternion.Identity;
         fly.Bones[bodyParts.Transform] = MathUtil.FromEuler(28, 0, 0);
         foreach (var limb in limbs)

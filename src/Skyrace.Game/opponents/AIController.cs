@@ -50,7 +50,7 @@ public class AIController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("EndLine") || success || dead)
+        if (!other.GameObject.CompareTag(Tags.EndLine) || success || dead)
         {
             return;
         }

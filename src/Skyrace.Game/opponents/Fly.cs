@@ -62,7 +62,7 @@ public sealed class Fly : AIStatesController
             var marker = Primitives.CreateMarker(Scene, PrimitiveShape.Sphere, new Vector3(xPos, yPos, p.Z + off), Quaternion.Identity, "WayPoint");
             wayPoints.Add(marker.transform);
         }
-        anim.SetTrigger("Fly");
+        anim.SetTrigger(AnimationTriggers.Fly);
         base.Enter();
     }
 
@@ -115,7 +115,7 @@ public sealed class Fly : AIStatesController
     {
         var self = aiPlayer.transform;
         var hit = castRay(self.Position + Vector3.UnitY, self.Forward, 15f);
-        return hit is not null && hit.GameObject.CompareTag("Obstacle");
+        return hit is not null && hit.GameObject.CompareTag(Tags.Obstacle);
     }
 
     private Vector3 CollisionRaysPathFinding()

@@ -15,7 +15,7 @@ public sealed class Stop : AIStatesController
     public override void Enter()
     {
         aiPlayer.GetComponent<Rigidbody>()!.IsKinematic = true;
-        anim.SetTrigger("Idle");
+        anim.SetTrigger(AnimationTriggers.Idle);
         base.Enter();
     }
 

@@ -8,11 +8,11 @@ public partial class PlayerController
     /// <summary>Ramming an opponent knocks it off its broom, whether or not the race is on.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag("AIPlayer"))
+        if (collision.GameObject.CompareTag(Tags.Opponent))
         {
             collision.GameObject.GetComponent<AIController>()?.SetDeath();
         }
-        else if (collision.GameObject.CompareTag("Obstacle"))
+        else if (collision.GameObject.CompareTag(Tags.Obstacle))
         {
             Scene.Events.Raise(new ObstacleHit(collision.Point, approachSpeed));
         }
@@ -20,7 +20,7 @@ public partial class PlayerController
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("EndLine") && !success)
+        if (other.GameObject.CompareTag(Tags.EndLine) && !success)
         {
             SetStop();
             var finishList = GameManager.Singleton.endLinePlayersList;
@@ -33,7 +33,7 @@ public partial class PlayerController
             success = true;
             Scene.Events.Raise(new RacerFinished(gameObject, finishList.Count, IsPlayer: true));
         }
-        if (other.GameObject.CompareTag("Ring"))
+        if (other.GameObject.CompareTag(Tags.Ring))
         {
             HapticPulse();
             Scene.Events.Raise(new RingTaken(other.transform.Position));
@@ -48,7 +48,7 @@ public partial class PlayerController
         rb.IsKinematic = true;
         speedPSEmi.EmissionEnabled = false;
         speedPS.Stop();
-        anim.SetTrigger("Idle");
+        anim.SetTrigger(AnimationTriggers.Idle);
         if (flyMode)
         {
             flyMode = false;

@@ -45,7 +45,7 @@ public partial class PlayerController
         {
             if (!flyMode)
             {
-                anim.SetTrigger("Fly");
+                anim.SetTrigger(AnimationTriggers.Fly);
                 flyMode = true;
                 Scene.Events.Raise(new PlayerFlightChanged(true));
             }
@@ -63,7 +63,7 @@ public partial class PlayerController
             if (flyMode)
             {
                 flyMode = false;
-                anim.SetTrigger("Idle");
+                anim.SetTrigger(AnimationTriggers.Idle);
                 Scene.Events.Raise(new PlayerFlightChanged(false));
             }
             if (speedPS.IsPlaying)

@@ -56,8 +56,8 @@ public partial class PlayerController : Component
     /// <summary>The speed effect's emission switch lives on the effect itself.</summary>
     public ParticleEffect speedPSEmi = null!;
     public Vector3 endLinePosition;
-    private float xBound = 200;
-    private float yBound = 500;
+    private float xBound = FlightBounds.Side;
+    private float yBound = FlightBounds.Ceiling;
     public string playerName = "";
     private float timeDelay = 1;
     private float newTime;

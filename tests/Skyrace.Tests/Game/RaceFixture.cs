@@ -55,13 +55,13 @@ public sealed class RaceFixture
         }
 
         var endLine = scene.CreateObject("EndLine");
-        endLine.Tag = "EndLine";
+        endLine.Tag = Tags.EndLine;
         endLine.Transform.Position = new Vector3(0, 0, EndLineZ);
         endLine.AddComponent<BoxCollider>().IsTrigger = true;
         endLine.GetComponent<BoxCollider>()!.Size = new Vector3(400, 1000, 1);
 
         var ring = scene.CreateObject("Ring");
-        ring.Tag = "Ring";
+        ring.Tag = Tags.Ring;
         ring.Transform.Position = new Vector3(0, 0, EndLineZ / 2);
         ring.AddComponent<SphereCollider>().IsTrigger = true;
 
@@ -81,7 +81,7 @@ public sealed class RaceFixture
 
     private void BuildPlayer(Scene scene, GameObject go, GameObject endLine, UiInputField field)
     {
-        go.Tag = "Player";
+        go.Tag = Tags.Player;
         go.Transform.Position = new Vector3(0, 0, PlayerZ);
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;

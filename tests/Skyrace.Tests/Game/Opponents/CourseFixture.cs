@@ -132,7 +132,7 @@ internal sealed class CourseFixture
         Levels.levelsTemplates = [new Template("Level0", s => s.CreateObject("Level0"))];
 
         var player = scene.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Transform.Position = _options.PlayerStart;
         // A stand-in: the player's own flight is not under test here.
         player.AddComponent<Rigidbody>().IsKinematic = true;
@@ -141,7 +141,7 @@ internal sealed class CourseFixture
         Player.Enabled = false;
 
         EndLine = scene.CreateObject("EndLine");
-        EndLine.Tag = "EndLine";
+        EndLine.Tag = Tags.EndLine;
         EndLine.Transform.Position = new Vector3(0, 0, _options.EndLineZ);
         EndLine.AddComponent<BoxCollider>().IsTrigger = true;
 
@@ -183,7 +183,7 @@ internal sealed class CourseFixture
     internal static OpponentParts AddOpponent(Scene scene, string name, Vector3 position, Transform player, GameObject endLine)
     {
         var root = scene.CreateObject(name);
-        root.Tag = "AIPlayer";
+        root.Tag = Tags.Opponent;
         root.Transform.Position = position;
         var ai = root.AddComponent<AIController>();
         var body = root.AddComponent<Rigidbody>();
