@@ -153,6 +153,7 @@ public static class RaceScene
         ui.endLineTransform = endLine;
         ui.hapticButton = s.HapticsButton;
         ui.privacyButton = s.PrivacyButton;
+        ui.privacyNoticeText = s.PrivacyNotice;
         ui.hapticOnImg = s.HapticOn;
         ui.hapticOffImg = s.HapticOff;
         s.SettingsButton.OnClick(ui.SettingsButton);

@@ -33,6 +33,10 @@ public static class ScreenBuilder
         var privacy = IconButton(scene, menu, "PrivacyButton", art.Privacy, new(-70, 310));
         Text(scene, haptics.GameObject, "HapticsLabel", "HAPTICS", Bottom, new(0, 16), new(140, 24), 22, Color.White);
         Text(scene, privacy.GameObject, "PrivacyLabel", "PRIVACY", Bottom, new(0, 16), new(140, 24), 22, Color.White);
+        // A child of the privacy button, so it goes away with the settings.
+        var privacyNotice = Text(scene, privacy.GameObject, "PrivacyNotice", "", new(0, 0.5f), new(-340, 0), new(640, 96), 22, Color.White);
+        privacyNotice.Align = TextAlign.Right;
+        privacyNotice.Enabled = false;
         haptics.GameObject.SetActive(false);
         privacy.GameObject.SetActive(false);
 
@@ -61,6 +65,7 @@ public static class ScreenBuilder
         {
             Hud = HudBuilder.Build(scene, playing, success, over),
             Volume = VolumeBuilder.Build(scene, haptics.GameObject),
+            PrivacyNotice = privacyNotice,
         };
     }
 

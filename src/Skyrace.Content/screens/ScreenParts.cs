@@ -29,6 +29,9 @@ public sealed record ScreenParts(
     /// <summary>The readouts of the playing screen and the result lines of the two result screens.</summary>
     public HudParts Hud { get; init; } = null!;
 
+    /// <summary>Beside the privacy button: where the page is, shown when no browser opens it.</summary>
+    public UiText PrivacyNotice { get; init; } = null!;
+
     /// <summary>The sound controls beside the haptics switch.</summary>
     public VolumeParts Volume { get; init; } = null!;
 

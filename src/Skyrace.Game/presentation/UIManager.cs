@@ -46,6 +46,9 @@ public class UIManager : Component
     /// </summary>
     public string privacyPolicyAddress = "";
 
+    /// <summary>Label that tells where the privacy page is when no browser could open it (optional; hidden until then).</summary>
+    public UiText? privacyNoticeText;
+
     public static UIManager Singleton => instance.Value;
 
     /// <summary>The scene's UIManager, for host code that names its scene.</summary>
@@ -132,6 +135,10 @@ public class UIManager : Component
         activateSettings = !activateSettings;
         hapticButton.SetActive(activateSettings);
         privacyButton.SetActive(activateSettings);
+        if (privacyNoticeText is not null)
+        {
+            privacyNoticeText.Enabled = false;
+        }
     }
 
     public void HapticsButton()
@@ -148,7 +155,13 @@ public class UIManager : Component
         var address = string.IsNullOrWhiteSpace(privacyPolicyAddress)
             ? PrivacyPage.Write(Scene.Services.DataDirectory)
             : privacyPolicyAddress;
-        Scene.Browser.Open(address);
+        if (!Scene.Browser.Open(address) && privacyNoticeText is { } notice)
+        {
+            // Nobody may be there to read standard error: the page's location goes on the screen.
+            var where = Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : address;
+            notice.Text = "No browser could be opened. The privacy page is here:\n" + where;
+            notice.Enabled = true;
+        }
     }
 
     public void NextLevelButton()

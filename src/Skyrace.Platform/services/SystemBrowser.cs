@@ -9,6 +9,8 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed class SystemBrowser(TextWriter? warnings = null) : IBrowser
 {
+    private const int OpenerPatienceMs = 400;
+
     /// <summary>Whether an address may be handed to the system: http or https with a host, or a local file that exists.</summary>
     public static bool IsAllowed(string address, out Uri uri)
     {
@@ -40,7 +42,17 @@ public sealed class SystemBrowser(TextWriter? warnings = null) : IBrowser
         try
         {
             using var p = Process.Start(psi);
-            return p is not null;
+            if (p is null)
+            {
+                return false;
+            }
+            // An opener that finds no browser gives up at once; one that is still busy has handed the page on.
+            if (p.WaitForExit(OpenerPatienceMs) && p.ExitCode != 0)
+            {
+                (warnings ?? Console.Error).WriteLine($"skyrace: no browser opened {uri.AbsoluteUri} (the opener gave up with code {p.ExitCode}).");
+                return false;
+            }
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {

@@ -233,6 +233,42 @@ public class RealMenuTests
     }
 }
 
+public class RealPrivacyNoticeTests
+{
+    [Fact]
+    public void WithNoBrowserThePrivacyButtonShowsWhereThePageIsUntilTheSettingsClose()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyrace-data").FullName;
+        try
+        {
+            var fakes = HostServices.Fakes();
+            ((RecordingBrowser)fakes.Browser).Available = false;
+            var services = new HostServices
+            {
+                Settings = fakes.Settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Events = fakes.Events, Social = fakes.Social, Browser = fakes.Browser,
+                DataDirectory = dir,
+            };
+            var d = RacePilot.NewDriver(services);
+            d.RunFrames(3);
+            d.Click("SettingsButton");
+            var notice = d.Scene.Find("PrivacyNotice")!.GetComponent<UiText>()!;
+            Assert.False(notice.Enabled);
+
+            d.Click("PrivacyButton");
+            Assert.True(notice.Enabled);
+            Assert.Contains(Path.Combine(dir, "privacy.html"), notice.Text);
+
+            d.Click("SettingsButton");
+            d.Click("SettingsButton");
+            Assert.False(notice.Enabled);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
+
 public class RealRaceQuitTests
 {
     [Fact]
