@@ -15,7 +15,7 @@ internal static class AudioRender
     /// <summary>The race render carries on this long after the race is settled, so the last cues ring out.</summary>
     private const float AfterSettle = 4f;
 
-    public static IReadOnlyList<string> CueNames { get; } = [.. Enum.GetValues<SoundCue>().Select(Name), "wind"];
+    public static IReadOnlyList<string> CueNames { get; } = [.. Enum.GetValues<SoundCue>().Select(Name), "wind", "pile-up"];
 
     public static string Name(SoundCue cue) =>
         string.Concat(cue.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "-" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
@@ -41,16 +41,52 @@ internal static class AudioRender
 
     private static void Cue(string name, string path, TextWriter output)
     {
-        var mono = name == "wind" ? WindSweep() : SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name));
+        var limiterGain = 1f;
+        var mono = name switch
+        {
+            "wind" => WindSweep(),
+            "pile-up" => PileUp(out limiterGain),
+            _ => SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name)),
+        };
         WavFile.Write(path, mono, channels: 1);
         var l = Loudness.Of(mono);
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
             $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
+        if (name == "pile-up")
+        {
+            output.WriteLine(string.Create(inv, $"{"",-15} the limiter's deepest cut: {Loudness.Db(limiterGain):0.0} dB"));
+        }
         if (name == "wind")
         {
             output.WriteLine(string.Create(inv, $"{"",-15} energy above 6 kHz: {100 * Loudness.ShareAbove(mono, 6000f):0.00} %"));
         }
+    }
+
+    /// <summary>The worst moment: a ram inside a ring under a boost at full wind, with a bump and a click on top, twice over.</summary>
+    private static float[] PileUp(out float limiterGain)
+    {
+        var mixer = new Mixer();
+        var stereo = new float[3 * Dsp.SampleRate * 2];
+        var step = Dsp.SampleRate / 10;
+        for (var i = 0; i < 30; i++)
+        {
+            SoundCue[] cues = i is 10 or 12 ? [SoundCue.RingChime, SoundCue.KnockOutThud, SoundCue.BoostSwoosh, SoundCue.ObstacleBump, SoundCue.UiClick] : [];
+            mixer.Apply(new CueFrame(cues, 1f) { Boost = true, Rivals = [new RivalSound(1f, -0.5f), new RivalSound(0.8f, 0.5f)] });
+            mixer.Render(stereo.AsSpan(i * step * 2, step * 2));
+        }
+        limiterGain = mixer.LimiterLowestGain;
+        return Mono(stereo);
+    }
+
+    private static float[] Mono(float[] stereo)
+    {
+        var mono = new float[stereo.Length / 2];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        }
+        return mono;
     }
 
     /// <summary>The wind alone: rest, a climb to full airspeed, a boost, back to cruising, and rest again.</summary>
@@ -67,12 +103,7 @@ internal static class AudioRender
             mixer.Apply(new CueFrame([], speed) { Boost = t is >= 6 and < 8 });
             mixer.Render(stereo.AsSpan(i * step * 2, step * 2));
         }
-        var mono = new float[stereo.Length / 2];
-        for (var i = 0; i < mono.Length; i++)
-        {
-            mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
-        }
-        return mono;
+        return Mono(stereo);
     }
 
     private static int Race(LaunchOptions launch, RenderAudioOptions options, TextWriter output)
