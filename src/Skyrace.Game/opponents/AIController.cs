@@ -41,7 +41,7 @@ public class AIController : Component
     {
         anim = GetComponent<Animator>()!;
         aiPlayerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
-        currentState = new Idle(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+        currentState = FirstState();
         endLinePosition = endLine.transform.Position;
         started = true;
     }
@@ -65,8 +65,11 @@ public class AIController : Component
         Scene.Events.Raise(new RacerFinished(gameObject, finishers.Count, IsPlayer: false));
     }
 
+    /// <summary>Waiting at the start; the first state, from which every later one is built.</summary>
+    private Idle FirstState() => new(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+
     public void SetStop() =>
-        currentState = new Stop(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+        currentState = new Stop(currentState ?? FirstState());
 
     public void SetDeath()
     {
@@ -75,7 +78,7 @@ public class AIController : Component
             Scene.Events.Raise(new OpponentKnockedOff(gameObject, transform.Position));
         }
         dead = true;
-        currentState = new Death(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
+        currentState = new Death(currentState ?? FirstState());
     }
 
     /// <summary>

@@ -4,9 +4,9 @@ using Skyrace.Platform;
 
 /// <summary>
 /// Base of the opponent states. Each state is a plain object driven once per physics step by its
-/// <see cref="AIController"/> through <see cref="Process"/>.
+/// <see cref="AIController"/>; each successor is built from the state before it.
 /// </summary>
-public abstract class AIStatesController
+public abstract class AIStatesController : StagedState<AIStatesController>
 {
     public enum STATE
     {
@@ -20,15 +20,7 @@ public abstract class AIStatesController
         STOP = 7,
     }
 
-    public enum EVENT
-    {
-        ENTER = 0,
-        UPDATE = 1,
-        EXIT = 2,
-    }
-
     public STATE stateAI;
-    public EVENT stage;
     public AIStatesController? nextState;
     public GameObject aiPlayer;
     public Animator anim;
@@ -48,36 +40,18 @@ public abstract class AIStatesController
         this.aiPlayerMat = aiPlayerMat;
         this.aiPlayerNameText = aiPlayerNameText;
         this.aiPlayerName = aiPlayerName;
-        stage = EVENT.ENTER;
+    }
+
+    /// <summary>A successor takes over the opponent its predecessor drove, with everything it knew of it.</summary>
+    protected AIStatesController(AIStatesController from)
+        : this(from.aiPlayer, from.anim, from.player, from.aiPlayerBroom, from.aiPlayerMat, from.aiPlayerNameText, from.aiPlayerName)
+    {
     }
 
     /// <summary>The opponent's scene, for its clock, random numbers and physics.</summary>
     protected Scene Scene => aiPlayer.Scene;
 
-    public virtual void Enter() => stage = EVENT.UPDATE;
-
-    public virtual void Update() => stage = EVENT.UPDATE;
-
-    public virtual void Exit() => stage = EVENT.EXIT;
-
-    /// <summary>Runs the due stages and returns the state to drive on the next physics step.</summary>
-    public AIStatesController Process()
-    {
-        if (stage == EVENT.ENTER)
-        {
-            Enter();
-        }
-        if (stage == EVENT.UPDATE)
-        {
-            Update();
-        }
-        if (stage == EVENT.EXIT)
-        {
-            Exit();
-            return nextState!;
-        }
-        return this;
-    }
+    protected override AIStatesController? Successor => nextState;
 
     /// <summary>Holds the body parts under the first child still (true) or lets them fall (false).</summary>
     public void SetRigidBodyState(bool state)

@@ -5,9 +5,8 @@ using Skyrace.Platform;
 /// <summary>The player rammed the opponent off its broom.</summary>
 public sealed class Death : AIStatesController
 {
-    public Death(GameObject aiPlayer, Animator anim, Transform player, Transform aiPlayerBroom,
-        Material aiPlayerMat, WorldText aiPlayerNameText, string aiPlayerName)
-        : base(aiPlayer, anim, player, aiPlayerBroom, aiPlayerMat, aiPlayerNameText, aiPlayerName)
+    public Death(AIStatesController from)
+        : base(from)
     {
         stateAI = STATE.DEATH;
     }
@@ -20,5 +19,4 @@ public sealed class Death : AIStatesController
 
     public override void Update() { }
 
-    public override void Exit() => base.Exit();
 }

@@ -23,9 +23,8 @@ public sealed class Fly : AIStatesController
     private float xPos;
     private float yPos;
 
-    public Fly(GameObject aiPlayer, Animator anim, Transform player, Transform aiPlayerBroom,
-        Material aiPlayerMat, WorldText aiPlayerNameText, string aiPlayerName)
-        : base(aiPlayer, anim, player, aiPlayerBroom, aiPlayerMat, aiPlayerNameText, aiPlayerName)
+    public Fly(AIStatesController from)
+        : base(from)
     {
         wayPoints = [];
         moveSpeed = 200f;
@@ -85,12 +84,11 @@ public sealed class Fly : AIStatesController
 
         if (AIController.Singleton.success)
         {
-            nextState = new SuccessAI(aiPlayer, anim, player, aiPlayerBroom, aiPlayerMat, aiPlayerNameText, aiPlayerName);
-            stage = EVENT.EXIT;
+            nextState = new SuccessAI(this);
+            stage = Event.EXIT;
         }
     }
 
-    public override void Exit() => base.Exit();
 
     private void ProgressTracker()
     {

@@ -26,12 +26,11 @@ public sealed class Idle : AIStatesController
     {
         if (PlayerController.Singleton.active)
         {
-            nextState = new Fly(aiPlayer, anim, player, aiPlayerBroom, aiPlayerMat, aiPlayerNameText, aiPlayerName);
-            stage = EVENT.EXIT;
+            nextState = new Fly(this);
+            stage = Event.EXIT;
         }
     }
 
-    public override void Exit() => base.Exit();
 
     public void SetAIPlayerName()
     {

@@ -5,9 +5,8 @@ using Skyrace.Platform;
 /// <summary>The opponent has crossed the end line or was halted by the settlement: it hangs where it is.</summary>
 public sealed class Stop : AIStatesController
 {
-    public Stop(GameObject aiPlayer, Animator anim, Transform player, Transform aiPlayerBroom,
-        Material aiPlayerMat, WorldText aiPlayerNameText, string aiPlayerName)
-        : base(aiPlayer, anim, player, aiPlayerBroom, aiPlayerMat, aiPlayerNameText, aiPlayerName)
+    public Stop(AIStatesController from)
+        : base(from)
     {
         stateAI = STATE.STOP;
     }
@@ -21,5 +20,4 @@ public sealed class Stop : AIStatesController
 
     public override void Update() { }
 
-    public override void Exit() => base.Exit();
 }

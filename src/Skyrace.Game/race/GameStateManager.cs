@@ -8,11 +8,10 @@ using Skyrace.Platform;
 /// Base of the race states. Every state holds the same three racer lists as <see cref="GameManager"/>
 /// (never copies), so an entry added or removed anywhere is seen by all at once.
 /// </summary>
-public partial class GameStateManager
+public partial class GameStateManager : StagedState<GameStateManager>
 {
     private static readonly SceneStatic<GameState> currentKind = new(GameState.MENU);
 
-    public Event stage;
     public GameStateManager? nextGameState;
     public List<GameObject> players;
     public List<GameObject> sortedPlayersList;
@@ -25,7 +24,6 @@ public partial class GameStateManager
         this.players = players;
         this.sortedPlayersList = sortedPlayersList;
         this.endLinePlayersList = endLinePlayersList;
-        stage = Event.ENTER;
     }
 
     /// <summary>The kind of the race state most recently built; it changes a frame before that state is entered.</summary>
@@ -41,30 +39,7 @@ public partial class GameStateManager
     /// <summary>The states are plain objects; they reach the platform through the race manager's scene.</summary>
     protected static Scene Scene => GameManager.Singleton.Scene;
 
-    public virtual void Enter() => stage = Event.UPDATE;
-
-    public virtual void Update() => stage = Event.UPDATE;
-
-    public virtual void Exit() => stage = Event.EXIT;
-
-    /// <summary>Runs the due stages and returns the state to drive in the next frame tick.</summary>
-    public GameStateManager Process()
-    {
-        if (stage == Event.ENTER)
-        {
-            Enter();
-        }
-        if (stage == Event.UPDATE)
-        {
-            Update();
-        }
-        if (stage == Event.EXIT)
-        {
-            Exit();
-            return nextGameState!;
-        }
-        return this;
-    }
+    protected override GameStateManager? Successor => nextGameState;
 
     /// <summary>
     /// Brings the opponents into the race one at a time, in <see cref="players"/> order, waiting before the

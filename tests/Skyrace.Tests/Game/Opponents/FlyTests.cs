@@ -229,12 +229,12 @@ public class FlyTests
 
         Assert.NotEqual(pushed, flies[0].LastPush);
         var drift = Assert.IsType<SuccessAI>(f.Opponents[0].Ai.currentState);
-        Assert.Equal(AIStatesController.EVENT.ENTER, drift.stage);
+        Assert.Equal(Event.ENTER, drift.stage);
         Assert.Equal(flies[0].aiPlayerName, drift.aiPlayerName);
         Assert.IsType<Stop>(last.Ai.currentState);
 
         f.Step();
-        Assert.Equal(AIStatesController.EVENT.UPDATE, drift.stage);
+        Assert.Equal(Event.UPDATE, drift.stage);
         Assert.Equal(AIStatesController.STATE.SUCCESS, drift.stateAI);
     }
 

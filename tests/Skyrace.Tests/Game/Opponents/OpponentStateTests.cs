@@ -17,7 +17,7 @@ public class OpponentStateTests
         {
             var idle = Assert.IsType<Idle>(o.Ai.currentState);
             Assert.Equal(AIStatesController.STATE.IDLE, idle.stateAI);
-            Assert.Equal(AIStatesController.EVENT.UPDATE, idle.stage);
+            Assert.Equal(Event.UPDATE, idle.stage);
             Assert.All(o.PartBodies, rb => Assert.True(rb.IsKinematic));
             Assert.All(o.PartColliders, c => Assert.False(c.Enabled));
             Assert.Contains(o.NameLabel.Text, NameManager.names);
@@ -77,13 +77,13 @@ public class OpponentStateTests
         f.Step();
         // Idle leaves in the step that sees the player active; Fly's Enter waits for the next step.
         var fly = Assert.IsType<Fly>(f.Opponent.Ai.currentState);
-        Assert.Equal(AIStatesController.EVENT.ENTER, fly.stage);
+        Assert.Equal(Event.ENTER, fly.stage);
         Assert.Empty(fly.wayPoints);
         Assert.Equal(f.Opponent.NameLabel.Text, fly.aiPlayerName);
 
         f.Step();
         Assert.Same(fly, f.Opponent.Ai.currentState);
-        Assert.Equal(AIStatesController.EVENT.UPDATE, fly.stage);
+        Assert.Equal(Event.UPDATE, fly.stage);
         Assert.Equal(20, fly.wayPoints.Count);
         Assert.Contains("Fly", f.Opponent.Anim.FiredTriggers);
     }
@@ -163,13 +163,13 @@ public class OpponentStateTests
 
         o.Ai.SetStop();
         var stop = Assert.IsType<Stop>(o.Ai.currentState);
-        Assert.Equal(AIStatesController.EVENT.ENTER, stop.stage);
+        Assert.Equal(Event.ENTER, stop.stage);
         Assert.False(o.Body.IsKinematic);
 
         f.Step();
         Assert.True(o.Body.IsKinematic);
         Assert.Equal("Idle", o.Anim.FiredTriggers[^1]);
-        Assert.Equal(AIStatesController.EVENT.UPDATE, stop.stage);
+        Assert.Equal(Event.UPDATE, stop.stage);
         f.Step(5);
         Assert.Same(stop, o.Ai.currentState);
     }
@@ -210,7 +210,7 @@ public class OpponentStateTests
         o.Ai.SetDeath();
         Assert.NotSame(first, o.Ai.currentState);
         f.Step();
-        Assert.Equal(AIStatesController.EVENT.UPDATE, o.Ai.currentState.stage);
+        Assert.Equal(Event.UPDATE, o.Ai.currentState.stage);
     }
 
     [Fact]
