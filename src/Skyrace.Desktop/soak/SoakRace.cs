@@ -14,6 +14,9 @@ internal static class SoakRace
     private const int ScreenWidth = 1280;
     private const int ScreenHeight = 720;
 
+    /// <summary>A rival this near can be touching the racer (their boxes are 3.4 long), so a shove may be in its speed.</summary>
+    private const float ShoveReach = 5f;
+
     /// <summary>Frames the menu may take before the hand's press must have started the race.</summary>
     private const int MenuFrameLimit = 3000;
 
@@ -21,7 +24,7 @@ internal static class SoakRace
     {
         var level = (int)(seed % (ulong)content.Levels.Count);
         double racing = 0;
-        float top = 0, bound = float.PositiveInfinity;
+        float top = 0, shoved = 0, bound = float.PositiveInfinity;
         try
         {
             var settings = new InMemorySettingsStore();
@@ -31,6 +34,7 @@ internal static class SoakRace
             var host = new GameHost(services, scene => parts = RaceScene.Build(scene, content));
             host.Resize(ScreenWidth, ScreenHeight);
             var player = parts!.Player.Root.GetComponent<PlayerController>()!;
+            var rivals = parts.Opponents.Select(o => o.Root.Transform).ToArray();
             var fixedDt = host.Scene.Time.FixedDeltaTime;
             bound = OneBoostBound(player, fixedDt);
             var hand = new SoakHand(seed, new Vector2(ScreenWidth / 2f, ScreenHeight / 2f));
@@ -42,26 +46,35 @@ internal static class SoakRace
                 var state = GameStateManager.GameStateIn(host.Scene);
                 if (state is GameState.SUCCESS or GameState.GAMEOVER)
                 {
-                    return new SoakResult(race, seed, level, state == GameState.SUCCESS ? SoakResult.Won : SoakResult.Lost, racing, top, bound, null);
+                    return new SoakResult(race, seed, level, state == GameState.SUCCESS ? SoakResult.Won : SoakResult.Lost, racing, top, bound, null, shoved);
                 }
                 if (player.active)
                 {
                     racing += Math.Min(dt, stepLimit);
-                    top = MathF.Max(top, player.rb.Velocity.Length());
+                    var speed = player.rb.Velocity.Length();
+                    var p = player.transform.Position;
+                    if (rivals.Any(r => Vector3.Distance(r.Position, p) < ShoveReach))
+                    {
+                        shoved = MathF.Max(shoved, speed);
+                    }
+                    else
+                    {
+                        top = MathF.Max(top, speed);
+                    }
                 }
                 else if (state == GameState.MENU && frame > MenuFrameLimit)
                 {
-                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, "the race never started");
+                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, "the race never started", shoved);
                 }
                 if (racing > settleSeconds)
                 {
-                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, null);
+                    return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, null, shoved);
                 }
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return new SoakResult(race, seed, level, SoakResult.Crashed, racing, top, bound, $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return new SoakResult(race, seed, level, SoakResult.Crashed, racing, top, bound, $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}", shoved);
         }
     }
 

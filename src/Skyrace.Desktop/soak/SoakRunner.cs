@@ -53,7 +53,10 @@ internal static class SoakRunner
         {
             output.WriteLine(string.Format(c, "  seed {0} (level {1}){2}", r.Seed, r.Level + 1, r.Error is null ? "" : ": " + r.Error));
         }
-        output.WriteLine(string.Format(c, "top speed: {0:0.00} units/s (seed {1}, level {2}); one boost's bound {3:0.00} units/s; over it: {4}",
+        output.WriteLine(string.Format(c, "top speed: {0:0.00} units/s (seed {1}, level {2}); one boost's bound {3:0.00} units/s; races over it: {4}",
             fastest.TopSpeed, fastest.Seed, fastest.Level + 1, bound, results.Count(r => r.OverBound)));
+        var shoved = results.MaxBy(r => r.TopShoved)!;
+        output.WriteLine(string.Format(c, "with a rival's body at the racer: top {0:0.00} units/s (seed {1}), in {2} races over the bound (a shove, not a boost)",
+            shoved.TopShoved, shoved.Seed, results.Count(r => r.TopShoved > r.SpeedBound)));
     }
 }

@@ -60,6 +60,11 @@ public class CommandLineOptionsTests
     [InlineData("simulate", "--json")]
     [InlineData("simulate", "--json", "--races")]
     [InlineData("check", "--levels")]
+    [InlineData("soak", "--races", "0")]
+    [InlineData("soak", "--jobs", "0")]
+    [InlineData("soak", "--settle", "5")]
+    [InlineData("soak", "--levels")]
+    [InlineData("soak", "--levels", "/no/such/folder/for/skyrace")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
@@ -132,6 +137,17 @@ public class CommandLineOptionsTests
         Assert.Equal([PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast], plain.Pilots);
         Assert.Empty(plain.Only);
         Assert.Null(Parse().Outcome.Options!.Simulation);
+    }
+
+    [Fact]
+    public void TheSoakVerbReadsItsOptions()
+    {
+        var (outcome, _, error) = Parse("soak", "--races", "30", "--seed", "4", "--jobs", "2", "--settle", "60");
+
+        Assert.Equal("", error);
+        Assert.Equal(new SoakRequest { Races = 30, Seed = 4, Jobs = 2, SettleSeconds = 60 }, outcome.Options!.Soak);
+        Assert.Equal((200, 1UL), (Parse("soak").Outcome.Options!.Soak!.Races, Parse("soak").Outcome.Options!.Soak!.Seed));
+        Assert.Null(Parse().Outcome.Options!.Soak);
     }
 
     [Fact]
