@@ -6,8 +6,9 @@ namespace Skyrace.Desktop;
 internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
 {
     /// <summary>
-    /// Read from the level's sky: a dark sky plays slow and in minor, a bright one quicker in major, a
-    /// glowing dusk horizon drives harder in minor; the sky's hue picks the key.
+    /// Read from the level's sky: a dark sky plays slow and in minor, a bright one quicker in major and
+    /// quicker still the more vivid its blue, a glowing dusk horizon drives harder in minor; the sky's
+    /// hue picks the key.
     /// </summary>
     public static MusicMood From(Skyrace.Platform.Environment look)
     {
@@ -15,12 +16,18 @@ internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
         var warmth = look.SkyHorizon.R - look.SkyHorizon.B;
         var dusk = warmth > 0.5f;
         var minor = brightness < 0.3f || dusk;
-        var tempo = (int)MathF.Round(80f + 45f * brightness + (dusk ? 20f : 0f));
+        var tempo = (int)MathF.Round(76f + 30f * brightness + 40f * Saturation(look.SkyTop) * brightness + (dusk ? 12f : 0f));
         var tonic = ((int)(Hue(look.SkyTop) / 30f) + (int)(MathF.Max(0f, warmth) * 6f)) % 12;
         return new MusicMood(Math.Clamp(tempo, 70, 140), tonic, minor);
     }
 
     private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    private static float Saturation(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        return max > 0 ? (max - MathF.Min(c.R, MathF.Min(c.G, c.B))) / max : 0f;
+    }
 
     private static float Hue(Color c)
     {

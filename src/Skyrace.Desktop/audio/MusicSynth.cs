@@ -6,7 +6,7 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static class MusicSynth
 {
-    public const float Peak = 0.3f;
+    public const float Peak = 0.4f;
 
     private const int Bars = 4;
 

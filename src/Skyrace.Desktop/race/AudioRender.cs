@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
 
@@ -15,7 +16,7 @@ internal static class AudioRender
     /// <summary>The race render carries on this long after the race is settled, so the last cues ring out.</summary>
     private const float AfterSettle = 4f;
 
-    public static IReadOnlyList<string> CueNames { get; } = [.. Enum.GetValues<SoundCue>().Select(Name), "wind", "pile-up"];
+    public static IReadOnlyList<string> CueNames { get; } = [.. Enum.GetValues<SoundCue>().Select(Name), "wind", "pile-up", "music"];
 
     public static string Name(SoundCue cue) =>
         string.Concat(cue.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "-" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
@@ -31,21 +32,22 @@ internal static class AudioRender
             Directory.CreateDirectory(options.Output);
             foreach (var name in CueNames)
             {
-                Cue(name, Path.Combine(options.Output, name + ".wav"), output);
+                Cue(name, Path.Combine(options.Output, name + ".wav"), launch, output);
             }
             return 0;
         }
-        Cue(options.Cue, options.Output, output);
+        Cue(options.Cue, options.Output, launch, output);
         return 0;
     }
 
-    private static void Cue(string name, string path, TextWriter output)
+    private static void Cue(string name, string path, LaunchOptions launch, TextWriter output)
     {
         var limiterGain = 1f;
         var mono = name switch
         {
             "wind" => WindSweep(),
             "pile-up" => PileUp(out limiterGain),
+            "music" => Music(launch, output),
             _ => SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name)),
         };
         WavFile.Write(path, mono, channels: 1);
@@ -62,6 +64,34 @@ internal static class AudioRender
             output.WriteLine(string.Create(inv, $"{"",-15} energy above 6 kHz: {100 * Loudness.ShareAbove(mono, 6000f):0.00} %"));
         }
     }
+
+    /// <summary>Six seconds of each level's music as the game plays it by default (the music level at 70 %).</summary>
+    private static float[] Music(LaunchOptions launch, TextWriter output)
+    {
+        const int seconds = 6;
+        var levels = RaceContent.Load(launch.LevelsDirectory).Levels;
+        var mono = new List<float>();
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var level in levels)
+        {
+            var look = new Skyrace.Platform.Environment();
+            level.Look.ApplyTo(look);
+            var mood = MusicMood.From(look);
+            var mixer = new Mixer();
+            mixer.SetVolume(SoundVolume.Default.Music, 0f, muted: false);
+            mixer.Apply(new CueFrame([], 0f) { Music = mood });
+            var stereo = new float[seconds * Dsp.SampleRate * 2];
+            mixer.Render(stereo);
+            var part = Mono(stereo);
+            var l = Loudness.Of(part);
+            output.WriteLine(string.Create(inv,
+                $"{"",-15} {level.Name}: {mood.Tempo} beats a minute, {KeyNames[mood.Tonic]} {(mood.Minor ? "minor" : "major")}, peak {l.PeakDb:0.0} dBFS, loudest 100 ms A-weighted {l.LoudestAWeightedDb:0.0} dB"));
+            mono.AddRange(part);
+        }
+        return [.. mono];
+    }
+
+    private static readonly string[] KeyNames = ["C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B"];
 
     /// <summary>The worst moment: a ram inside a ring under a boost at full wind, with a bump and a click on top, twice over.</summary>
     private static float[] PileUp(out float limiterGain)

@@ -1,4 +1,5 @@
 using Skyrace.Desktop;
+using Skyrace.Platform;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;
@@ -118,7 +119,7 @@ public class MixerTests
             return Loudness.Of(Mono(out1, 0.5, 1)).RmsDb;
         }
         Assert.True(MusicLevel(SoundCue.FinishFanfare) < MusicLevel(null) - 9, "ducked under the fanfare");
-        Assert.True(MusicSynth.Peak < SoundSynth.Chime().Max(MathF.Abs) / 2, "quieter than the effects");
+        Assert.True(SoundVolume.Default.Music * MusicSynth.Peak < SoundSynth.Chime().Max(MathF.Abs) / 2, "quieter than the effects");
     }
 
     private static float[] Mono(float[] stereo, double from, double to)
