@@ -111,6 +111,7 @@ public static class RaceScene
         racer.Root.AddComponent<GhostRecorder>().player = pc;
         GhostBuilder.Build(scene, kit, pc);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
+        ReplayButtonBuilder.Build(scene, screens);
     }
 
     /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>

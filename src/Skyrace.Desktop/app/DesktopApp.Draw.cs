@@ -25,14 +25,17 @@ internal sealed partial class DesktopApp
         DrawLevelError(w);
         if (_demo is { Running: true })
         {
-            DrawDemoBanner(w, h);
+            DrawDemoBanner(w, h, "DEMO  ·  press any key to play");
+        }
+        else if (_replay is { Running: true })
+        {
+            DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
         }
         return _paused ? _overlay.Draw(w, h) : PauseOverlay.Choice.None;
     }
 
-    private void DrawDemoBanner(int w, int h)
+    private void DrawDemoBanner(int w, int h, string banner)
     {
-        const string banner = "DEMO  ·  press any key to play";
         var px = 30 * MathF.Max(0.5f, MathF.Min(w / 1280f, h / 720f));
         var size = _text.Measure(banner, px);
         _text.Draw(banner, new System.Numerics.Vector2((w - size.X) / 2, h - size.Y - px), px, new Raylib_cs.Color(255, 255, 255, 230), outline: true);

@@ -24,6 +24,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly AutopilotHand? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay) : null;
     private X11PointerButtons? _buttons;
     private MenuDemo? _demo;
+    private RaceReplay? _replay;
     private GameHost _host = null!;
     private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
@@ -74,6 +75,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             if (Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null)
             {
                 _demo = new MenuDemo(Levels.BuildWith(autopilot: true));
+            }
+            if (Levels is not null && options.Bench is null)
+            {
+                _replay = new RaceReplay(build, events);
             }
             _world.Load();
             _text.Load();
@@ -192,6 +197,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             _demo.Stop();
         }
+        else if (snapshot.EscapePressed && _replay is { Running: true } && !_paused)
+        {
+            _replay.Stop();
+        }
         else if ((snapshot.EscapePressed && !editing)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
@@ -251,7 +260,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             : null;
 
     /// <summary>The menu's demo while it flies, else the game.</summary>
-    private GameHost ActiveHost => _demo?.Host ?? _host;
+    private GameHost ActiveHost => _replay?.Host ?? _demo?.Host ?? _host;
 
     /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
     private double Step(double dt, in DeviceSnapshot snapshot)
@@ -270,12 +279,17 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 frame = _hand.Next(scene, frame, (float)dt);
             }
             var host = _host;
+            var seconds = dt;
             if (_demo is not null)
             {
                 (host, frame) = _demo.Step(_host, frame, (float)dt);
             }
+            if (_replay is not null && host == _host)
+            {
+                (host, frame, seconds) = _replay.Step(_host, frame, dt);
+            }
             var t0 = Stopwatch.GetTimestamp();
-            host.Frame(dt, frame);
+            host.Frame(seconds, frame);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             _haptics.Decay((float)dt);
         }

@@ -11,11 +11,24 @@ public sealed class GameHost
     private int _height = 720;
 
     public GameHost(HostServices services, Action<Scene> build)
+        : this(services, build, firstLoad: 0, startTime: 0)
     {
+    }
+
+    /// <summary>
+    /// A host whose first scene is load number <paramref name="firstLoad"/> (which seeds its random
+    /// numbers) on a clock that reads <paramref name="startTime"/>: with the same frames and input it
+    /// plays that load of another host again exactly.
+    /// </summary>
+    public GameHost(HostServices services, Action<Scene> build, int firstLoad, double startTime)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstLoad);
         Services = services;
         _build = build;
         Clock = new Clock { FixedDeltaTime = services.FixedDeltaTime };
-        Scene = Load(0);
+        Clock.Restart(startTime);
+        Loads = firstLoad + 1;
+        Scene = Load(firstLoad);
     }
 
     public HostServices Services { get; }
@@ -24,8 +37,8 @@ public sealed class GameHost
 
     public Scene Scene { get; private set; }
 
-    /// <summary>Scenes loaded so far, the first included.</summary>
-    public int Loads { get; private set; } = 1;
+    /// <summary>Scenes loaded so far, the first included (counted from the first load number).</summary>
+    public int Loads { get; private set; }
 
     /// <summary>Raised after a reload has built and loaded the new scene.</summary>
     public event Action<Scene>? SceneReloaded;

@@ -24,6 +24,8 @@ public sealed class Clock
 
     public bool InPhysicsStep { get; internal set; }
 
+    internal void Restart(double seconds) => _time = seconds;
+
     internal void Advance(double dt)
     {
         _time += dt;

@@ -1,0 +1,75 @@
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Desktop;
+
+/// <summary>
+/// Watching the last race again: every frame of the game's current load is recorded, and the result
+/// screens' replay button flies it again in a host of its own, with the race camera, until it ends or
+/// a key or press skips it. The game waits on its result screen meanwhile, untouched.
+/// </summary>
+internal sealed class RaceReplay
+{
+    private readonly Action<Scene> _build;
+    private RaceRecording? _recording;
+    private int _loads = -1;
+    private int _next;
+    private bool _asked;
+
+    public RaceReplay(Action<Scene> build, GameEventHub events)
+    {
+        _build = build;
+        events.Raised += e =>
+        {
+            if (e is ReplayRequested && Host is null)
+            {
+                _asked = true;
+            }
+        };
+    }
+
+    /// <summary>The replay's host while one runs, else null.</summary>
+    public GameHost? Host { get; private set; }
+
+    public bool Running => Host is not null;
+
+    /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
+    public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
+    {
+        if (_asked && _recording is { Frames.Count: > 0 })
+        {
+            _asked = false;
+            _next = 0;
+            Host = _recording.Replay(_build, game.Services.Events, game.Services.Haptics);
+        }
+        _asked = false;
+        if (Host is { } replay)
+        {
+            if (Touched(input) || _next >= _recording!.Frames.Count)
+            {
+                Stop();
+                // The key or press that skips the replay does not also act on the result screen.
+                return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
+            }
+            var f = _recording.Frames[_next++];
+            replay.Resize(f.Width, f.Height);
+            return (replay, f.Input, f.Seconds);
+        }
+        if (game.Loads != _loads)
+        {
+            _loads = game.Loads;
+            _recording = RaceRecording.Begin(game);
+        }
+        _recording!.Add(game, dt, input);
+        return (game, input, dt);
+    }
+
+    public void Stop()
+    {
+        Host?.Scene.Unload();
+        Host = null;
+    }
+
+    private static bool Touched(in InputFrame f) =>
+        f.Pressed || f.KeyPressed || f.Cancel || f.FocusStep != 0 || f.TypedText.Length > 0;
+}

@@ -1,0 +1,4 @@
+namespace Skyrace.Platform;
+
+/// <summary>The player asked, from a result screen, to watch the race just flown again.</summary>
+public sealed record ReplayRequested : GameEvent;
