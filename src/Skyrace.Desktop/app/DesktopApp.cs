@@ -76,7 +76,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 _demo = new MenuDemo(Levels.BuildWith(autopilot: true));
             }
-            if (Levels is not null && options.Bench is null)
+            // A pilot of the program's own acts on the racer outside the input, so its races cannot be replayed.
+            if (Levels is not null && options.Bench is null && _pilot is null && _hand is null)
             {
                 _replay = new RaceReplay(build, events);
             }

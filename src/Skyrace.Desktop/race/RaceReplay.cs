@@ -36,7 +36,9 @@ internal sealed class RaceReplay
     /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
     public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
     {
-        if (_asked && _recording is { Frames.Count: > 0 })
+        // Only the game's own result screen asks (a demo race's screen has the button too).
+        var onResult = GameStateManager.GameStateIn(game.Scene) is GameState.SUCCESS or GameState.GAMEOVER;
+        if (_asked && onResult && _recording is { Frames.Count: > 0 })
         {
             _asked = false;
             _next = 0;
