@@ -41,6 +41,7 @@ public static class CameraBuilder
         main.LookAtOffset = new Vector3(0, 2.2f, 0);
         main.Damping = 0.22f;
         main.Transform.Position = player.Position + main.FollowOffset;
+        main.KeepClear = true;
 
         var broom = Rig(scene, "BroomCam", BroomPriority, ZoomedOutFieldOfView);
         broom.Follow = player;
@@ -49,6 +50,7 @@ public static class CameraBuilder
         broom.OffsetInTargetHeading = true;
         broom.LookAtOffset = new Vector3(0, 2.1f, 0);
         broom.Damping = 0.15f;
+        broom.KeepClear = true;
         broom.GameObject.SetActive(false);
 
         // Targets are set to the first finisher when the race is settled; in front of it, looking back.
@@ -57,6 +59,7 @@ public static class CameraBuilder
         win.OffsetInTargetHeading = true;
         win.LookAtOffset = new Vector3(0, 1.7f, 0);
         win.Damping = 0.4f;
+        win.KeepClear = true;
         win.GameObject.SetActive(false);
 
         camGo.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);

@@ -35,6 +35,7 @@ public sealed class CourseAssets
         }
         SceneryLit = lit;
         SceneryGlow = glow;
+        CameraSolids = BuildCameraSolids(items);
         Obstacles = [.. level.Obstacles.Select((o, i) => ObstacleMeshes.Build(o, i))];
         foreach (var r in level.Rings)
         {
@@ -51,6 +52,9 @@ public sealed class CourseAssets
     public IReadOnlyList<Mesh> SceneryLit { get; }
 
     public IReadOnlyList<Mesh> SceneryGlow { get; }
+
+    /// <summary>The decorations the cameras must not pass through (rocks, mesas, mountains and the like), merged per stretch.</summary>
+    public IReadOnlyList<Mesh> CameraSolids { get; }
 
     /// <summary>One mesh per obstacle, in the obstacle's own space (its foot or centre at the origin).</summary>
     public IReadOnlyList<Mesh> Obstacles { get; }
@@ -81,6 +85,26 @@ public sealed class CourseAssets
         ((int)(2 * CourseLayout.GroundHalfWidth / GroundCell), (int)MathF.Ceiling((level.GroundEndZ - CourseLayout.GroundStartZ) / GroundCell));
 
     private const float GroundCell = 40f;
+
+    private static bool IsSolid(SceneryKind kind) => kind is SceneryKind.Rock or SceneryKind.Tower or SceneryKind.Arch
+        or SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Island or SceneryKind.Spire;
+
+    /// <summary>Built with the same seeds as the drawn scenery, so each shape is the one on the screen.</summary>
+    private static List<Mesh> BuildCameraSolids(List<SceneryItem> items)
+    {
+        var solids = new List<Mesh>();
+        var unused = new MeshBuilder();
+        foreach (var chunk in items.Select((item, i) => (item, i)).Where(e => IsSolid(e.item.Kind)).GroupBy(e => (int)MathF.Floor(e.item.Position.Z / ChunkLength)).OrderBy(g => g.Key))
+        {
+            var b = new MeshBuilder();
+            foreach (var (item, i) in chunk)
+            {
+                SceneryMeshes.Add(b, unused, item, (uint)i + 1);
+            }
+            solids.Add(b.Build($"CameraSolid{chunk.Key}"));
+        }
+        return solids;
+    }
 
     private static Mesh BuildGround(LevelDefinition level)
     {

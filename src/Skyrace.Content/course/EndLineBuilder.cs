@@ -86,6 +86,8 @@ public static class EndLineBuilder
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = new Material(name, Color.White, Checker) { TextureScale = repeat };
+        // Racers fly through the gate's trigger, but the cameras keep out of its frame.
+        go.AddComponent<CameraSolid>().Mesh = mesh;
         return r;
     }
 

@@ -55,6 +55,7 @@ public static class LevelTemplates
         gr.Mesh = assets.Ground;
         gr.SharedMaterial = new Material("Ground", level.Look.GroundColor, assets.GroundTexture);
         gr.AlwaysDraw = true;
+        ground.AddComponent<CameraSolid>().Mesh = assets.Ground;
         var gc = ground.AddComponent<BoxCollider>();
         var length = level.GroundEndZ - CourseLayout.GroundStartZ;
         gc.Size = new Vector3(2 * CourseLayout.GroundHalfWidth, 10, length);
@@ -75,6 +76,10 @@ public static class LevelTemplates
             r.Mesh = mesh;
             r.SharedMaterial = mat;
             scenery.Add(r);
+        }
+        foreach (var mesh in assets.CameraSolids)
+        {
+            scene.CreateObject(mesh.Name, root.Transform).AddComponent<CameraSolid>().Mesh = mesh;
         }
 
         var obstacleMat = new Material("Obstacle", Color.White);
@@ -120,6 +125,7 @@ public static class LevelTemplates
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = mat;
+        go.AddComponent<CameraSolid>().Mesh = mesh;
         var s = spec.Size;
         switch (spec.Kind)
         {

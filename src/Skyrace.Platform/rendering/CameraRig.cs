@@ -30,6 +30,12 @@ public sealed class CameraRig : Component
     /// <summary>The highest standing active rig drives the camera.</summary>
     public int Priority { get; set; }
 
+    /// <summary>Keeps the view to the look-at point free of camera solids by moving in along it.</summary>
+    public bool KeepClear { get; set; }
+
+    /// <summary>Distance kept in front of a solid that blocks the view.</summary>
+    public float ClearMargin { get; set; } = 0.8f;
+
     internal long ActivatedOrder { get; set; }
 
     protected internal override void OnEnable()
@@ -64,6 +70,10 @@ public sealed class CameraRig : Component
                 Transform.Position = Vector3.Lerp(Transform.Position, want, k);
             }
         }
+        if (KeepClear && LookAt is not null)
+        {
+            MoveInFrontOfSolids(LookAt.Position + LookAtOffset);
+        }
         if (LookAt is not null)
         {
             var aim = LookAt.Position + LookAtOffset - Transform.Position;
@@ -73,5 +83,20 @@ public sealed class CameraRig : Component
             }
         }
         _placed = true;
+    }
+
+    /// <summary>
+    /// Pulls the rig in at once to just in front of the first solid between the aim point and it; the
+    /// rig's own damping eases it back out once the view is free.
+    /// </summary>
+    private void MoveInFrontOfSolids(Vector3 aim)
+    {
+        var at = Transform.Position;
+        if (!Scene.FirstCameraSolid(aim, at, out var t))
+        {
+            return;
+        }
+        var length = Vector3.Distance(aim, at);
+        Transform.Position = Vector3.Lerp(aim, at, MathF.Max(0, t - ClearMargin / MathF.Max(length, 1e-3f)));
     }
 }

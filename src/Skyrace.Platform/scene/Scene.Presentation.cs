@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skyrace.Platform;
 
 public sealed partial class Scene
@@ -9,6 +11,24 @@ public sealed partial class Scene
     internal List<Animator> Animators { get; } = [];
 
     internal List<CameraRig> Rigs { get; } = [];
+
+    internal List<CameraSolid> CameraSolids { get; } = [];
+
+    /// <summary>Where the segment first meets a camera solid, as a share of its length; false when it meets none.</summary>
+    public bool FirstCameraSolid(Vector3 from, Vector3 to, out float t)
+    {
+        t = 1;
+        var hit = false;
+        foreach (var solid in CameraSolids)
+        {
+            if (solid.Intersect(from, to, out var s) && s < t)
+            {
+                t = s;
+                hit = true;
+            }
+        }
+        return hit;
+    }
 
     private readonly List<Animator> _animatorSnapshot = [];
     private readonly List<ParticleEffect> _effectSnapshot = [];

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Skyrace.Content;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Content;
+
+public class CameraSolidsTests
+{
+    [Theory]
+    [MemberData(nameof(Shipped.LevelIndices), MemberType = typeof(Shipped))]
+    public void TheGroundTheObstaclesTheHeavySceneryAndTheGateKeepTheCamerasOut(int index)
+    {
+        CourseParts? level = null;
+        EndLineParts? end = null;
+        var d = new SceneDriver(s => (end, level) = Preview(s, index));
+        d.RunFrame();
+
+        Assert.NotNull(level!.Ground.GetComponent<CameraSolid>());
+        Assert.All(level.Obstacles, o => Assert.NotNull(o.GetComponent<CameraSolid>()));
+        Assert.All(end!.Root.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(r.Mesh, r.GameObject.GetComponent<CameraSolid>()?.Mesh));
+        var heavy = Shipped.Content.Levels[index].Scenery.Any(i => i.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Tower or SceneryKind.Rock or SceneryKind.Arch);
+        Assert.Equal(heavy || Shipped.Content.Levels[index].Scatter.Any(r => r.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Rock),
+            d.Scene.FindComponents<CameraSolid>().Any(c => c.Mesh!.Name.StartsWith("CameraSolid", StringComparison.Ordinal)));
+
+        // Looking down through the ground from above meets it; a look along the open sky meets nothing.
+        Assert.True(d.Scene.FirstCameraSolid(new Vector3(0, 20, 100), new Vector3(0, -5, 100), out var t));
+        Assert.InRange(t, 0.75f, 0.85f);
+        Assert.False(d.Scene.FirstCameraSolid(new Vector3(0, 480, -60), new Vector3(0, 490, -80), out _));
+    }
+
+    private static (EndLineParts, CourseParts) Preview(Scene s, int index)
+    {
+        var (parts, level) = RaceSceneBuilder.BuildPreview(s, Shipped.Content, index);
+        return (parts.EndLine, level);
+    }
+}
