@@ -1,6 +1,6 @@
 namespace Skyrace.Game;
 
-/// <summary>Every key the game keeps in the settings store. None is ever deleted.</summary>
+/// <summary>Every key the game keeps in the settings store; only a progress reset deletes any.</summary>
 public static class SettingsKeys
 {
     /// <summary>Integer: index into the level templates of the level to play (absent: 0).</summary>

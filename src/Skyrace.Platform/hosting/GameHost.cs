@@ -40,9 +40,6 @@ public sealed class GameHost
     /// <summary>Scenes loaded so far, the first included (counted from the first load number).</summary>
     public int Loads { get; private set; }
 
-    /// <summary>Raised after a reload has built and loaded the new scene.</summary>
-    public event Action<Scene>? SceneReloaded;
-
     public void Resize(int width, int height)
     {
         _width = Math.Max(1, width);
@@ -60,7 +57,6 @@ public sealed class GameHost
         {
             Scene.Unload();
             Scene = Load(Loads++);
-            SceneReloaded?.Invoke(Scene);
         }
     }
 

@@ -60,9 +60,6 @@ public abstract class Component
 
     public void StopCoroutine(Routine routine) => Scene.Routines.Stop(routine);
 
-    /// <summary>Stops every waiting routine running on this component.</summary>
-    public void StopAllCoroutines() => Scene.Routines.StopOwnedBy(this);
-
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }

@@ -98,12 +98,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>Components of a kind on this object and its active descendants (this object is searched even when inactive).</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {

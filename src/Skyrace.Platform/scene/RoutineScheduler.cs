@@ -39,14 +39,6 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void StopOwnedBy(Component owner)
-    {
-        foreach (var r in _running.Where(r => r.Owner == owner).ToArray())
-        {
-            Stop(r);
-        }
-    }
-
     internal void StopAll()
     {
         foreach (var r in _running)

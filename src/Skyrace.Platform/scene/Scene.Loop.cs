@@ -6,9 +6,6 @@ public sealed partial class Scene
     private readonly List<Component> _startSnapshot = [];
     private double _physicsAccumulator;
 
-    /// <summary>Physics steps run in the last frame, for tests and frame figures.</summary>
-    public int LastFramePhysicsSteps { get; private set; }
-
     /// <summary>
     /// One frame, in the order of the frame contract: input and UI, start pass, physics steps (each:
     /// FixedUpdate, world step, notifications), drags, Update, tweens, waiting routines, LateUpdate,
@@ -110,7 +107,6 @@ public sealed partial class Scene
         {
             _physicsAccumulator = 0;
         }
-        LastFramePhysicsSteps = steps;
     }
 
     /// <summary>Ticks the components that were running when the pass began: one created or activated during it waits for the next pass.</summary>

@@ -15,6 +15,6 @@ public interface ISettingsStore
 
     void SetString(string key, string value);
 
-    /// <summary>Forgets a key; returns false when it was not there. Stores that cannot forget refuse.</summary>
-    bool Remove(string key) => throw new NotSupportedException($"{GetType().Name} cannot remove settings.");
+    /// <summary>Forgets a key; returns false when it was not there.</summary>
+    bool Remove(string key);
 }
