@@ -16,6 +16,7 @@ internal sealed class TextPainter : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> _sizes = [];
+    private readonly Dictionary<uint, Font> _outlines = [];
     private byte[]? _ttf;
     private int _loadsThisFrame;
     private Font _builtin;
@@ -62,7 +63,13 @@ internal sealed class TextPainter : IDisposable
         var font = Pick(px);
         var spacing = Spacing(font, px);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        if (outline)
+        if (outline && OutlineOf(font, px) is { } grown)
+        {
+            var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
+            Raylib.DrawTextEx(grown, text, at, px, spacing, shade);
+            Tally?.Batched(grown.Texture.Id, 2 * text.Length);
+        }
+        else if (outline)
         {
             var t = MathF.Max(1f, MathF.Round(px / 14f));
             var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
@@ -78,8 +85,38 @@ internal sealed class TextPainter : IDisposable
         Tally?.Batched(font.Texture.Id, 2 * text.Length);
     }
 
+    /// <summary>
+    /// The font with its glyphs grown by the outline's width, made once per size; null for the built-in
+    /// font and for sizes whose outline is wider than the atlas leaves room for.
+    /// </summary>
+    private Font? OutlineOf(Font font, float px)
+    {
+        if (_ttf is null || font.Texture.Id == _builtin.Texture.Id)
+        {
+            return null;
+        }
+        if (_outlines.TryGetValue(font.Texture.Id, out var grown))
+        {
+            return grown;
+        }
+        var radius = (int)MathF.Max(1f, MathF.Round(font.BaseSize / 14f));
+        if (radius > OutlineAtlas.MaxRadius || MathF.Round(px / 14f) > OutlineAtlas.MaxRadius)
+        {
+            return null;
+        }
+        grown = font;
+        grown.Texture = OutlineAtlas.Grow(font.Texture, radius);
+        _outlines[font.Texture.Id] = grown;
+        return grown;
+    }
+
     public void Dispose()
     {
+        foreach (var f in _outlines.Values)
+        {
+            Raylib.UnloadTexture(f.Texture);
+        }
+        _outlines.Clear();
         foreach (var f in _sizes.Values)
         {
             Raylib.UnloadFont(f);
