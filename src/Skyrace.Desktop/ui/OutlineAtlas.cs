@@ -1,12 +1,14 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Skyrace.Desktop;
 
 /// <summary>
 /// A font atlas grown by a few pixels in every direction: drawn in the outline colour under the text, it
-/// gives the whole outline in one pass instead of one copy of the text per direction.
+/// gives the whole outline in one pass instead of one copy of the text per direction. The growing is
+/// done once per size, on the GPU, by drawing the atlas into a texture at eight offsets.
 /// </summary>
-internal static unsafe class OutlineAtlas
+internal static class OutlineAtlas
 {
     /// <summary>
     /// How far the glyphs may grow: the library leaves this many pixels of margin around each glyph in
@@ -14,57 +16,31 @@ internal static unsafe class OutlineAtlas
     /// </summary>
     public const int MaxRadius = 4;
 
-    public static Texture2D Grow(Texture2D atlas, int radius)
+    private const int One = 1;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int Add = 0x8006;
+
+    public static RenderTexture2D Grow(Texture2D atlas, int radius)
     {
         radius = Math.Clamp(radius, 1, MaxRadius);
-        var image = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var w = image.Width;
-        var h = image.Height;
-        var src = new byte[w * h];
-        var px = (byte*)image.Data;
-        for (var i = 0; i < src.Length; i++)
+        var target = Raylib.LoadRenderTexture(atlas.Width, atlas.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        // Coverage adds up as "either": a + b(1 - a), in colour and alpha alike (the glyphs are white).
+        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // A negative height stores the rows the way the atlas has them, top row first.
+        var source = new Rectangle(0, 0, atlas.Width, -atlas.Height);
+        for (var i = 0; i < 8; i++)
         {
-            src[i] = px[i * 4 + 3];
+            var a = i * MathF.PI / 4;
+            var at = new Vector2(MathF.Round(MathF.Cos(a) * radius), MathF.Round(MathF.Sin(a) * radius));
+            Raylib.DrawTextureRec(atlas, source, at, Color.White);
         }
-        // A disc of offsets, so the outline is round rather than boxy at its corners.
-        var offsets = new List<(int X, int Y)>();
-        for (var dy = -radius; dy <= radius; dy++)
-        {
-            for (var dx = -radius; dx <= radius; dx++)
-            {
-                if (dx * dx + dy * dy <= (radius + 0.5f) * (radius + 0.5f))
-                {
-                    offsets.Add((dx, dy));
-                }
-            }
-        }
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var a = 0;
-                foreach (var (dx, dy) in offsets)
-                {
-                    var sx = x + dx;
-                    var sy = y + dy;
-                    if ((uint)sx < (uint)w && (uint)sy < (uint)h && src[sy * w + sx] > a)
-                    {
-                        a = src[sy * w + sx];
-                        if (a == 255)
-                        {
-                            break;
-                        }
-                    }
-                }
-                var o = (y * w + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = (byte)a;
-            }
-        }
-        var grown = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
-        return grown;
+        Raylib.DrawTextureRec(atlas, source, Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class TextPainter : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> _sizes = [];
-    private readonly Dictionary<uint, Font> _outlines = [];
+    private readonly Dictionary<uint, (Font Font, RenderTexture2D Atlas)> _outlines = [];
     private byte[]? _ttf;
     private int _loadsThisFrame;
     private Font _builtin;
@@ -95,26 +95,27 @@ internal sealed class TextPainter : IDisposable
         {
             return null;
         }
-        if (_outlines.TryGetValue(font.Texture.Id, out var grown))
+        if (_outlines.TryGetValue(font.Texture.Id, out var kept))
         {
-            return grown;
+            return kept.Font;
         }
         var radius = (int)MathF.Max(1f, MathF.Round(font.BaseSize / 14f));
         if (radius > OutlineAtlas.MaxRadius || MathF.Round(px / 14f) > OutlineAtlas.MaxRadius)
         {
             return null;
         }
-        grown = font;
-        grown.Texture = OutlineAtlas.Grow(font.Texture, radius);
-        _outlines[font.Texture.Id] = grown;
+        var atlas = OutlineAtlas.Grow(font.Texture, radius);
+        var grown = font;
+        grown.Texture = atlas.Texture;
+        _outlines[font.Texture.Id] = (grown, atlas);
         return grown;
     }
 
     public void Dispose()
     {
-        foreach (var f in _outlines.Values)
+        foreach (var (_, atlas) in _outlines.Values)
         {
-            Raylib.UnloadTexture(f.Texture);
+            Raylib.UnloadRenderTexture(atlas);
         }
         _outlines.Clear();
         foreach (var f in _sizes.Values)

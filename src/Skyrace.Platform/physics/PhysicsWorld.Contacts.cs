@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
     internal const int TouchGraceSteps = 6;
     private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
     private readonly List<ColliderPair> _pairScratch = [];
+    private readonly List<Swept> _swept = [];
+    private bool _sweptReady;
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
 
@@ -35,6 +37,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerOverlaps(float dt)
     {
         _overlaps.Clear();
+        _sweptReady = false;
         var refreshed = false;
         foreach (var t in _colliders)
         {
@@ -81,44 +84,56 @@ public sealed partial class PhysicsWorld
         var orientation = body.Orientation;
         shape.CalculateBoundingBox(orientation, body.Position, out var tBox);
         GrowBox(ref tBox, shape, orientation, tStart);
+        if (!_sweptReady)
+        {
+            SweepBodies();
+        }
+        foreach (var s in _swept)
+        {
+            if (s.Body == body || s.Move == tMove || s.Collider == t || JBoundingBox.Disjoint(tBox, s.Box))
+            {
+                continue;
+            }
+            var pair = ColliderPair.Of(t, s.Collider);
+            if (_overlaps.Contains(pair) || _overlapsBefore.Contains(pair))
+            {
+                continue;
+            }
+            if (NarrowPhase.Sweep(shape, s.Shape, orientation, s.Body.Orientation, tStart, s.Start, tMove, s.Move,
+                    out _, out _, out _, out var lambda) && lambda <= 1f)
+            {
+                _overlaps.Add(pair);
+            }
+        }
+    }
+
+    /// <summary>Every body's collider with the box it swept over the step, worked out once for all the triggers.</summary>
+    private void SweepBodies()
+    {
+        _swept.Clear();
+        _sweptReady = true;
         foreach (var rb in _bodies)
         {
-            if (rb.Body is not { } otherBody || otherBody == body || rb.Colliders.Count == 0)
+            if (rb.Body is not { } body || rb.Colliders.Count == 0)
             {
                 continue;
             }
             var start = rb.StepStart.ToJ();
-            var move = otherBody.Position - start;
-            if (move == tMove)
+            var move = body.Position - start;
+            foreach (var c in rb.Colliders)
             {
-                continue;
-            }
-            foreach (var oc in rb.Colliders)
-            {
-                if (oc.Shape is not { } other || oc == t)
+                if (c.Shape is not { } shape)
                 {
                     continue;
                 }
-                var pair = ColliderPair.Of(t, oc);
-                if (_overlaps.Contains(pair) || _overlapsBefore.Contains(pair))
-                {
-                    continue;
-                }
-                var otherOrientation = otherBody.Orientation;
-                other.CalculateBoundingBox(otherOrientation, otherBody.Position, out var box);
-                GrowBox(ref box, other, otherOrientation, start);
-                if (JBoundingBox.Disjoint(tBox, box))
-                {
-                    continue;
-                }
-                if (NarrowPhase.Sweep(shape, other, orientation, otherOrientation, tStart, start, tMove, move,
-                        out _, out _, out _, out var lambda) && lambda <= 1f)
-                {
-                    _overlaps.Add(pair);
-                }
+                shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+                GrowBox(ref box, shape, body.Orientation, start);
+                _swept.Add(new Swept(c, shape, body, start, move, box));
             }
         }
     }
+
+    private readonly record struct Swept(Collider Collider, RigidBodyShape Shape, JBody Body, JVector Start, JVector Move, JBoundingBox Box);
 
     /// <summary>An overlap with an exit margin lasts until the shapes are that far apart.</summary>
     private void KeepSkimmingOverlaps(Collider t, RigidBodyShape shape, JBody body)
