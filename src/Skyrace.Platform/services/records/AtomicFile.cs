@@ -57,6 +57,23 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Moves a damaged file of records aside and says so in one line; false when it could not be moved,
+    /// and then the run must keep its records in memory, since writing would overwrite the only copy.
+    /// </summary>
+    public static bool SetAsideDamaged(string path, string file, string records, string problem, TextWriter warnings, out string? backup)
+    {
+        if (MoveAside(path, out var moved, out var error))
+        {
+            backup = moved;
+            warnings.WriteLine($"skyrace: {file} {path} {problem}; kept it as {moved} and started without {records}.");
+            return true;
+        }
+        backup = null;
+        warnings.WriteLine($"skyrace: {file} {path} {problem} and could not be moved aside ({error}); {records} are kept in memory only this run.");
+        return false;
+    }
+
     private static void TryDelete(string file)
     {
         try

@@ -68,17 +68,8 @@ public sealed class JsonFileBestRunStore : BestRunStore
             problem = $"cannot be read ({e.Message})";
         }
         Runs.Clear();
-        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
-        {
-            BackupPath = backup;
-            _warnings.WriteLine($"skyrace: best-time file {FilePath} {problem}; kept it as {backup} and started without best times.");
-        }
-        else
-        {
-            // Writing now would overwrite the only copy, so this run keeps its records in memory.
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: best-time file {FilePath} {problem} and could not be moved aside ({error}); best times are kept in memory only this run.");
-        }
+        _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, "best-time file", "best times", problem, _warnings, out var backup);
+        BackupPath = backup;
     }
 
     protected override void Persist()

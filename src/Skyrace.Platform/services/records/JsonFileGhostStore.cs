@@ -52,16 +52,8 @@ public sealed class JsonFileGhostStore : GhostStore
             problem = $"cannot be read ({e.Message})";
         }
         Runs.Clear();
-        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
-        {
-            BackupPath = backup;
-            _warnings.WriteLine($"skyrace: ghost file {FilePath} {problem}; kept it as {backup} and started without ghosts.");
-        }
-        else
-        {
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: ghost file {FilePath} {problem} and could not be moved aside ({error}); ghosts are kept in memory only this run.");
-        }
+        _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, "ghost file", "ghosts", problem, _warnings, out var backup);
+        BackupPath = backup;
     }
 
     private void Read(JsonElement root)
