@@ -6,8 +6,10 @@ namespace Skyrace.Desktop;
 /// <summary>
 /// Decides which world labels are drawn and how strongly: a label never shows over what the screens
 /// draw; the labels of one racer stand or fall together, and a nearer racer's labels hide those of a
-/// farther one they overlap; where one racer's own labels run into each other (far away) only the
-/// one of higher priority stays; labels fade out toward their greatest distance.
+/// farther one they overlap; where one racer's own labels run into each other (far away) the one of
+/// lower priority is stacked against the other, on its own side, and is only left out where even
+/// that collides; labels fade out toward their greatest distance. <see cref="Scratch.Rects"/> holds
+/// where each label is drawn.
 /// </summary>
 internal static class LabelLayout
 {
@@ -32,6 +34,7 @@ internal static class LabelLayout
         for (var i = 0; i < labels.Count; i++)
         {
             s.Alpha.Add(0);
+            s.Rects.Add(labels[i].Rect);
             s.GroupOf.Add(-1);
             // Highest priority first; equal ones keep their order.
             var at = s.Order.Count;
@@ -51,12 +54,18 @@ internal static class LabelLayout
             var g = GroupIndex(s.Groups, l.Group);
             if (g >= 0)
             {
-                if (MemberOverlaps(labels, s.GroupOf, g, l.Rect))
+                var rect = l.Rect;
+                if (MemberOverlapping(s, g, rect) is { } member)
                 {
-                    continue;
+                    rect = StackedAgainst(rect, s.Rects[member]);
+                    if (MemberOverlapping(s, g, rect) is not null || AnyOverlap(screenElements, rect, 0))
+                    {
+                        continue;
+                    }
+                    s.Rects[i] = rect;
                 }
                 var (key, box, depth) = s.Groups[g];
-                s.Groups[g] = (key, Union(box, l.Rect), MathF.Min(depth, l.Depth));
+                s.Groups[g] = (key, Union(box, rect), MathF.Min(depth, l.Depth));
             }
             else
             {
@@ -119,22 +128,32 @@ internal static class LabelLayout
         return -1;
     }
 
-    private static bool MemberOverlaps(IReadOnlyList<Candidate> labels, List<int> groupOf, int g, UiRect r)
+    /// <summary>A member of the group already placed that the rectangle runs into, if any.</summary>
+    private static int? MemberOverlapping(Scratch s, int g, UiRect r)
     {
-        for (var j = 0; j < labels.Count; j++)
+        for (var j = 0; j < s.GroupOf.Count; j++)
         {
-            if (groupOf[j] == g && Overlaps(labels[j].Rect, r, 0))
+            if (s.GroupOf[j] == g && Overlaps(s.Rects[j], r, 0))
             {
-                return true;
+                return j;
             }
         }
-        return false;
+        return null;
     }
+
+    /// <summary>Moved just below the other label, or just above it when it sits higher.</summary>
+    private static UiRect StackedAgainst(UiRect r, UiRect other) =>
+        r.Center.Y >= other.Center.Y
+            ? r with { Y = other.Y + other.Height }
+            : r with { Y = other.Y - r.Height };
 
     /// <summary>The lists one layout works in, kept from frame to frame.</summary>
     internal sealed class Scratch
     {
         public List<float> Alpha { get; } = [];
+
+        /// <summary>Where each label is drawn: where it was asked for, or stacked against its racer's other label.</summary>
+        public List<UiRect> Rects { get; } = [];
 
         public List<int> Order { get; } = [];
 
@@ -149,6 +168,7 @@ internal static class LabelLayout
         public void Clear()
         {
             Alpha.Clear();
+            Rects.Clear();
             Order.Clear();
             GroupOf.Clear();
             Groups.Clear();

@@ -48,11 +48,12 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         _candidates.Clear();
         for (var i = 0; i < _labels.Count; i++)
         {
-            var (label, rect, px) = _labels[i];
+            var (label, _, px) = _labels[i];
             if (alpha[i] > 0)
             {
                 var c = label.Color;
-                text.Draw(label.Text, new Vector2(rect.X, rect.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
+                var at = _labelScratch.Rects[i];
+                text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
             }
         }
     }

@@ -40,10 +40,22 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void WhereOneRacersOwnLabelsRunTogetherTheOneOfHigherPriorityStays()
+    public void WhereOneRacersOwnLabelsRunTogetherTheLesserIsStackedOnItsOwnSideOrLeftOut()
     {
-        var alpha = LabelLayout.Resolve([Label(500, 205, 50, Near, 20), Label(500, 200, 50, Near, 28), Label(500, 260, 50, Far, 20)], []);
-        Assert.Equal([0f, 1f, 1f], alpha);
+        var scratch = new LabelLayout.Scratch();
+        // The name (20) sits a little below the place (28): it goes just under it, the place stays put.
+        var alpha = LabelLayout.Resolve([Label(500, 205, 50, Near, 20), Label(500, 200, 50, Near, 28), Label(500, 300, 50, Far, 20)], [], scratch);
+        Assert.Equal([1f, 1f, 1f], alpha);
+        Assert.Equal(new UiRect(500, 220, 60, 20), scratch.Rects[0]);
+        Assert.Equal(new UiRect(500, 200, 60, 20), scratch.Rects[1]);
+
+        // One a little above goes just over it.
+        LabelLayout.Resolve([Label(500, 195, 50, Near, 20), Label(500, 200, 50, Near, 28)], [], scratch);
+        Assert.Equal(180, scratch.Rects[0].Y);
+
+        // Where the stacked place runs into a screen's text, the lesser label is left out.
+        var title = new UiRect(400, 225, 300, 30);
+        Assert.Equal([0f, 1f], LabelLayout.Resolve([Label(500, 205, 50, Near, 20), Label(500, 200, 50, Near, 28)], [title]));
     }
 
     [Theory]
