@@ -1,8 +1,6 @@
 namespace Skyrace.Game;
 
-using System.Text;
-
-/// <summary>The privacy page the game ships: written next to the player's files and opened as a local file.</summary>
+/// <summary>The privacy page the game ships, opened as a local file next to the player's files.</summary>
 internal static class PrivacyPage
 {
     public const string FileName = "privacy.html";
@@ -40,55 +38,4 @@ internal static class PrivacyPage
         </body>
         </html>
         """;
-
-    /// <summary>Writes the page into the data folder (the temporary folder when there is none or it cannot be written) and gives its file address.</summary>
-    public static string Write(string? dataDirectory)
-    {
-        var folders = new List<string>();
-        if (!string.IsNullOrWhiteSpace(dataDirectory))
-        {
-            folders.Add(dataDirectory);
-        }
-        folders.Add(Path.GetTempPath());
-        var path = "";
-        foreach (var folder in folders)
-        {
-            path = Path.Combine(Path.GetFullPath(folder), FileName);
-            if (TryWrite(path))
-            {
-                break;
-            }
-        }
-        return new Uri(path).AbsoluteUri;
-    }
-
-    private static bool TryWrite(string path)
-    {
-        // A name of its own, so two games writing the page at once do not trip over each other.
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(Html);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the page is only opened from where it was written.
-            }
-            return false;
-        }
-    }
 }

@@ -153,7 +153,7 @@ public class UIManager : Component
     public void PrivacyButton()
     {
         var address = string.IsNullOrWhiteSpace(privacyPolicyAddress)
-            ? PrivacyPage.Write(Scene.Services.DataDirectory)
+            ? LocalPage.Write(Scene.Services.DataDirectory, PrivacyPage.FileName, PrivacyPage.Html)
             : privacyPolicyAddress;
         if (!Scene.Browser.Open(address) && privacyNoticeText is { } notice)
         {

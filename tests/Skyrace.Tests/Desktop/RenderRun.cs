@@ -13,28 +13,11 @@ internal static class RenderRun
             .FirstOrDefault(File.Exists);
     }
 
-    /// <summary>The program's own build output (same configuration as these tests), found from the repository root.</summary>
-    public static string ProgramDll()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Debug";
-        for (var dir = here; dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Skyrace.slnx")))
-            {
-                var bin = Path.Combine(dir.FullName, "src", "Skyrace.Desktop", "bin");
-                var preferred = Path.Combine(bin, configuration, "net10.0", "skyrace.dll");
-                if (File.Exists(preferred))
-                {
-                    return preferred;
-                }
-                var any = Directory.Exists(bin) ? Directory.GetFiles(bin, "skyrace.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
-                return any ?? throw new FileNotFoundException($"skyrace.dll is not built under {bin}");
-            }
-        }
-        // Outside the repository: the copy beside the tests (the test project references the program).
-        return Path.Combine(AppContext.BaseDirectory, "skyrace.dll");
-    }
+    /// <summary>
+    /// The program as built with these tests (the test project references it, so its copy beside them is
+    /// always the current build, never an older one of another configuration).
+    /// </summary>
+    public static string ProgramDll() => Path.Combine(AppContext.BaseDirectory, "skyrace.dll");
 
     public static (int ExitCode, string Output) Run(params string[] args)
     {

@@ -235,8 +235,15 @@ public class UIManagerTests
         var f = Screens();
         f.Screens.Ui.PrivacyButton();
         var uri = new Uri(Assert.Single(f.Driver.Browser.Opened));
-        Assert.Equal(Path.Combine(Path.GetFullPath(Path.GetTempPath()), "privacy.html"), uri.LocalPath);
-        Assert.True(File.Exists(uri.LocalPath));
+        try
+        {
+            Assert.Equal(Path.Combine(Path.GetFullPath(Path.GetTempPath()), "privacy.html"), uri.LocalPath);
+            Assert.True(File.Exists(uri.LocalPath));
+        }
+        finally
+        {
+            File.Delete(uri.LocalPath);
+        }
     }
 
     [Fact]
