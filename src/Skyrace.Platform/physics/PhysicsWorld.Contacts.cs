@@ -369,6 +369,12 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
+        // Nothing pushes between two bodies that cannot be pushed (kinematic ragdoll parts on their broom,
+        // static scenery): their contacts would only cost the narrow phase.
+        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic)
+        {
+            return false;
+        }
         if (_jointedBodies.Count == 0)
         {
             return true;

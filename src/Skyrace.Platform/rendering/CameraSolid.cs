@@ -32,15 +32,55 @@ public sealed class CameraSolid : Component
         var hit = false;
         var p = mesh.Positions;
         var idx = mesh.Indices;
-        for (var i = 0; i + 2 < idx.Length; i += 3)
+        var groups = Groups.GetValue(mesh, GroupsOf);
+        var lo = Vector3.Min(a, a + d);
+        var hi = Vector3.Max(a, a + d);
+        for (var g = 0; g < groups.Length; g++)
         {
-            if (Triangle(a, d, p[idx[i]], p[idx[i + 1]], p[idx[i + 2]], out var s) && s < t)
+            // Runs of neighbouring triangles (one piece of scenery is made in one go) in a box each: a
+            // short camera segment misses nearly all of them without a look at their triangles.
+            var box = groups[g];
+            if (hi.X < box.Min.X || lo.X > box.Max.X || hi.Y < box.Min.Y || lo.Y > box.Max.Y || hi.Z < box.Min.Z || lo.Z > box.Max.Z)
             {
-                t = s;
-                hit = true;
+                continue;
+            }
+            var end = Math.Min(idx.Length, box.First + GroupTriangles * 3);
+            for (var i = box.First; i + 2 < end; i += 3)
+            {
+                if (Triangle(a, d, p[idx[i]], p[idx[i + 1]], p[idx[i + 2]], out var s) && s < t)
+                {
+                    t = s;
+                    hit = true;
+                }
             }
         }
         return hit;
+    }
+
+    private const int GroupTriangles = 16;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Group[]> Groups = new();
+
+    private readonly record struct Group(int First, Vector3 Min, Vector3 Max);
+
+    private static Group[] GroupsOf(Mesh mesh)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        var groups = new List<Group>();
+        for (var first = 0; first + 2 < idx.Length; first += GroupTriangles * 3)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var end = Math.Min(idx.Length, first + GroupTriangles * 3);
+            for (var i = first; i < end; i++)
+            {
+                min = Vector3.Min(min, p[idx[i]]);
+                max = Vector3.Max(max, p[idx[i]]);
+            }
+            groups.Add(new Group(first, min, max));
+        }
+        return [.. groups];
     }
 
     private static bool NearSegment(Vector3 centre, float radius, Vector3 a, Vector3 d)
