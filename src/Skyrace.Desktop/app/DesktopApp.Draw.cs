@@ -31,7 +31,7 @@ internal sealed partial class DesktopApp
         {
             DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
         }
-        return _paused ? _overlay.Draw(w, h) : PauseOverlay.Choice.None;
+        return _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
     }
 
     private void DrawDemoBanner(int w, int h, string banner)

@@ -25,6 +25,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private X11PointerButtons? _buttons;
     private MenuDemo? _demo;
     private RaceReplay? _replay;
+    private DeviceSnapshot _snapshot;
     private GameHost _host = null!;
     private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
@@ -48,7 +49,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var services = GameServices.Create(options, events, out _haptics);
         _host = new GameHost(services, build);
 
-        var flags = ConfigFlags.ResizableWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
+        // Hidden until it has been placed, so it never flashes up at a size the monitor cannot show.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
         if (!options.Scripted)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -67,10 +69,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowIcon.Apply();
             Raylib.SetWindowMinSize(320, 240);
-            if (options.Fullscreen)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            PlaceWindow();
             _buttons = X11PointerButtons.TryOpen();
             if (Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null)
             {
@@ -95,6 +94,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             // A name still being typed and a win not yet taken on are kept, as leaving the field and NEXT LEVEL would.
             _host.Quit();
+            SaveWindow();
             return code;
         }
         finally
@@ -128,8 +128,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var cpu = FrameStats.ProcessorMs();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var last = options.Scripted && frame == options.Frames - 1;
-            var snapshot = RaylibInput.Read(_buttons);
+            var snapshot = _snapshot = RaylibInput.Read(_buttons);
             HandleWindowKeys(snapshot);
+            TrackWindow();
             PollLevels(clock.Elapsed.TotalSeconds);
             var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
             var gameMs = Step(dt, snapshot);

@@ -178,6 +178,8 @@ internal static class CommandLineOptions
         {
             Seed = result.GetValue(seed),
             Fullscreen = result.GetValue(fullscreen),
+            WindowedGiven = result.GetValue(windowed),
+            SizeGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false },
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             SettingsDirectory = result.GetValue(settingsDir),

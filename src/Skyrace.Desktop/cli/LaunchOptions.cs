@@ -17,6 +17,12 @@ internal sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--windowed was given: a window, whatever was remembered.</summary>
+    public bool WindowedGiven { get; init; }
+
+    /// <summary>--width or --height was given: exactly that size, not the remembered or fitted one.</summary>
+    public bool SizeGiven { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

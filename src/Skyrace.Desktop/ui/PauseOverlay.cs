@@ -14,6 +14,7 @@ internal sealed class PauseOverlay(TextPainter text)
 {
     private int _pressed = -1;
     private int _focus;
+    private bool _mouseDown;
 
     public enum Choice
     {
@@ -26,6 +27,7 @@ internal sealed class PauseOverlay(TextPainter text)
     {
         _pressed = -1;
         _focus = 0;
+        _mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
     }
 
     /// <summary>The game's own colours: the gold of the titles, the navy of the bar, the green and orange of the big buttons.</summary>
@@ -34,7 +36,8 @@ internal sealed class PauseOverlay(TextPainter text)
     private static readonly PColor[] ButtonColors = [new(0.2f, 0.75f, 0.35f), new(0.95f, 0.55f, 0.15f)];
     private static readonly string[] Labels = ["RESUME", "QUIT"];
 
-    public Choice Draw(int width, int height)
+    /// <param name="input">The frame's devices, whose latched presses catch a key or click shorter than a frame.</param>
+    public Choice Draw(int width, int height, in DeviceSnapshot input)
     {
         // Laid out in the screens' 1280×720 reference units, scaled as they are.
         var k = MathF.Max(0.3f, MathF.Min(width / 1280f, height / 720f));
@@ -46,18 +49,16 @@ internal sealed class PauseOverlay(TextPainter text)
 
         var mouse = Raylib.GetMousePosition();
         var choice = Choice.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Tab))
-        {
-            _focus = (_focus + 1) % Labels.Length;
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W))
-        {
-            _focus = (_focus + Labels.Length - 1) % Labels.Length;
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+        var steps = input.TabSteps + input.ArrowSteps + input.DpadSteps
+            + (Raylib.IsKeyPressed(KeyboardKey.S) ? 1 : 0) - (Raylib.IsKeyPressed(KeyboardKey.W) ? 1 : 0);
+        _focus = ((_focus + steps) % Labels.Length + Labels.Length) % Labels.Length;
+        if (input.PressKeyPresses > 0 || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
         {
             choice = _focus == 0 ? Choice.Resume : Choice.Quit;
         }
+        var edges = input.PointerEdges == 0 && input.PointerDown != _mouseDown ? 1 : input.PointerEdges;
+        var mouseEdges = Edges.From(_mouseDown, Edges.PressesAmong(_mouseDown, edges), input.PointerDown);
+        _mouseDown = input.PointerDown;
         for (var i = 0; i < Labels.Length; i++)
         {
             var r = new Rectangle(width / 2f - 210 * k, panel.Y + (178 + i * 124) * k, 420 * k, 104 * k);
@@ -66,11 +67,11 @@ internal sealed class PauseOverlay(TextPainter text)
             {
                 _focus = i;
             }
-            if (over && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            if (over && mouseEdges.Pressed && !mouseEdges.ReleasedFirst)
             {
                 _pressed = i;
             }
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            if (mouseEdges.Released)
             {
                 if (over && _pressed == i)
                 {

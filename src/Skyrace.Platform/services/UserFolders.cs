@@ -15,6 +15,9 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>The path of each level's fastest run, for its ghost.</summary>
     public string GhostsFile => Path.Combine(DataDirectory, "ghosts.json");
 
+    /// <summary>The window's size, position and fullscreen state, apart from the settings.</summary>
+    public string WindowFile => Path.Combine(ConfigDirectory, "window.json");
+
     /// <summary>The music and effects levels and the mute, apart from the settings.</summary>
     public string SoundFile => Path.Combine(DataDirectory, "sound.json");
 
