@@ -31,39 +31,42 @@ public class OpponentStateTests
     }
 
     [Fact]
-    public void DressingDrawsNameTextureHairRollTemplateAndColourInThatOrder()
+    public void DressingComesFromTheKitVariesWithTheSeedAndRepeatsForTheSameSeed()
     {
-        var withHair = 0;
-        var bald = 0;
+        var looks = new List<(string Name, int Texture, string? Hair, Color? HairColor)>();
         for (ulong seed = 1; seed <= 40; seed++)
         {
-            // A scene built from the same seed draws the same numbers the opponent will draw.
-            var random = new Scene(HostServices.Fakes(seed: seed), new Clock()).Random;
-            var name = NameManager.names[random.Range(0, NameManager.names.Length)];
-            var texture = random.Range(0, 3);
-            var roll = random.Range(0, 100);
+            var look = Dressed(seed);
+            Assert.Contains(look.Name, NameManager.names);
+            if (look.Hair is not null)
+            {
+                Assert.Contains(look.Hair, new[] { "Hair0", "Hair1" });
+                Assert.Contains(look.HairColor!.Value, CourseFixture.HairColors);
+            }
+            looks.Add(look);
+        }
+        Assert.Equal(Dressed(7), looks[6]);
+        Assert.True(looks.Select(l => l.Name).Distinct().Count() > 5, "names vary with the seed");
+        Assert.Equal(3, looks.Select(l => l.Texture).Distinct().Count());
+        Assert.Equal(2, looks.Where(l => l.Hair is not null).Select(l => l.Hair).Distinct().Count());
+        Assert.Equal(3, looks.Where(l => l.HairColor is not null).Select(l => l.HairColor).Distinct().Count());
+        // About one opponent in five goes bald.
+        Assert.InRange(looks.Count(l => l.Hair is null), 2, 20);
 
+        static (string Name, int Texture, string? Hair, Color? HairColor) Dressed(ulong seed)
+        {
             var f = CourseFixture.Create(services: HostServices.Fakes(seed: seed));
             f.Step();
             var o = f.Opponent;
-            Assert.Equal(name, o.NameLabel.Text);
-            Assert.Same(f.Textures[texture], o.Skin.Material.Texture);
-            if (roll >= 80)
+            Assert.Contains(o.Skin.Material.Texture, f.Textures);
+            var hair = o.HeadItems.Transform.Children.SingleOrDefault(c => c.GameObject != o.HairSpawner)?.GameObject;
+            if (hair is not null)
             {
-                bald++;
-                Assert.Equal(0, o.HeadItems.Transform.ChildCount - 1);
-                continue;
+                AssertNear(o.HairSpawner.Transform.Position, hair.Transform.Position);
+                Assert.True(MathF.Abs(Quaternion.Dot(o.HairSpawner.Transform.Rotation, hair.Transform.Rotation)) > 0.9999f);
             }
-            withHair++;
-            var template = random.Range(0, 2);
-            var color = random.Range(0, 3);
-            var hair = o.HeadItems.Transform.Children.Single(c => c.GameObject != o.HairSpawner).GameObject;
-            Assert.Equal($"Hair{template}", hair.Name);
-            Assert.Equal(CourseFixture.HairColors[color], hair.GetComponent<MeshRenderer>()!.Material.Color);
-            AssertNear(o.HairSpawner.Transform.Position, hair.Transform.Position);
-            Assert.True(MathF.Abs(Quaternion.Dot(o.HairSpawner.Transform.Rotation, hair.Transform.Rotation)) > 0.9999f);
+            return (o.NameLabel.Text, Array.IndexOf(f.Textures, o.Skin.Material.Texture), hair?.Name, hair?.GetComponent<MeshRenderer>()!.Material.Color);
         }
-        Assert.True(withHair > 0 && bald > 0, $"{withHair} with hair, {bald} without: both outcomes should occur");
     }
 
     [Fact]

@@ -7,8 +7,6 @@ namespace Skyrace.Tests.Game.Presentation;
 
 public class CameraControllerTests
 {
-    private const float Dt = 1f / 60f;
-
     private static CourseFixture Rigs(bool screens = false)
     {
         var f = CourseFixture.Create(new FixtureOptions { Opponents = 1, Rigs = true, Screens = screens });
@@ -32,18 +30,19 @@ public class CameraControllerTests
         f.Step();
         Assert.True(r.Camera.isTouched);
         Assert.Equal((false, true, false), Shown(r));
-        var main = MathUtil.Lerp(CourseFixture.MainFov, 50, 0.5f * Dt);
-        var broom = MathUtil.Lerp(broomBefore, 50, 0.5f * Dt);
-        Assert.Equal(main, r.Main.FieldOfView, 4);
-        Assert.Equal(broom, r.Broom.FieldOfView, 4);
+        // Held: a 120th of the way toward 50 degrees in a 60 Hz frame (from main 60 and broom 69.83).
+        Assert.Equal(69.8333f, broomBefore, 3);
+        Assert.Equal(59.9167f, r.Main.FieldOfView, 3);
+        Assert.Equal(69.6681f, r.Broom.FieldOfView, 3);
 
         f.Driver.Release();
         f.Step();
         Assert.False(r.Camera.isTouched);
         // The start rig stays off for good; the broom rig returns to the main rig's starting view.
         Assert.Equal((false, false, false), Shown(r));
-        Assert.Equal(MathUtil.Lerp(main, CourseFixture.MainFov, Dt), r.Main.FieldOfView, 4);
-        Assert.Equal(MathUtil.Lerp(broom, CourseFixture.MainFov, Dt), r.Broom.FieldOfView, 4);
+        // Let go: a 60th of the way back toward the main rig's 60 degrees, twice the pace.
+        Assert.Equal(59.9181f, r.Main.FieldOfView, 3);
+        Assert.Equal(69.5069f, r.Broom.FieldOfView, 3);
     }
 
     [Fact]
@@ -52,7 +51,7 @@ public class CameraControllerTests
         var f = Rigs();
         f.Rigs.Broom.FieldOfView = 80;
         f.Step();
-        Assert.Equal(MathUtil.Lerp(80, CourseFixture.MainFov, Dt), f.Rigs.Broom.FieldOfView, 4);
+        Assert.Equal(79.6667f, f.Rigs.Broom.FieldOfView, 3);
         Assert.Equal((true, false, false), Shown(f.Rigs));
     }
 
