@@ -28,11 +28,7 @@ public class RaceEventsTests
     public void ALostRaceSettlesAsLostInThePlayersPlaceAfterTheOpponentsFinishedInOrder()
     {
         var d = RacePilot.NewDriver();
-        d.RunFrames(3);
-        d.Press();
-        d.RunFrame();
-        d.Release();
-        d.WaitForTheFieldToFinish();
+        d.DawdleWhileTheFieldFinishes();
         d.FlyToTheEndLine();
         var events = d.Events.Events;
 

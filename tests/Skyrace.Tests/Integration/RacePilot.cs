@@ -51,6 +51,16 @@ internal static class RacePilot
         }, RaceFrames, "the race to be settled");
     }
 
+    /// <summary>Starts the race with one tap and lets the racer coast while the whole field flies the course.</summary>
+    public static void DawdleWhileTheFieldFinishes(this SceneDriver d)
+    {
+        d.RunFrames(3);
+        d.Press();
+        d.RunFrame();
+        d.Release();
+        d.WaitForTheFieldToFinish();
+    }
+
     /// <summary>Runs until no opponent is flying any more: they have finished, or stopped once the class-wide one finished.</summary>
     public static void WaitForTheFieldToFinish(this SceneDriver d) =>
         d.RunUntil(() => d.Game().players.Skip(1).All(o => o.GetComponent<AIController>()?.currentState?.stateAI is AIStatesController.STATE.STOP or AIStatesController.STATE.SUCCESS),

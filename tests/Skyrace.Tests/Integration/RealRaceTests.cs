@@ -55,12 +55,8 @@ public class RealRaceTests
     public void DawdlingAtTheStartLetsTheOpponentsFinishFirstAndEndsInGameOverWithOnlyTheStartEvent()
     {
         var d = RacePilot.NewDriver();
-        d.RunFrames(3);
-        d.Press();
-        d.RunFrame();
-        d.Release();
         // The racer coasts down onto the grass while the field flies the whole course.
-        d.WaitForTheFieldToFinish();
+        d.DawdleWhileTheFieldFinishes();
         Assert.Equal(GameState.PLAYING, d.State());
         Assert.NotEmpty(d.Game().endLinePlayersList);
         Assert.InRange(d.Player().transform.Position.Y, 0f, 1f);
@@ -107,11 +103,7 @@ public class RealRaceTests
     {
         var settings = new InMemorySettingsStore();
         var d = RacePilot.NewDriver(HostServices.Fakes(settings));
-        d.RunFrames(3);
-        d.Press();
-        d.RunFrame();
-        d.Release();
-        d.WaitForTheFieldToFinish();
+        d.DawdleWhileTheFieldFinishes();
         d.FlyToTheEndLine();
         d.RunFrames(d.Frames(1) + 1);
 
