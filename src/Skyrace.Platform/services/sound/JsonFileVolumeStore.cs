@@ -15,85 +15,47 @@ public sealed class JsonFileVolumeStore : VolumeStore
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
     };
 
-    private readonly TextWriter _warnings;
-    private bool _writeFailed;
+    private readonly PlayerFile _file;
 
     public JsonFileVolumeStore(string path, TextWriter? warnings = null)
     {
-        FilePath = path;
-        _warnings = warnings ?? Console.Error;
-        Load();
+        _file = new PlayerFile(path, "sound", warnings ?? Console.Error);
+        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read, "the default volume");
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>False once a write has failed (or a damaged file could not be moved aside).</summary>
-    public bool IsPersistent => !_writeFailed;
+    public bool IsPersistent => _file.IsPersistent;
 
     /// <summary>Where the last damaged file was moved, if one was found.</summary>
-    public string? BackupPath { get; private set; }
+    public string? BackupPath => _file.BackupPath;
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
-    internal Action? BeforeCommit { get; set; }
-
-    private void Load()
+    internal Action? BeforeCommit
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-        string problem;
-        try
-        {
-            var file = JsonSerializer.Deserialize<VolumeFile>(LimitedFile.ReadAllBytes(FilePath, JsonFileSettingsStore.MaxFileBytes), Options)
-                ?? throw new JsonException("it holds null");
-            var volume = new SoundVolume
-            {
-                Music = file.Music ?? SoundVolume.Default.Music,
-                Effects = file.Effects ?? SoundVolume.Default.Effects,
-                Muted = file.Muted ?? false,
-            };
-            if (!volume.IsValid)
-            {
-                throw new JsonException("a level is not a number from 0 to 1");
-            }
-            Restore(volume);
-            return;
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
-        {
-            problem = $"is damaged ({e.Message})";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read ({e.Message})";
-        }
-        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
-        {
-            BackupPath = backup;
-            _warnings.WriteLine($"skyrace: sound file {FilePath} {problem}; kept it as {backup} and started from the default volume.");
-        }
-        else
-        {
-            // Writing now would overwrite the only copy, so this run keeps its levels in memory.
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: sound file {FilePath} {problem} and could not be moved aside ({error}); the volume is kept in memory only this run.");
-        }
+        get => _file.BeforeCommit;
+        set => _file.BeforeCommit = value;
     }
 
-    protected override void Persist()
+    private void Read(byte[] bytes)
     {
-        if (_writeFailed)
+        var file = JsonSerializer.Deserialize<VolumeFile>(bytes, Options) ?? throw new InvalidDataException("it holds null");
+        var volume = new SoundVolume
         {
-            return;
-        }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), Options);
-        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+            Music = file.Music ?? SoundVolume.Default.Music,
+            Effects = file.Effects ?? SoundVolume.Default.Effects,
+            Muted = file.Muted ?? false,
+        };
+        if (!volume.IsValid)
         {
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: cannot write the volume to {FilePath} ({error}); this run keeps it in memory only.");
+            throw new InvalidDataException("a level is not a number from 0 to 1");
         }
+        Restore(volume);
     }
+
+    protected override void Persist() =>
+        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), Options));
 
     private sealed record VolumeFile(float? Music, float? Effects, bool? Muted);
 }

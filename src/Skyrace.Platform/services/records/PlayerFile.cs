@@ -1,0 +1,71 @@
+namespace Skyrace.Platform;
+
+/// <summary>
+/// One of the player's small files, read once at start and replaced whole on every save. A damaged or
+/// unreadable file is moved aside as a dated backup and its owner starts from defaults; when it cannot be
+/// moved, or a save fails, the values stay in memory for the run. Each problem is told once, in one line.
+/// </summary>
+internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
+{
+    private bool _writeFailed;
+
+    public string FilePath { get; } = path;
+
+    public bool IsPersistent => !_writeFailed;
+
+    public string? BackupPath { get; private set; }
+
+    public Action? BeforeCommit { get; set; }
+
+    /// <summary>
+    /// Hands the file's bytes to <paramref name="read"/>, which throws <see cref="InvalidDataException"/>
+    /// (or a JSON exception) for a file it cannot use; such a file is set aside. False when there was
+    /// nothing usable, and the owner keeps its defaults.
+    /// </summary>
+    public bool Load(int maxBytes, Action<byte[]> read, string defaults)
+    {
+        if (!File.Exists(FilePath))
+        {
+            return false;
+        }
+        string problem;
+        try
+        {
+            read(LimitedFile.ReadAllBytes(FilePath, maxBytes));
+            return true;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException)
+        {
+            problem = $"is damaged ({e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read ({e.Message})";
+        }
+        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
+        {
+            BackupPath = backup;
+            warnings.WriteLine($"skyrace: {kind} file {FilePath} {problem}; kept it as {backup} and started from {defaults}.");
+        }
+        else
+        {
+            // Writing now would overwrite the only copy, so this run keeps its values in memory.
+            _writeFailed = true;
+            warnings.WriteLine($"skyrace: {kind} file {FilePath} {problem} and could not be moved aside ({error}); this run keeps the {kind} in memory only.");
+        }
+        return false;
+    }
+
+    public void Save(byte[] bytes)
+    {
+        if (_writeFailed)
+        {
+            return;
+        }
+        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+        {
+            _writeFailed = true;
+            warnings.WriteLine($"skyrace: cannot write the {kind} to {FilePath} ({error}); this run keeps it in memory only.");
+        }
+    }
+}
