@@ -20,9 +20,9 @@ internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
     /// <summary>
     /// Hands the file's bytes to <paramref name="read"/>, which throws <see cref="InvalidDataException"/>
     /// (or a JSON exception) for a file it cannot use; such a file is set aside. False when there was
-    /// nothing usable, and the owner keeps its defaults.
+    /// nothing usable, and the owner keeps its defaults; <paramref name="records"/> names what was lost in the warning.
     /// </summary>
-    public bool Load(int maxBytes, Action<byte[]> read, string defaults)
+    public bool Load(int maxBytes, Action<byte[]> read, string records)
     {
         if (!File.Exists(FilePath))
         {
@@ -42,17 +42,8 @@ internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
         {
             problem = $"cannot be read ({e.Message})";
         }
-        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
-        {
-            BackupPath = backup;
-            warnings.WriteLine($"skyrace: {kind} file {FilePath} {problem}; kept it as {backup} and started from {defaults}.");
-        }
-        else
-        {
-            // Writing now would overwrite the only copy, so this run keeps its values in memory.
-            _writeFailed = true;
-            warnings.WriteLine($"skyrace: {kind} file {FilePath} {problem} and could not be moved aside ({error}); this run keeps the {kind} in memory only.");
-        }
+        _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, kind + " file", records, problem, warnings, out var backup);
+        BackupPath = backup;
         return false;
     }
 

@@ -20,7 +20,7 @@ public sealed class JsonFileVolumeStore : VolumeStore
     public JsonFileVolumeStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "sound", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read, "the default volume");
+        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read, "saved volume levels");
     }
 
     public string FilePath => _file.FilePath;
