@@ -10,7 +10,13 @@ namespace Skyrace.Content;
 public sealed class CourseAssets
 {
     /// <summary>Scenery is merged per stretch of this many units along Z, so a stretch behind the camera can be culled whole.</summary>
-    public const float ChunkLength = 220f;
+    public const float ChunkLength = 110f;
+
+    /// <summary>
+    /// ... and per band this wide across, so what lies off the sides of the view, or past the fog where it
+    /// is the colour of the sky, costs nothing to draw.
+    /// </summary>
+    public const float ChunkWidth = 160f;
 
     private readonly Dictionary<float, Mesh> _ringMeshes = [];
 
@@ -22,7 +28,10 @@ public sealed class CourseAssets
         var items = level.Scenery.Concat(level.Scatter.SelectMany(r => r.Expand())).ToList();
         var lit = new List<Mesh>();
         var glow = new List<Mesh>();
-        foreach (var chunk in items.Select((item, i) => (item, i)).GroupBy(e => (int)MathF.Floor(e.item.Position.Z / ChunkLength)).OrderBy(g => g.Key))
+        var cells = items.Select((item, i) => (item, i))
+            .GroupBy(e => ((int)MathF.Floor(e.item.Position.Z / ChunkLength), (int)MathF.Floor((e.item.Position.X + ChunkWidth / 2) / ChunkWidth)))
+            .OrderBy(g => g.Key.Item1).ThenBy(g => g.Key.Item2);
+        foreach (var chunk in cells)
         {
             var bl = new MeshBuilder();
             var bg = new MeshBuilder();
@@ -30,8 +39,9 @@ public sealed class CourseAssets
             {
                 SceneryMeshes.Add(bl, bg, item, (uint)i + 1);
             }
-            if (bl.TriangleCount > 0) lit.Add(bl.Build($"Scenery{chunk.Key}"));
-            if (bg.TriangleCount > 0) glow.Add(bg.Build($"Glow{chunk.Key}"));
+            var (z, x) = chunk.Key;
+            if (bl.TriangleCount > 0) lit.Add(bl.Build($"Scenery{z}_{x}"));
+            if (bg.TriangleCount > 0) glow.Add(bg.Build($"Glow{z}_{x}"));
         }
         SceneryLit = lit;
         SceneryGlow = glow;

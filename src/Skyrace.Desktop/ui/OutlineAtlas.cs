@@ -20,7 +20,7 @@ internal static class OutlineAtlas
     private const int OneMinusSrcAlpha = 0x0303;
     private const int Add = 0x8006;
 
-    public static RenderTexture2D Grow(Texture2D atlas, int radius)
+    public static Texture2D Grow(Texture2D atlas, int radius)
     {
         radius = Math.Clamp(radius, 1, MaxRadius);
         var target = Raylib.LoadRenderTexture(atlas.Width, atlas.Height);
@@ -40,7 +40,14 @@ internal static class OutlineAtlas
         Raylib.DrawTextureRec(atlas, source, Vector2.Zero, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return target;
+        // Kept as white and coverage, as the library keeps its own atlases: a quarter of the render
+        // target's colour and depth, and a dozen sizes of text are in use at once.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var grown = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+        return grown;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class TextPainter : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> _sizes = [];
-    private readonly Dictionary<uint, (Font Font, RenderTexture2D Atlas)> _outlines = [];
+    private readonly Dictionary<uint, Font> _outlines = [];
     private byte[]? _ttf;
     private int _loadsThisFrame;
     private Font _builtin;
@@ -97,25 +97,24 @@ internal sealed class TextPainter : IDisposable
         }
         if (_outlines.TryGetValue(font.Texture.Id, out var kept))
         {
-            return kept.Font;
+            return kept;
         }
         var radius = (int)MathF.Max(1f, MathF.Round(font.BaseSize / 14f));
         if (radius > OutlineAtlas.MaxRadius || MathF.Round(px / 14f) > OutlineAtlas.MaxRadius)
         {
             return null;
         }
-        var atlas = OutlineAtlas.Grow(font.Texture, radius);
         var grown = font;
-        grown.Texture = atlas.Texture;
-        _outlines[font.Texture.Id] = (grown, atlas);
+        grown.Texture = OutlineAtlas.Grow(font.Texture, radius);
+        _outlines[font.Texture.Id] = grown;
         return grown;
     }
 
     public void Dispose()
     {
-        foreach (var (_, atlas) in _outlines.Values)
+        foreach (var f in _outlines.Values)
         {
-            Raylib.UnloadRenderTexture(atlas);
+            Raylib.UnloadTexture(f.Texture);
         }
         _outlines.Clear();
         foreach (var f in _sizes.Values)
