@@ -60,6 +60,9 @@ public static class CameraBuilder
         win.LookAtOffset = new Vector3(0, 1.7f, 0);
         win.Damping = 0.4f;
         win.KeepClear = true;
+        // From the other side, from higher up, then from behind, before moving in on the finisher.
+        var o = win.FollowOffset;
+        win.FallbackOffsets = [o with { X = -o.X }, o with { Y = o.Y + 5 }, o with { X = -o.X, Y = o.Y + 5 }, new Vector3(o.X, o.Y + 3, -o.Z)];
         win.GameObject.SetActive(false);
 
         camGo.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);

@@ -33,6 +33,12 @@ public sealed class CameraRig : Component
     /// <summary>Keeps the view to the look-at point free of camera solids by moving in along it.</summary>
     public bool KeepClear { get; set; }
 
+    /// <summary>
+    /// Other offsets from the follow target, tried in order when the view from <see cref="FollowOffset"/>
+    /// is blocked, before the rig moves in (a finish framed from beside a post rather than from inside it).
+    /// </summary>
+    public IReadOnlyList<Vector3> FallbackOffsets { get; set; } = [];
+
     /// <summary>Distance kept in front of a solid that blocks the view.</summary>
     public float ClearMargin { get; set; } = 0.8f;
 
@@ -52,14 +58,11 @@ public sealed class CameraRig : Component
     {
         if (Follow is not null)
         {
-            var offset = FollowOffset;
-            if (OffsetInTargetHeading)
+            var want = Wanted(FollowOffset);
+            if (KeepClear && LookAt is not null && FallbackOffsets.Count > 0)
             {
-                var f = Follow.Forward;
-                var yaw = MathF.Atan2(f.X, f.Z);
-                offset = Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+                want = FirstClear(want, LookAt.Position + LookAtOffset);
             }
-            var want = Follow.Position + offset;
             if (!_placed || Damping <= 0)
             {
                 Transform.Position = want;
@@ -83,6 +86,35 @@ public sealed class CameraRig : Component
             }
         }
         _placed = true;
+    }
+
+    private Vector3 Wanted(Vector3 offset)
+    {
+        if (OffsetInTargetHeading)
+        {
+            var f = Follow!.Forward;
+            var yaw = MathF.Atan2(f.X, f.Z);
+            offset = Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        }
+        return Follow!.Position + offset;
+    }
+
+    /// <summary>The wanted place if its view is free, else the first fallback whose view is; else the wanted place still.</summary>
+    private Vector3 FirstClear(Vector3 want, Vector3 aim)
+    {
+        if (!Scene.FirstCameraSolid(aim, want, out _))
+        {
+            return want;
+        }
+        foreach (var offset in FallbackOffsets)
+        {
+            var at = Wanted(offset);
+            if (!Scene.FirstCameraSolid(aim, at, out _))
+            {
+                return at;
+            }
+        }
+        return want;
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Skyrace.Tests.Platform;
 public class CameraClearanceTests
 {
     /// <summary>A target at the origin, a rig 10 behind it looking at it, and a wall 1 thick between them at Z −5.</summary>
-    private static (SceneDriver Driver, CameraRig Rig, GameObject Wall) Build(bool keepClear, Quaternion? wallTurn = null)
+    private static (SceneDriver Driver, CameraRig Rig, GameObject Wall) Build(bool keepClear, Quaternion? wallTurn = null, Vector3[]? fallbacks = null)
     {
         CameraRig rig = null!;
         GameObject wall = null!;
@@ -20,6 +20,7 @@ public class CameraClearanceTests
             rig.FollowOffset = new Vector3(0, 0, -10);
             rig.Damping = 0.2f;
             rig.KeepClear = keepClear;
+            rig.FallbackOffsets = fallbacks ?? [];
             wall = scene.CreateObject("Wall");
             wall.Transform.Position = new Vector3(0, 0, -5);
             wall.Transform.Rotation = wallTurn ?? Quaternion.Identity;
@@ -35,6 +36,17 @@ public class CameraClearanceTests
         var (_, rig, _) = Build(keepClear: true);
         Assert.Equal(0, rig.Transform.Position.X, 4);
         Assert.Equal(-4.5f + rig.ClearMargin, rig.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void ABlockedRigTakesTheFirstFallbackWithAFreeViewBeforeMovingIn()
+    {
+        // Straight up is still behind the wall (10 high); far to the side is clear of it.
+        var (_, rig, _) = Build(keepClear: true, fallbacks: [new Vector3(0, 3, -10), new Vector3(12, 0, -10), new Vector3(-12, 0, -10)]);
+        Assert.Equal(new Vector3(12, 0, -10), rig.Transform.Position);
+
+        var (_, boxedIn, _) = Build(keepClear: true, fallbacks: [new Vector3(0, 3, -10)]);
+        Assert.Equal(-4.5f + boxedIn.ClearMargin, boxedIn.Transform.Position.Z, 3);
     }
 
     [Fact]
