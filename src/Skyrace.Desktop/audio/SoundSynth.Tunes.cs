@@ -67,12 +67,14 @@ internal static partial class SoundSynth
     {
         var noise = new NoiseSource(31);
         var air = Biquad.BandPass(1500f, 0.9f);
+        var top = Biquad.LowPass(4500f);
         return Render(SoundCue.RaceStart, 0.7f, t =>
         {
-            var first = t < 0.12f ? Attack(t, 0.008f) * Brass(783.99f, t) : 0f;
+            // The first note is let go over 15 ms as the second begins, not cut (a cut clicks).
+            var first = t < 0.135f ? Attack(t, 0.008f) * MathF.Min(1f, (0.135f - t) / 0.015f) * Brass(783.99f, t) : 0f;
             var lt = t - 0.12f;
             var second = lt >= 0 ? Attack(lt, 0.008f) * MathF.Exp(-lt * 4f) * Brass(1174.66f, lt) : 0f;
-            var breath = Attack(t, 0.01f) * air.Process(noise.Next()) * MathF.Exp(-t * 8f) * 0.6f;
+            var breath = Attack(t, 0.01f) * top.Process(air.Process(noise.Next())) * MathF.Exp(-t * 8f) * 0.6f;
             return first * MathF.Exp(-t * 6f) + second + breath;
         }, fadeSeconds: 0.2f);
     }

@@ -22,6 +22,15 @@ public class SoundSynthTests
         Assert.InRange(samples.Max(MathF.Abs), 0.25f, SoftLimiter.Ceiling);
         Assert.InRange(MathF.Abs(samples[0]), 0f, 0.01f);
         Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.001f);
+        // No click inside either: a cut or a step shows as a spike above 10 kHz.
+        Assert.True(HighestAbove10kHz(samples) < 0.03f * samples.Max(MathF.Abs), $"a spike of {HighestAbove10kHz(samples):0.000} above 10 kHz");
+    }
+
+    private static float HighestAbove10kHz(float[] samples)
+    {
+        var a = Biquad.HighPass(10000f);
+        var b = Biquad.HighPass(10000f);
+        return samples.Max(s => MathF.Abs(b.Process(a.Process(s))));
     }
 
     [Fact]
