@@ -24,6 +24,11 @@ internal static class ToolCommands
             {
                 output.WriteLine(p);
             }
+            if (problems.Count == 0)
+            {
+                // Levels that play but may stutter are told too; they do not fail the check.
+                LevelLoader.LoadFolder(dir, w => output.WriteLine($"warning: {w}"));
+            }
             var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
             var broken = problems.Select(p => p.File).Distinct().Count();
             output.WriteLine(problems.Count == 0

@@ -73,6 +73,17 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void ALevelThatMayStutterIsAWarningThatPasses()
+    {
+        Write("01-cloudy.json", LevelFolder.Level("Cloudy").Replace(
+            "\"rings\"", "\"scatter\": [ { \"kind\": \"cloud\", \"count\": 1000, \"seed\": 1, \"x\": [-300, 300], \"y\": [60, 200], \"z\": [0, 600] } ], \"rings\""));
+        var (code, output) = Run("check", Dir);
+        Assert.Equal(0, code);
+        Assert.StartsWith("warning: 01-cloudy.json: about ", output);
+        Assert.Contains("no problem", output);
+    }
+
+    [Fact]
     public void TheShippedLevelsPassTheCheck()
     {
         var (code, output) = Run("check");
