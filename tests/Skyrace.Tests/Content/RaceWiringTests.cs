@@ -69,15 +69,14 @@ public class RaceWiringTests
         var settings = new InMemorySettingsStore();
         settings.SetInt(SettingsKeys.LevelID, 1);
         var d = new SceneDriver(RaceScene.Factory(content), HostServices.Fakes(settings));
-        d.RunUntil(() => { d.Scene.MakeCurrent(); return GameManager.Singleton.players.All(r => r.ActiveSelf); }, 600, "every opponent to come in");
+        d.RunUntil(() => GameManager.In(d.Scene).players.All(r => r.ActiveSelf), 600, "every opponent to come in");
         d.Press();
         d.RunFrames(2);
 
-        d.Scene.MakeCurrent();
         Assert.Equal(760f, d.Scene.FindWithTag("EndLine")!.Transform.Position.Z);
-        Assert.Equal(760f, PlayerController.Singleton.endLinePosition.Z);
+        Assert.Equal(760f, PlayerController.In(d.Scene).endLinePosition.Z);
         Assert.All(d.Scene.FindComponents<AIController>(), o => Assert.Equal(760f - o.transform.Position.Z, o.AIPlayerPosition(), 3));
-        Assert.True(PlayerController.Singleton.wayPoints[^1].Position.Z > 760f);
+        Assert.True(PlayerController.In(d.Scene).wayPoints[^1].Position.Z > 760f);
     }
 
     [Fact]

@@ -42,11 +42,7 @@ public class RaceHudTests
         Customize = (scene, _) => AddHud(scene),
     };
 
-    private static RaceHud Hud(SceneDriver d)
-    {
-        d.Scene.MakeCurrent();
-        return RaceHud.Singleton;
-    }
+    private static RaceHud Hud(SceneDriver d) => RaceHud.In(d.Scene);
 
     private static RaceHud AddHud(Scene scene)
     {
