@@ -47,6 +47,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             return 1;
         }
         var services = GameServices.Create(options, events, out _haptics);
+        WarmCourse(services.Settings);
         _host = new GameHost(services, build);
 
         // Hidden until it has been placed, so it never flashes up at a size the monitor cannot show.
@@ -109,6 +110,21 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 Console.WriteLine(_stats.Summary(FrameStats.PeakWorkingSet()));
             }
         }
+    }
+
+    /// <summary>
+    /// The course about to be played is built on another thread while the scene is made and the window
+    /// opens; the level's first copy then finds it ready instead of building it in the first frame.
+    /// </summary>
+    private void WarmCourse(ISettingsStore settings)
+    {
+        if (Levels?.Content is not { } content)
+        {
+            return;
+        }
+        var index = settings.GetInt(SettingsKeys.LevelID);
+        index = index >= 0 && index < content.Courses.Count ? index : 0;
+        _ = Task.Run(() => content.Courses[index]);
     }
 
     private int Loop()
