@@ -10,13 +10,13 @@ namespace Skyrace.Content;
 public static class RaceScene
 {
     /// <summary>Driving strength while the pointer is held: with the cap below, about 15 units a second, a ring makes it about 18.5 for a second.</summary>
-    public const float MoveForce = 210f;
+    public const float MoveForce = 240f;
 
     /// <summary>Degrees of attitude per 60 reference pixels of drag.</summary>
     public const float RotForce = 14f;
 
     /// <summary>The player's speed cap before the step's drive is added (opponents keep theirs at 10).</summary>
-    public const float MaxVelocity = 11.5f;
+    public const float MaxVelocity = 9.9f;
 
     /// <summary>Downward pull on the player's racer while it coasts (released, or before the start): it sinks gently.</summary>
     public const float CoastSink = 3.5f;

@@ -13,8 +13,11 @@ public static class RaceSceneBuilder
 
     public const float StartHeight = 2f;
 
-    /// <summary>Starting slots: the player in the middle of the front row, opponents beside and behind.</summary>
-    public static readonly Vector3 PlayerStart = new(0, StartHeight, 0);
+    /// <summary>
+    /// Starting slots: the opponents in rows from the line back, the player behind them all, so the race
+    /// is won by flying through the field rather than away from it.
+    /// </summary>
+    public static readonly Vector3 PlayerStart = new(0, StartHeight, -15);
 
     private static readonly Vector2[] Slots = [new(-6, 0), new(6, 0), new(-3.5f, -5), new(3.5f, -5), new(-10, -5), new(10, -5), new(-7, -10), new(7, -10), new(0, -10)];
 

@@ -46,9 +46,11 @@ public static class CameraBuilder
         var broom = Rig(scene, "BroomCam", BroomPriority, ZoomedOutFieldOfView);
         broom.Follow = player;
         broom.LookAt = player;
-        broom.FollowOffset = new Vector3(0, 2.8f, -8.2f);
+        // Low behind the broom and tilted up a little: the course climbs, and the field flies above and
+        // below the racer's line; this keeps the racer in the lower part of the view and the field ahead in it.
+        broom.FollowOffset = new Vector3(0, 2.8f, -24f);
         broom.OffsetInTargetHeading = true;
-        broom.LookAtOffset = new Vector3(0, 2.1f, 0);
+        broom.LookAtOffset = new Vector3(0, 5f, 0);
         broom.Damping = 0.15f;
         broom.KeepClear = true;
         broom.GameObject.SetActive(false);

@@ -7,7 +7,7 @@ namespace Skyrace.Desktop;
 /// still flying when the player finished, its time to the line at the speed it was flying.
 /// </param>
 /// <param name="InViewShare">Share of the player's racing time with at least one rival in the main camera's view.</param>
-/// <param name="Placed">Opponents in the finish list when the race ended.</param>
+/// <param name="Placed">Opponents still in the race (not knocked off) that were in the finish list when it ended.</param>
 internal sealed record RaceResult(
     int Level,
     PilotKind Pilot,

@@ -101,7 +101,8 @@ internal static class SimulatedRace
         }
         var list = game.endLinePlayersList;
         var won = list.Count > 0 && list[0] == player.gameObject;
-        var placed = list.Count(r => r != player.gameObject);
+        // One knocked off after its finish keeps its entry; it is counted among the rams, not the placed.
+        var placed = opponents.Count(o => !o.dead && list.Contains(o.gameObject));
         var rams = opponents.Count(o => o.dead);
         return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Length, rams, events.Of<ObstacleHit>().Count(), envelope);
     }

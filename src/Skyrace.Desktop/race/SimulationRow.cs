@@ -4,7 +4,10 @@ namespace Skyrace.Desktop;
 /// <param name="FinishMedian">Median of the player's finish times (races it finished), seconds.</param>
 /// <param name="GapMedian">Median signed gap to the best opponent at the player's finish, seconds.</param>
 /// <param name="InView">Mean share of racing time with a rival in the camera's view.</param>
-/// <param name="Placed">Share of the opponents placed in the finish list, over the races the player finished.</param>
+/// <param name="Placed">
+/// Share of the opponents still in the race (not knocked off) that the finish list placed, over the
+/// races the player finished.
+/// </param>
 /// <param name="Rams">Opponents knocked off per race.</param>
 /// <param name="Contacts">Obstacle contacts of the player per race.</param>
 internal sealed record SimulationRow(
@@ -27,7 +30,7 @@ internal sealed record SimulationRow(
         var finished = races.Where(r => r.FinishSeconds is not null).ToList();
         var times = finished.Select(r => r.FinishSeconds!.Value).ToList();
         var gaps = finished.Where(r => r.GapSeconds is not null).Select(r => r.GapSeconds!.Value).ToList();
-        var opponents = finished.Sum(r => r.Opponents);
+        var opponents = finished.Sum(r => r.Opponents - r.Rams);
         return new SimulationRow(
             level,
             races[0].Pilot,

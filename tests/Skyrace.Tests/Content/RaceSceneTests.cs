@@ -103,7 +103,7 @@ public class RaceSceneTests(ITestOutputHelper output)
             Assert.True(root.GetComponent<Collider>()!.Enabled);
             Assert.Equal(Quaternion.Identity, root.Transform.Rotation);
             Assert.Equal(Vector3.UnitZ, racer.Broom.Forward);
-            Assert.InRange(MathF.Abs(root.Transform.Position.Z), 0, 12);
+            Assert.InRange(MathF.Abs(root.Transform.Position.Z), 0, 16);
 
             var bodyParts = root.Transform.GetChild(0).GameObject;
             Assert.Same(racer.BodyParts, bodyParts);

@@ -35,7 +35,7 @@ public class RaceProgramTests
         var dir = Directory.CreateTempSubdirectory("skyrace-levels").FullName;
         try
         {
-            File.Copy(Path.Combine(ContentRoot.LevelsDirectory, "02-canyon.json"), Path.Combine(dir, "01-only.json"));
+            File.Copy(Path.Combine(ContentRoot.LevelsDirectory, "03-canyon.json"), Path.Combine(dir, "01-only.json"));
             var (build, cues) = Program.SceneFor(new LaunchOptions { LevelsDirectory = dir });
             Assert.IsType<RaceSoundCues>(cues);
             var d = new SceneDriver(build, HostServices.Fakes());

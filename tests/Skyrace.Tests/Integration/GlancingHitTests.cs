@@ -9,15 +9,18 @@ namespace Skyrace.Tests.Integration;
 /// <summary>A racer that grazes an obstacle with the drive held slides along it and flies on.</summary>
 public class GlancingHitTests
 {
+    /// <param name="offset">How far the obstacle's middle lies beside the racer's straight line.</param>
     [Theory]
-    [InlineData(ObstacleKind.Pillar, 10f, 20f)]
-    [InlineData(ObstacleKind.Pillar, 6f, 10f)]
-    [InlineData(ObstacleKind.Pillar, -6f, -10f)]
-    [InlineData(ObstacleKind.Tower, 8f, 15f)]
-    [InlineData(ObstacleKind.Rock, 8f, 15f)]
-    public void AGlancingHitWithTheDriveHeldFreesItselfWithinASecond(ObstacleKind kind, float x, float heading)
+    [InlineData(ObstacleKind.Pillar, 20f, -0.9f)]
+    [InlineData(ObstacleKind.Pillar, 10f, 0.7f)]
+    [InlineData(ObstacleKind.Pillar, -10f, -0.7f)]
+    [InlineData(ObstacleKind.Tower, 15f, 0f)]
+    [InlineData(ObstacleKind.Rock, 15f, 0f)]
+    public void AGlancingHitWithTheDriveHeldFreesItselfWithinASecond(ObstacleKind kind, float heading, float offset)
     {
-        const float z = 30f;
+        var start = RaceSceneBuilder.PlayerStart;
+        var z = start.Z + 45f;
+        var x = start.X + 45f * MathF.Tan(heading * MathF.PI / 180f) + offset;
         var size = kind == ObstacleKind.Rock ? new Vector3(12, 10, 12) : new Vector3(6, 80, 6);
         var obstacle = new ObstacleSpec(kind, new Vector3(x, kind == ObstacleKind.Rock ? 2 : 0, z), size, null);
         var level = RacePilot.Content.Levels[0] with { Rings = [], Obstacles = [obstacle] };

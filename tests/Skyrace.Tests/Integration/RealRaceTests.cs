@@ -172,7 +172,7 @@ public class RealRaceTests
         d.RunFrames(3);
         d.Press();
         d.RunFrames(60);
-        Assert.True(d.Player().transform.Position.Z > 8);
+        Assert.True(d.Player().transform.Position.Z > RaceSceneBuilder.PlayerStart.Z + 8);
         d.Release();
         var fastest = 0f;
         d.RunUntil(() =>

@@ -34,9 +34,10 @@ public class RingPilotTests
                 if (drag.X != 0)
                 {
                     steered++;
+                    // Sawing is a drag that turns back the very next frame; a new turn later on is steering.
                     flips += MathF.Sign(drag.X) == -MathF.Sign(last.X) ? 1 : 0;
-                    last = drag;
                 }
+                last = drag;
                 fastestTurn = MathF.Max(fastestTurn, MathF.Abs(racer.rotY - lastYaw) * hz);
                 lastYaw = racer.rotY;
                 d.Drag(drag);
