@@ -19,8 +19,8 @@ public class CameraSolidsTests
         Assert.NotNull(level!.Ground.GetComponent<CameraSolid>());
         Assert.All(level.Obstacles, o => Assert.NotNull(o.GetComponent<CameraSolid>()));
         Assert.All(end!.Root.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(r.Mesh, r.GameObject.GetComponent<CameraSolid>()?.Mesh));
-        var heavy = Shipped.Content.Levels[index].Scenery.Any(i => i.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Tower or SceneryKind.Rock or SceneryKind.Arch);
-        Assert.Equal(heavy || Shipped.Content.Levels[index].Scatter.Any(r => r.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Rock),
+        var heavy = Shipped.Content.Levels[index].Scenery.Any(i => i.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Tower or SceneryKind.Rock or SceneryKind.Arch or SceneryKind.Island or SceneryKind.Spire);
+        Assert.Equal(heavy || Shipped.Content.Levels[index].Scatter.Any(r => r.Kind is SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Rock or SceneryKind.Island or SceneryKind.Spire),
             d.Scene.FindComponents<CameraSolid>().Any(c => c.Mesh!.Name.StartsWith("CameraSolid", StringComparison.Ordinal)));
 
         // Looking down through the ground from above meets it; a look along the open sky meets nothing.
