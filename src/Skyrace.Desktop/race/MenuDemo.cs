@@ -84,7 +84,6 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
         {
             settings.SetString(SettingsKeys.PlayerName, real.Settings.GetString(SettingsKeys.PlayerName));
         }
-        settings.Writes.Clear();
         var services = new HostServices
         {
             Settings = settings,

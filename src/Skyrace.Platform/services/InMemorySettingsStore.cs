@@ -5,8 +5,18 @@ public class InMemorySettingsStore : ISettingsStore
 {
     protected Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Every write, in order, as (key, value): tests read the order of writes from it.</summary>
-    public List<(string Key, object Value)> Writes { get; } = [];
+    private readonly List<(string Key, object Value)>? _writes;
+
+    /// <summary>Keeps a list of every write from the start, for a check of what was saved and in which order.</summary>
+    public bool TrackWrites
+    {
+        get => _writes is not null;
+        init => _writes = value ? [] : null;
+    }
+
+    /// <summary>Every write, in order, as (key, value); only a store made with <see cref="TrackWrites"/> keeps them.</summary>
+    public List<(string Key, object Value)> Writes =>
+        _writes ?? throw new InvalidOperationException("This settings store keeps no list of its writes; make it with TrackWrites = true.");
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -36,7 +46,7 @@ public class InMemorySettingsStore : ISettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
-        Writes.Add((key, value));
+        _writes?.Add((key, value));
         Persist();
     }
 

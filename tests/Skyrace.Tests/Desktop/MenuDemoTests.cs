@@ -14,7 +14,7 @@ public class MenuDemoTests
 
     private sealed class Rig
     {
-        public InMemorySettingsStore Settings { get; } = new();
+        public InMemorySettingsStore Settings { get; } = new() { TrackWrites = true };
         public GameHost Game { get; }
         public MenuDemo Demo { get; } = new(RaceScene.Factory(RacePilot.Content, autopilot: true));
 

@@ -35,7 +35,7 @@ public class ProgressResetTests
     [Fact]
     public void RemovingIsNotRecordedAsAWrite()
     {
-        var store = new InMemorySettingsStore();
+        var store = new InMemorySettingsStore { TrackWrites = true };
         store.SetInt("LevelIDNumber", 2);
 
         Assert.True(store.Remove("LevelIDNumber"));

@@ -266,7 +266,7 @@ public class RealRaceQuitTests
     [Fact]
     public void ClosingTheGameAfterAWinStoresTheNextLevelAsNextLevelWouldAndClosingAtTheMenuStoresNothing()
     {
-        var settings = new InMemorySettingsStore();
+        var settings = new InMemorySettingsStore { TrackWrites = true };
         var d = RacePilot.NewDriver(HostServices.Fakes(settings));
         d.RunFrames(3);
         d.Host.Quit();

@@ -28,7 +28,7 @@ public sealed class LevelSequenceTests : IDisposable
     [Fact]
     public void WinsCycleTheTemplatesWhileTheLevelNumberGrowsAndRetriesChangeNothing()
     {
-        var store = new JsonFileSettingsStore(SettingsFile, TextWriter.Null);
+        var store = new JsonFileSettingsStore(SettingsFile, TextWriter.Null) { TrackWrites = true };
         var d = new SceneDriver(new RaceFixture().Build, HostServices.Fakes(settings: store));
         var seen = new List<(string, string)> { Playing(d) };
         for (var win = 0; win < 3; win++)

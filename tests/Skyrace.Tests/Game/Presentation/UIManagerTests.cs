@@ -138,7 +138,7 @@ public class UIManagerTests
     [InlineData(5, true)]
     public void HapticsAreRestoredFromTheStoreAndEachPressFlipsAndSavesThem(int? stored, bool on)
     {
-        var store = new InMemorySettingsStore();
+        var store = new InMemorySettingsStore { TrackWrites = true };
         if (stored is int v)
         {
             store.SetInt("ActivateHaptics", v);
@@ -165,7 +165,7 @@ public class UIManagerTests
     [Fact]
     public void RetryShowsTheMenuAndReloadsWithoutTouchingTheStore()
     {
-        var store = new InMemorySettingsStore();
+        var store = new InMemorySettingsStore { TrackWrites = true };
         var f = Screens(services: HostServices.Fakes(store));
         var first = f.Scene;
         f.Screens.Ui.GameOverMenuActivate();
