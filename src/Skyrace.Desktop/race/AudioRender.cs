@@ -83,6 +83,12 @@ internal static class AudioRender
             var stereo = new float[seconds * Dsp.SampleRate * 2];
             mixer.Render(stereo);
             var part = Mono(stereo);
+            // Each level's stretch ends in a short fade, so the file has no splice clicks the game never plays.
+            var fade = Dsp.SampleRate / 20;
+            for (var i = 0; i < fade; i++)
+            {
+                part[^(i + 1)] *= i / (float)fade;
+            }
             var l = Loudness.Of(part);
             output.WriteLine(string.Create(inv,
                 $"{"",-15} {level.Name}: {mood.Tempo} beats a minute, {KeyNames[mood.Tonic]} {(mood.Minor ? "minor" : "major")}, peak {l.PeakDb:0.0} dBFS, loudest 100 ms A-weighted {l.LoudestAWeightedDb:0.0} dB"));
