@@ -168,6 +168,14 @@ public static class RaceSceneExtensions
         d.Act(_ => ((Component)c).OnTriggerEnter(d.ColliderOf(triggerName)));
     }
 
+    /// <summary>What an opponent's own end-line handler does: into the finish list, then finished.</summary>
+    public static void OpponentFinishes(this SceneDriver d, string name)
+    {
+        var racer = d.Racer(name);
+        d.Game().endLinePlayersList.Add(racer);
+        racer.GetComponent<AIController>()!.success = true;
+    }
+
     public static IReadOnlyList<string> Names(this IEnumerable<GameObject> racers) => [.. racers.Select(r => r.Name)];
 }
 

@@ -100,7 +100,7 @@ public class RaceHudTests
         var d = new SceneDriver(Field.Build, services);
         d.RunFrames(130);
         d.Press().RunFrames(120);
-        OpponentFinishes(d, "B");
+        d.OpponentFinishes("B");
         d.Enter(d.Player(), "EndLine");
         d.RunFrame();
         Assert.Equal("2nd of 3  ·  0:01.98", Hud(d).gameOverPlaceText.Text);
@@ -109,12 +109,6 @@ public class RaceHudTests
         Assert.Equal(1.5f, services.BestRuns.Get("Level0")!.Seconds);
     }
 
-    private static void OpponentFinishes(SceneDriver d, string name)
-    {
-        var racer = d.Racer(name);
-        d.Game().endLinePlayersList.Add(racer);
-        racer.GetComponent<AIController>()!.success = true;
-    }
 
     [Fact]
     public void TheHintShowsAfterThreeSecondsOfCoastingInTheRaceAndGoesTheMomentThePlayerHolds()

@@ -23,14 +23,6 @@ public class SettlementTests
         return d;
     }
 
-    /// <summary>What an opponent's own end-line handler does.</summary>
-    private static void OpponentFinishes(SceneDriver d, string name)
-    {
-        var racer = d.Racer(name);
-        d.Game().endLinePlayersList.Add(racer);
-        racer.GetComponent<AIController>()!.success = true;
-    }
-
     [Fact]
     public void ThePlayerFirstStopsTheOthersInStandingOrderAndWins()
     {
@@ -63,7 +55,7 @@ public class SettlementTests
     public void ThePlayerSecondIsFollowedByTheRestAndLosesWithoutACompleteEvent()
     {
         var d = Racing();
-        OpponentFinishes(d, "A");
+        d.OpponentFinishes("A");
         d.RunFrames(3);
         d.Enter(d.Player(), "EndLine");
         d.RunFrame();
@@ -90,7 +82,7 @@ public class SettlementTests
     public void AnOpponentKnockedOutAfterFinishingDoesNotLeaveTheLastOneOutsideTheFinishList()
     {
         var d = Racing();
-        OpponentFinishes(d, "A");
+        d.OpponentFinishes("A");
         d.RunFrame();
         // A knock-out takes the racer out of the race, not out of the finish list.
         d.Game().players.Remove(d.Racer("A"));
