@@ -30,7 +30,8 @@ internal static class RaceSimulator
                 FlightEnvelope.Write(output, content.Levels[level].Name, results.Where(r => r.Level == level).SelectMany(r => r.Envelope));
             }
         }
-        output.WriteLine($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores"));
         if (request.JsonPath is { } path)
         {
             SimulationTable.WriteJson(path, request, rows);

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Skyrace.Content;
+using Skyrace.Desktop;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+/// <summary>The race simulator's figures, on a short course with one rival.</summary>
+public class SimulatorTests
+{
+    private static readonly Lazy<RaceContent> Short = new(() =>
+    {
+        var level = Content.Shipped.Content.Levels[0];
+        RingSpec[] rings = [new(new Vector3(8, 6, 60), 6, null), new(new Vector3(8, 20, 110), 6, null), new(new Vector3(8, 36, 160), 6, null)];
+        return new RaceContent([level with { Name = "Short", EndLineZ = 220, Rings = rings, Obstacles = [] }]);
+    });
+
+    [Theory]
+    [InlineData(0f, 0f, 40f, true)]
+    [InlineData(0f, 0f, -5f, false)]
+    [InlineData(0f, 0f, 700f, false)]
+    [InlineData(60f, 0f, 20f, false)]
+    [InlineData(0f, 30f, 20f, false)]
+    [InlineData(15f, 5f, 40f, true)]
+    public void ARivalIsInViewInsideTheCamerasFrustumAndReach(float x, float y, float z, bool expected)
+    {
+        var view = new ViewMath(Vector3.Zero, Quaternion.Identity, 50f, 16f / 9f, 0.3f, 150f);
+        Assert.Equal(expected, SimulatedRace.InView(view, new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void AFlownRaceIsWonWithARivalInViewAndANegativeGapAndACoastedOneIsNeverFinished()
+    {
+        var rings = SimulatedRace.Run(Short.Value, 0, PilotKind.Rings, 0, seed: 3);
+        var late = SimulatedRace.Run(Short.Value, 0, PilotKind.Late, 0, seed: 3);
+        var coast = SimulatedRace.Run(Short.Value, 0, PilotKind.Coast, 0, seed: 3);
+
+        // Starting behind the grid, the racer sees the field ahead for a good part of the race.
+        Assert.InRange(rings.InViewShare, 0.2, 1.0);
+        Assert.NotNull(rings.FinishSeconds);
+        Assert.InRange(rings.FinishSeconds!.Value, 12, 25);
+        // Three boosts carry it past the field: a win, with the best rival still short of the line.
+        Assert.True(rings.Won);
+        Assert.InRange(rings.GapSeconds!.Value, -3, -0.1);
+        Assert.False(late.Won);
+        Assert.Equal(late.Won, late.GapSeconds < 0);
+        // Five seconds late on the same field: slower home, and further behind the best rival.
+        Assert.True(late.FinishSeconds > rings.FinishSeconds + 3);
+        Assert.True(late.GapSeconds > rings.GapSeconds + 3);
+        Assert.Equal((rings.Opponents - rings.Rams, late.Opponents - late.Rams), (rings.Placed, late.Placed));
+
+        Assert.False(coast.Won);
+        Assert.Null(coast.FinishSeconds);
+        Assert.Null(coast.GapSeconds);
+    }
+
+    [Fact]
+    public void TheSameSeedsGiveTheSameRaces()
+    {
+        var request = new SimulationRequest { Races = 2, Pilots = [PilotKind.Sloppy], Seed = 5 };
+        var a = RaceSimulator.RunAll(Short.Value, [0], request);
+        var b = RaceSimulator.RunAll(Short.Value, [0], request);
+        Assert.Equal(a.Select(Figures), b.Select(Figures));
+        Assert.NotEqual(Figures(a[0]), Figures(a[1]));
+    }
+
+    [Fact]
+    public void ARowCountsWinsTakesMediansOverFinishedRacesAndLeavesKnockedOffRivalsOutOfThePlaced()
+    {
+        RaceResult Race(bool won, double? time, double? gap, double view, int placed, int rams) =>
+            new(0, PilotKind.Rings, 0, won, time, gap, view, placed, 5, rams, 1, []);
+        var row = SimulationRow.Of("Test",
+        [
+            Race(true, 40, -2, 0.6, 5, 0),
+            Race(false, 44, 1, 0.4, 4, 1),
+            Race(true, 42, -1, 0.5, 3, 2),
+            Race(false, null, null, 0.1, 1, 0),
+        ]);
+
+        Assert.Equal((4, 2, 3), (row.Races, row.Wins, row.Finished));
+        Assert.Equal((42.0, 40.0, 44.0), (row.FinishMedian, row.FinishLow, row.FinishHigh));
+        Assert.Equal(-1.0, row.GapMedian);
+        Assert.Equal(0.4, row.InView, 6);
+        Assert.Equal(1.0, row.Placed);
+        Assert.Equal((0.75, 1.0), (row.Rams, row.Contacts));
+    }
+
+    [Fact]
+    public void TheTablePrintsOneRowPerLevelAndPilotAndTheJsonTheSameFigures()
+    {
+        var rows = new[]
+        {
+            new SimulationRow("Meadow", PilotKind.Rings, 20, 19, 20, 43.5, 43.4, 43.6, -2.2, 0.56, 1.0, 0.1, 0),
+            new SimulationRow("Meadow", PilotKind.Coast, 20, 0, 0, null, null, null, null, 0.25, null, 0, 0),
+        };
+        var text = new StringWriter();
+        SimulationTable.Write(text, rows);
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^Meadow\s+rings\s+19/20\s+43\.5 \(43\.4-43\.6\)\s+-2\.2\s+56%\s+100%\s+0\.10\s+0\.00\s*$", lines[1]);
+        Assert.Matches(@"^Meadow\s+coast\s+0/20\s+-\s+-\s+25%\s+-\s+0\.00\s+0\.00\s*$", lines[2]);
+
+        var path = Path.Combine(Path.GetTempPath(), $"skyrace-sim-{Guid.NewGuid():N}.json");
+        try
+        {
+            SimulationTable.WriteJson(path, new SimulationRequest(), rows);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            var first = doc.RootElement.GetProperty("rows")[0];
+            Assert.Equal(("rings", 19, -2.2), (first.GetProperty("pilot").GetString(), first.GetProperty("wins").GetInt32(), first.GetProperty("gapMedian").GetDouble()));
+            Assert.Equal(System.Text.Json.JsonValueKind.Null, doc.RootElement.GetProperty("rows")[1].GetProperty("finishMedian").ValueKind);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string Figures(RaceResult r) =>
+        $"{r.Won} {r.FinishSeconds} {r.GapSeconds} {r.InViewShare} {r.Placed} {r.Rams} {r.ObstacleContacts} {r.Envelope.Count}";
+}
