@@ -19,14 +19,20 @@ internal static class Shaders
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float unlit;
-        out vec3 fragWorld;
+        uniform vec2 fogRange;
+        uniform vec3 camPos;
+        out float fragFog;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec2 fragUv;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            // Fog by vertex: it changes slowly over the course, and a software renderer pays for every
+            // instruction of the fragment shader once per pixel.
+            float d = length(world.xyz - camPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float sun = max(dot(n, -sunDir), 0.0);
             // A little light from the sky on faces turned up, so shade sides still read.
@@ -43,22 +49,18 @@ internal static class Shaders
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
+        in float fragFog;
         in vec4 fragColor;
         in vec3 fragLight;
         in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 camPos;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            float d = length(fragWorld - camPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            vec3 c = mix(base.rgb * fragLight, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            vec3 c = mix(base.rgb * fragLight, fogColor, fragFog);
             finalColor = vec4(c, base.a);
         }
         """;
