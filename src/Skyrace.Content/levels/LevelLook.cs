@@ -18,7 +18,7 @@ public sealed record LevelLook(
     Color RingColor)
 {
     /// <summary>Writes this look into the scene's environment, which the renderer reads.</summary>
-    public void ApplyTo(Skyrace.Platform.Environment environment)
+    public void ApplyTo(WorldLook environment)
     {
         environment.SkyTop = SkyTop;
         environment.SkyHorizon = SkyHorizon;

@@ -10,7 +10,7 @@ internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
     /// quicker still the more vivid its blue, a glowing dusk horizon drives harder in minor; the sky's
     /// hue picks the key.
     /// </summary>
-    public static MusicMood From(Skyrace.Platform.Environment look)
+    public static MusicMood From(WorldLook look)
     {
         var brightness = (Luminance(look.SkyTop) + Luminance(look.SkyHorizon)) / 2f;
         var warmth = look.SkyHorizon.R - look.SkyHorizon.B;

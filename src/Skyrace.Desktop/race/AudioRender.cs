@@ -74,7 +74,7 @@ internal static class AudioRender
         var inv = CultureInfo.InvariantCulture;
         foreach (var level in levels)
         {
-            var look = new Skyrace.Platform.Environment();
+            var look = new WorldLook();
             level.Look.ApplyTo(look);
             var mood = MusicMood.From(look);
             var mixer = new Mixer();

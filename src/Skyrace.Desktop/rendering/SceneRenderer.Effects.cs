@@ -33,7 +33,7 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Camera-facing quads, their colour fading from start to end over each particle's life, fogged like the world.</summary>
-    private void DrawParticles(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    private void DrawParticles(Scene scene, in ViewMath view, WorldLook env)
     {
         var any = false;
         var right = view.Right;
@@ -81,7 +81,7 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Ribbons through each trail's points, turned to the camera, thinning and fading with age.</summary>
-    private void DrawTrails(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    private void DrawTrails(Scene scene, in ViewMath view, WorldLook env)
     {
         var any = false;
         var trails = scene.ActiveTrails;
@@ -143,7 +143,7 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    private static PColor Fogged(PColor c, float distance, Skyrace.Platform.Environment env)
+    private static PColor Fogged(PColor c, float distance, WorldLook env)
     {
         var f = MathUtil.InverseLerp(env.FogStart, env.FogEnd, distance);
         var fogged = PColor.Lerp(c, env.FogColor.WithAlpha(c.A), f * f * (3 - 2 * f));

@@ -121,7 +121,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public RTexture TextureOf(Skyrace.Platform.Texture2D texture) => _cache.Texture(texture);
 
-    private void Collect(Scene scene, in ViewMath view, Skyrace.Platform.Environment env)
+    private void Collect(Scene scene, in ViewMath view, WorldLook env)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -212,7 +212,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(Skyrace.Platform.Environment env, in ViewMath view)
+    private void SetFrameUniforms(WorldLook env, in ViewMath view)
     {
         var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
         Raylib.SetShaderValue(_lit, _loc.SunDir, sun, ShaderUniformDataType.Vec3);
@@ -229,7 +229,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lastUnlit = 0;
     }
 
-    private void DrawSky(Skyrace.Platform.Environment env, in ViewMath view)
+    private void DrawSky(WorldLook env, in ViewMath view)
     {
         Raylib.SetShaderValue(_sky, _loc.SkyRight, view.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _loc.SkyUp, view.Up, ShaderUniformDataType.Vec3);

@@ -101,7 +101,7 @@ public sealed partial class Scene
     public bool ReloadRequested { get; private set; }
 
     /// <summary>Sky, light and fog of the scene, read by the renderer.</summary>
-    public Environment Environment { get; } = new();
+    public WorldLook Environment { get; } = new();
 
     /// <summary>Only the scene's own passes and the test driver switch the thread's scene.</summary>
     internal void MakeCurrent() => _current = this;

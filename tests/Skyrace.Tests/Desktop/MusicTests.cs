@@ -15,7 +15,7 @@ public class MusicTests
         Color.TryParseHex(top, out var t);
         Color.TryParseHex(horizon, out var h);
 
-        var mood = MusicMood.From(new Skyrace.Platform.Environment { SkyTop = t, SkyHorizon = h });
+        var mood = MusicMood.From(new WorldLook { SkyTop = t, SkyHorizon = h });
 
         Assert.Equal(minor, mood.Minor);
         Assert.InRange(mood.Tempo, slowest, fastest);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skyrace.Platform;
 
 /// <summary>The look of the world around the course: sky gradient, sun, ambient light and distance fog.</summary>
-public sealed class Environment
+public sealed class WorldLook
 {
     public Color SkyTop { get; set; } = new(0.35f, 0.6f, 0.95f);
 
