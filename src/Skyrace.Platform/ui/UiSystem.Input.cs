@@ -200,28 +200,25 @@ public sealed partial class UiSystem
         field.IsEditing = true;
     }
 
-    private void EndEdit()
-    {
-        var f = _editing;
-        if (f is null)
-        {
-            return;
-        }
-        _editing = null;
-        f.IsEditing = false;
-        f.HandIn();
-    }
+    private void EndEdit() => StopEditing()?.HandIn();
 
     /// <summary>Leaves the field as it was before editing began, handing nothing in.</summary>
     private void CancelEdit()
     {
-        var f = _editing;
-        if (f is null)
+        if (StopEditing() is { } f)
         {
-            return;
+            f.Text = _textBeforeEdit;
         }
-        _editing = null;
-        f.IsEditing = false;
-        f.Text = _textBeforeEdit;
+    }
+
+    private UiInputField? StopEditing()
+    {
+        var f = _editing;
+        if (f is not null)
+        {
+            _editing = null;
+            f.IsEditing = false;
+        }
+        return f;
     }
 }
