@@ -300,7 +300,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var seconds = dt;
             if (_demo is not null)
             {
-                (host, frame) = _demo.Step(_host, frame, (float)dt);
+                (host, frame) = _demo.Step(_host, frame, (float)dt, snapshot.AnyKeyPressed);
             }
             if (_replay is not null && host == _host)
             {

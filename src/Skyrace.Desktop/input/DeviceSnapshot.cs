@@ -41,6 +41,9 @@ internal readonly record struct DeviceSnapshot
     /// <summary>Gamepad d-pad presses: down or right +1, up or left −1.</summary>
     public int DpadSteps { get; init; }
 
+    /// <summary>Any key or gamepad button went down since the last frame (however briefly).</summary>
+    public bool AnyKeyPressed { get; init; }
+
     public bool EscapePressed { get; init; }
 
     public bool GamepadEastPressed { get; init; }

@@ -27,8 +27,10 @@ internal static class RaylibInput
         int pressKeys = 0, tabs = 0, arrows = 0, backspaces = 0;
         bool enter = false, escape = false, east = false;
         var shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
+        var anyKey = typed.Length > 0;
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            anyKey = true;
             switch (k)
             {
                 case KeyboardKey.Enter or KeyboardKey.KpEnter:
@@ -70,6 +72,10 @@ internal static class RaylibInput
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             south = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             east = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
+            for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+            {
+                anyKey |= Raylib.IsGamepadButtonPressed(0, b);
+            }
             dpad += Pad(GamepadButton.LeftFaceDown) + Pad(GamepadButton.LeftFaceRight) - Pad(GamepadButton.LeftFaceUp) - Pad(GamepadButton.LeftFaceLeft);
         }
 
@@ -95,6 +101,7 @@ internal static class RaylibInput
             TabSteps = tabs,
             ArrowSteps = arrows,
             DpadSteps = dpad,
+            AnyKeyPressed = anyKey,
             EscapePressed = escape,
             GamepadEastPressed = east,
             TypedText = typed.ToString(),

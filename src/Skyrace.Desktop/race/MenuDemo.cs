@@ -29,9 +29,10 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
     public bool Running => Host is not null;
 
     /// <summary>Where this frame goes: the demo while it runs, else the game with the player's input.</summary>
-    public (GameHost Host, InputFrame Input) Step(GameHost game, InputFrame input, float dt)
+    /// <param name="anyKey">Some key or button went down, also one the game's input does not use.</param>
+    public (GameHost Host, InputFrame Input) Step(GameHost game, InputFrame input, float dt, bool anyKey = false)
     {
-        var touched = IsTouched(input);
+        var touched = anyKey || IsTouched(input);
         if (Host is { } demo)
         {
             if (touched)

@@ -26,12 +26,12 @@ public class MenuDemoTests
         }
 
         /// <summary>Runs frames through the demo's switch; returns the input the game got in the last one.</summary>
-        public InputFrame Run(double seconds, InputFrame input = default)
+        public InputFrame Run(double seconds, InputFrame input = default, bool anyKey = false)
         {
             var given = input;
             for (var i = 0; i < Math.Ceiling(seconds / Dt); i++)
             {
-                var (host, frame) = Demo.Step(Game, i == 0 ? input with { TypedText = input.TypedText ?? "" } : InputFrame.None, Dt);
+                var (host, frame) = Demo.Step(Game, i == 0 ? input with { TypedText = input.TypedText ?? "" } : InputFrame.None, Dt, anyKey && i == 0);
                 host.Frame(Dt, frame);
                 if (ReferenceEquals(host, Game))
                 {
@@ -80,5 +80,11 @@ public class MenuDemoTests
         Assert.False(given.KeyPressed);
         Assert.True(given.KeyHeld);
         Assert.Equal(GameState.MENU, GameStateManager.GameStateIn(rig.Game.Scene));
+
+        // A key the game does not use (a letter tapped between two frames) ends it too.
+        rig.Run(MenuDemo.IdleSeconds + 1);
+        Assert.True(rig.Demo.Running);
+        rig.Run(Dt, anyKey: true);
+        Assert.False(rig.Demo.Running);
     }
 }
