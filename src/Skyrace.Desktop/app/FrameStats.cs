@@ -8,6 +8,7 @@ internal sealed class FrameStats
 {
     private readonly List<double> _frameMs;
     private readonly List<double> _gameMs;
+    private readonly List<double> _allocations;
     private double _cpuMs;
     private long _allocated;
     private int _costFrames;
@@ -21,6 +22,7 @@ internal sealed class FrameStats
     {
         _frameMs = new List<double>(frames);
         _gameMs = new List<double>(frames);
+        _allocations = new List<double>(frames);
     }
 
     public int Frames => _frameMs.Count;
@@ -34,6 +36,9 @@ internal sealed class FrameStats
 
     /// <summary>Bytes the loop's thread allocated per frame.</summary>
     public double AllocatedPerFrame => _costFrames == 0 ? 0 : _allocated / (double)_costFrames;
+
+    /// <summary>Bytes allocated in the median frame: a steady frame, not one that makes a burst of rings.</summary>
+    public double AllocatedMedian => Percentile(_allocations, 50);
 
     /// <summary>Frames in which the loop's thread allocated anything at all.</summary>
     public int AllocatingFrames => _allocatingFrames;
@@ -52,6 +57,7 @@ internal sealed class FrameStats
     {
         _cpuMs += cpuMs;
         _allocated += allocatedBytes;
+        _allocations.Add(allocatedBytes);
         _costFrames++;
         if (allocatedBytes > 0)
         {
@@ -75,6 +81,7 @@ internal sealed class FrameStats
         _allocated = 0;
         _costFrames = 0;
         _allocatingFrames = 0;
+        _allocations.Clear();
         _triangles = 0;
         _drawCalls = 0;
         _drawnFrames = 0;

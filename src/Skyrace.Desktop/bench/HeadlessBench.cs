@@ -22,13 +22,14 @@ internal static class HeadlessBench
         var inv = CultureInfo.InvariantCulture;
         var sinceStart = BenchRun.SinceProcessStart();
         var cold = Race(options, build);
-        output.WriteLine(string.Create(inv, $"bench --headless: the seeded race flown by the scripted pilot, no window, {Dt * 1000:0.00} ms frames"));
+        output.WriteLine(string.Create(inv, $"bench --headless: the seeded race flown by the scripted pilot, no window, {Dt * 1000:0.00} ms frames ({BenchRun.MachineLoad()})"));
         output.WriteLine(string.Create(inv, $"  cold race (first in a fresh process, JIT included): {cold.Outcome} at {cold.RaceSeconds:0.0} s of race in {cold.WallSeconds * 1000:0} ms: {cold.Speed:0}x real time; scene built {cold.BuildMs:0} ms, {sinceStart:0.00} s after process start"));
         var warm = new List<double>();
         var speeds = new List<double>();
         long allocated = 0;
         var frames = 0;
         var allocating = 0;
+        var perFrame = new List<double>();
         for (var i = 0; i < bench.WarmRaces; i++)
         {
             var r = Race(options, build);
@@ -37,6 +38,7 @@ internal static class HeadlessBench
             allocated += r.AllocatedAfterStart;
             frames += r.FramesAfterStart;
             allocating += r.AllocatingFrames;
+            perFrame.AddRange(r.Allocations);
         }
         if (warm.Count > 0)
         {
@@ -48,7 +50,8 @@ internal static class HeadlessBench
         output.WriteLine(BenchRun.Target("cold race speed", cold.Speed, ColdSpeedTarget, "0", "x real time", atLeast: true));
         if (warm.Count > 0)
         {
-            output.WriteLine(BenchRun.Target("bytes allocated per frame", allocated / (double)Math.Max(1, frames), 0, "0", " B"));
+            output.WriteLine(BenchRun.Target("bytes allocated, steady frame", FrameStats.Percentile(perFrame, 50), 0, "0", " B"));
+            output.WriteLine(BenchRun.Target("bytes allocated, mean frame", allocated / (double)Math.Max(1, frames), 0, "0", " B"));
         }
         return 0;
     }
@@ -65,6 +68,7 @@ internal static class HeadlessBench
         long allocated = 0;
         var counted = 0;
         var allocating = 0;
+        var allocations = new List<double>(MaxRaceFrames);
         var race = Stopwatch.StartNew();
         for (var frame = 0; frame < MaxRaceFrames && settledAt < 0; frame++)
         {
@@ -79,6 +83,7 @@ internal static class HeadlessBench
                 allocated += bytes;
                 counted++;
                 allocating += bytes > 0 ? 1 : 0;
+                allocations.Add(bytes);
             }
             if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
             {
@@ -89,10 +94,10 @@ internal static class HeadlessBench
         var state = GameStateManager.GameStateIn(host.Scene);
         var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
-        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating);
+        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating, allocations);
     }
 
-    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames)
+    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames, List<double> Allocations)
     {
         public double Speed => RaceSeconds / Math.Max(1e-9, WallSeconds);
     }
