@@ -10,7 +10,7 @@ namespace Skyrace.Content;
 /// </summary>
 public static class GhostBuilder
 {
-    public static readonly Color GhostColour = new(0.7f, 0.92f, 1f, 0.5f);
+    public static readonly Color GhostColour = new(0.7f, 0.92f, 1f, 0.55f);
 
     public static GhostRacer Build(Scene scene, RacerKit kit, PlayerController player)
     {
@@ -29,6 +29,13 @@ public static class GhostBuilder
             Part(scene, rider, m.Leg, new(side * 0.13f, 0.14f, 0), MathUtil.FromEuler(-10, 0, -side * 6), material);
         }
         Part(scene, body, m.Broom, Vector3.Zero, Quaternion.Identity, material);
+        // A pale wake, so the ghost reads from afar against grass and sky alike.
+        var wake = scene.CreateObject("GhostTrail", body.Transform);
+        wake.Transform.LocalPosition = new Vector3(0, 0, -2.1f);
+        var trail = wake.AddComponent<Trail>();
+        trail.Time = 1.2f;
+        trail.Width = 0.9f;
+        trail.Color = GhostColour with { A = 0.55f };
 
         var ghost = root.AddComponent<GhostRacer>();
         ghost.player = player;

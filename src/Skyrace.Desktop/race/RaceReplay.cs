@@ -10,10 +10,14 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal sealed class RaceReplay
 {
+    /// <summary>How long the replay stays on once its race is settled: the finish, not the wait on the result screen.</summary>
+    public const double AfterSettled = 3;
+
     private readonly Action<Scene> _build;
     private RaceRecording? _recording;
     private int _loads = -1;
     private int _next;
+    private double _settled;
     private bool _asked;
 
     public RaceReplay(Action<Scene> build, GameEventHub events)
@@ -42,12 +46,22 @@ internal sealed class RaceReplay
         {
             _asked = false;
             _next = 0;
+            _settled = 0;
             Host = _recording.Replay(_build, game.Services.Events, game.Services.Haptics);
+            // The time spent on the menu before the start is run through at once: the replay opens on the race.
+            while (_next < _recording.Frames.Count && GameStateManager.GameStateIn(Host.Scene) == GameState.MENU)
+            {
+                _recording.Play(Host, _next++);
+            }
         }
         _asked = false;
         if (Host is { } replay)
         {
-            if (Touched(input) || _next >= _recording!.Frames.Count)
+            if (GameStateManager.GameStateIn(replay.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            {
+                _settled += dt;
+            }
+            if (Touched(input) || _next >= _recording!.Frames.Count || _settled > AfterSettled)
             {
                 Stop();
                 // The key or press that skips the replay does not also act on the result screen.

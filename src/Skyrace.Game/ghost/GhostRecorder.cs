@@ -23,8 +23,6 @@ public class GhostRecorder : Component
     private bool done;
     private GhostPose last;
 
-    public IReadOnlyList<GhostPose> Path => path;
-
     protected override void LateUpdate()
     {
         if (done)
@@ -46,13 +44,14 @@ public class GhostRecorder : Component
         var previousTime = raceTime;
         raceTime += Scene.Time.DeltaTime;
         // Samples fall between frames: each is placed on the line between the frames either side.
-        while (path.Count * interval <= raceTime && path.Count < GhostRun.MaxSamples)
+        // The last place is kept for the finish, so a run never holds more than a ghost file may.
+        while (path.Count * interval <= raceTime && path.Count < GhostRun.MaxSamples - 1)
         {
             var t = raceTime > previousTime ? (path.Count * interval - previousTime) / (raceTime - previousTime) : 1;
             path.Add(new GhostPose(Vector3.Lerp(last.Position, pose.Position, t), Quaternion.Normalize(Quaternion.Slerp(last.Rotation, pose.Rotation, t))));
         }
         last = pose;
-        if (player.success || path.Count >= GhostRun.MaxSamples)
+        if (player.success || path.Count >= GhostRun.MaxSamples - 1)
         {
             done = true;
             if (player.success && raceTime > 0)

@@ -49,6 +49,10 @@ public class WatchReplayTests
     private static Vector3 FlyToTheResult(Game g)
     {
         var pilot = new RingPilot();
+        for (var i = 0; i < 300; i++)
+        {
+            g.Frame(InputFrame.None with { PointerPosition = new(640, 500) });
+        }
         g.Frame(InputFrame.None with { Pressed = true, Held = true, PointerPosition = new(640, 500) });
         for (var i = 0; i < RacePilot.RaceFrames && GameStateManager.GameStateIn(g.Live.Scene) is not (GameState.SUCCESS or GameState.GAMEOVER); i++)
         {
@@ -84,6 +88,8 @@ public class WatchReplayTests
         Assert.True(g.Replay.Running);
         var replay = g.Replay.Host!;
         Assert.NotSame(g.Live, replay);
+        // The wait on the menu is run through at once: the replay opens on the race.
+        Assert.Equal(GameState.PLAYING, GameStateManager.GameStateIn(replay.Scene));
         Vector3? replayedFinish = null;
         var frames = 0;
         while (g.Replay.Running)
