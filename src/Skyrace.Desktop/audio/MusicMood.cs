@@ -17,7 +17,8 @@ internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
         var dusk = warmth > 0.5f;
         var minor = brightness < 0.3f || dusk;
         var tempo = (int)MathF.Round(76f + 30f * brightness + 40f * Saturation(look.SkyTop) * brightness + (dusk ? 12f : 0f));
-        var tonic = ((int)(Hue(look.SkyTop) / 30f) + (int)(MathF.Max(0f, warmth) * 6f)) % 12;
+        // Skies a shade apart land a fifth apart, so most levels differ in key and neighbours stay related.
+        var tonic = ((int)(Hue(look.SkyTop) / 12f) * 7 + (int)(MathF.Max(0f, warmth) * 6f)) % 12;
         return new MusicMood(Math.Clamp(tempo, 70, 140), tonic, minor);
     }
 
