@@ -64,7 +64,9 @@ internal sealed class RivalMarkers(TextPainter text)
             {
                 break;
             }
+            // A rival whose labels are still in view needs no marker, even with its body just outside.
             if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
+                || EdgeMarkers.Place(view, rival.aiPlayerPositionText.Transform.Position, width, height, insets) is null
                 || Crowded(m.At, 2.2f * r))
             {
                 continue;
