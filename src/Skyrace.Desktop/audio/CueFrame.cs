@@ -13,4 +13,7 @@ internal sealed record CueFrame(IReadOnlyList<SoundCue> OneShots, float Whoosh)
     public IReadOnlyList<RivalSound> Rivals { get; init; } = [];
 
     public MusicMood? Music { get; init; }
+
+    /// <summary>How some of this frame's one-shots are played (loudness and side); the others play at full, centred.</summary>
+    public IReadOnlyDictionary<SoundCue, CueShape> Shapes { get; init; } = new Dictionary<SoundCue, CueShape>();
 }

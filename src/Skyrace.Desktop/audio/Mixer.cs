@@ -123,7 +123,8 @@ internal sealed partial class Mixer
         {
             foreach (var cue in frame.OneShots)
             {
-                _pools[cue].Start(1f, 0f, _order++);
+                var shape = frame.Shapes.TryGetValue(cue, out var s) ? s : new CueShape(1f, 0f);
+                _pools[cue].Start(shape.Gain, shape.Pan, _order++);
             }
             _wind.TargetSpeed = frame.Whoosh;
             _wind.Boost = frame.Boost;

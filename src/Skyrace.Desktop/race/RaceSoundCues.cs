@@ -18,7 +18,14 @@ internal sealed class RaceSoundCues : ISoundCues
     /// <summary>Rivals further away than this are not heard.</summary>
     public const float HearingRange = 22f;
 
+    /// <summary>How far to the side a ram or a bump is heard at most: they happen at the player, so never fully aside.</summary>
+    private const float ImpactSide = 0.6f;
+
+    /// <summary>A bump at this speed or more is heard at full loudness.</summary>
+    private const float HardBump = 12f;
+
     private readonly List<SoundCue> _cues = [];
+    private readonly Dictionary<SoundCue, CueShape> _shapes = [];
     private readonly List<(float Distance, RivalSound Sound)> _near = [];
     private Scene? _scene;
     private PlayerController? _player;
@@ -41,8 +48,10 @@ internal sealed class RaceSoundCues : ISoundCues
             Boost = _boost,
             Rivals = Rivals(),
             Music = MusicMood.From(scene.Environment),
+            Shapes = new Dictionary<SoundCue, CueShape>(_shapes),
         };
         _cues.Clear();
+        _shapes.Clear();
         return frame;
     }
 
@@ -63,11 +72,13 @@ internal sealed class RaceSoundCues : ISoundCues
             case BoostEnded:
                 _boost = false;
                 break;
-            case OpponentKnockedOff:
+            case OpponentKnockedOff knocked:
                 _cues.Add(SoundCue.KnockOutThud);
+                _shapes[SoundCue.KnockOutThud] = new CueShape(1f, SideOf(knocked.Position) * ImpactSide);
                 break;
-            case ObstacleHit:
+            case ObstacleHit hit:
                 _cues.Add(SoundCue.ObstacleBump);
+                _shapes[SoundCue.ObstacleBump] = new CueShape(MathUtil.Clamp(0.4f + 0.6f * hit.Speed / HardBump, 0.4f, 1f), SideOf(hit.Position) * ImpactSide);
                 break;
             case RaceSettled settled:
                 _cues.Add(settled.Won ? SoundCue.FinishFanfare : SoundCue.LoseSting);
@@ -76,6 +87,18 @@ internal sealed class RaceSoundCues : ISoundCues
                 _cues.Add(SoundCue.UiClick);
                 break;
         }
+    }
+
+    /// <summary>Where a point lies across the player's path: -1 left, +1 right, 0 ahead, behind or unknown.</summary>
+    private float SideOf(Vector3 point)
+    {
+        if (_player is null)
+        {
+            return 0f;
+        }
+        var offset = point - _player.transform.Position;
+        var distance = offset.Length();
+        return distance < 1e-3f ? 0f : Vector3.Dot(offset, _player.transform.Right) / distance;
     }
 
     /// <summary>The wind follows how fast the broom flies, not the button: a coasting broom still rushes.</summary>
@@ -104,8 +127,7 @@ internal sealed class RaceSoundCues : ISoundCues
                 continue;
             }
             var near = 1f - distance / HearingRange;
-            var side = Vector3.Dot(offset, me.Right) / distance;
-            _near.Add((distance, new RivalSound(near * near, side)));
+            _near.Add((distance, new RivalSound(near * near, SideOf(ai.transform.Position))));
         }
         _near.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         return [.. _near.Take(Mixer.RivalVoices).Select(n => n.Sound)];

@@ -44,6 +44,29 @@ public class RaceSoundCuesTests
         Assert.Equal(0f, GainAt(3));
     }
 
+    [Theory]
+    [InlineData(2f, 4f, 1)]
+    [InlineData(12f, -4f, -1)]
+    [InlineData(30f, 0f, 0)]
+    public void ABumpIsAsLoudAsItIsHardAndHeardOnItsSide(float speed, float right, int side)
+    {
+        var events = new GameEventHub();
+        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
+        var cues = new RaceSoundCues(events);
+        d.RunFrames(3);
+        cues.Listen(d.Scene);
+        var me = d.Player().transform;
+
+        events.Raise(new ObstacleHit(me.Position + right * me.Right + me.Forward, speed));
+        var frame = cues.Listen(d.Scene);
+
+        Assert.Equal([SoundCue.ObstacleBump], frame.OneShots);
+        var shape = frame.Shapes[SoundCue.ObstacleBump];
+        Assert.InRange(shape.Gain, speed >= 12 ? 1f : 0.4f, speed >= 12 ? 1f : 0.6f);
+        Assert.Equal(side, MathF.Abs(shape.Pan) < 0.2f ? 0 : Math.Sign(shape.Pan));
+        Assert.Empty(cues.Listen(d.Scene).Shapes);
+    }
+
     /// <summary>The race on its menu, one opponent kept and the others moved out of hearing.</summary>
     private static (SceneDriver Driver, RaceSoundCues Cues, AIController Rival) RaceWithOneRivalNear()
     {
