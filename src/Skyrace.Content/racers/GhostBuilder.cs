@@ -5,8 +5,8 @@ using Skyrace.Platform;
 namespace Skyrace.Content;
 
 /// <summary>
-/// The ghost racer: the rider and broom in the flying pose, see-through and pale, with no body, collider
-/// or label, so it can fly through anything and touch nothing.
+/// The ghost racer: the rider and broom in the flying pose, see-through and pale, with no body or
+/// collider, so it can fly through anything and touch nothing, and a name label but never a rank.
 /// </summary>
 public static class GhostBuilder
 {
@@ -36,6 +36,14 @@ public static class GhostBuilder
         trail.Time = 1.2f;
         trail.Width = 0.9f;
         trail.Color = GhostColour with { A = 0.55f };
+        var labelGo = scene.CreateObject("GhostLabel", body.Transform);
+        labelGo.Transform.LocalPosition = new Vector3(0, 2.05f, 0);
+        var label = labelGo.AddComponent<WorldText>();
+        label.Text = "GHOST";
+        label.FontSize = 20;
+        label.Color = GhostColour with { A = 0.9f };
+        label.MaxDistance = 120;
+        labelGo.AddComponent<LookAtCam>();
 
         var ghost = root.AddComponent<GhostRacer>();
         ghost.player = player;

@@ -60,7 +60,7 @@ public class GhostRaceTests
         Assert.Same(run, ghost.Run);
         Assert.Equal(flown[0], ghost.transform.Position);
         Assert.Empty(ghost.GameObject.GetComponentsInChildren<Collider>(includeInactive: true));
-        Assert.Empty(ghost.GameObject.GetComponentsInChildren<WorldText>(includeInactive: true));
+        Assert.Equal(["GHOST"], ghost.GameObject.GetComponentsInChildren<WorldText>(includeInactive: true).Select(t => t.Text));
         Assert.DoesNotContain(ghost.GameObject, d.Game().players);
 
         // Frame for frame from the press, the ghost is where the racer was in the first race.
