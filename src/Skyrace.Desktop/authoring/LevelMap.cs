@@ -147,9 +147,10 @@ internal static partial class LevelMap
             var label = (a == 0 ? 0 : a).ToString("0", inv);
             PixelFont.Draw(c, label, new(v.Min.X - 6 - PixelFont.Measure(label, 2), y - 7), 2, Ink);
         }
-        PixelFont.Draw(c, name, new(8, v.Min.Y + 4), 2, Ink);
-        PixelFont.Draw(c, upper, new(8, v.Min.Y + 24), 2, Faint with { A = 0.6f });
-        PixelFont.Draw(c, lower, new(8, v.Max.Y - 18), 2, Faint with { A = 0.6f });
+        // Inside the frame, clear of the tick labels in the margin.
+        PixelFont.Draw(c, name, new(v.Min.X + 6, v.Min.Y + 6), 2, Ink);
+        PixelFont.Draw(c, upper, new(v.Min.X + 6, v.Min.Y + 24), 2, Faint with { A = 0.6f });
+        PixelFont.Draw(c, lower, new(v.Min.X + 6, v.Max.Y - 20), 2, Faint with { A = 0.6f });
         PixelFont.Draw(c, "z", new(v.Max.X - 10, v.Max.Y + 5), 2, Ink);
     }
 
