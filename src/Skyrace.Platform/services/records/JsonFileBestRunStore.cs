@@ -17,74 +17,49 @@ public sealed class JsonFileBestRunStore : BestRunStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly TextWriter _warnings;
-    private bool _writeFailed;
+    private readonly PlayerFile _file;
 
     public JsonFileBestRunStore(string path, TextWriter? warnings = null)
     {
-        FilePath = path;
-        _warnings = warnings ?? Console.Error;
-        Load();
+        _file = new PlayerFile(path, "best-time", "best times", warnings ?? Console.Error);
+        if (!_file.Load(JsonFileSettingsStore.MaxFileBytes, Read))
+        {
+            Runs.Clear();
+        }
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>False once a write has failed (or a damaged file could not be moved aside).</summary>
-    public bool IsPersistent => !_writeFailed;
+    public bool IsPersistent => _file.IsPersistent;
 
     /// <summary>Where the last damaged file was moved, if one was found.</summary>
-    public string? BackupPath { get; private set; }
+    public string? BackupPath => _file.BackupPath;
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
-    internal Action? BeforeCommit { get; set; }
-
-    private void Load()
+    internal Action? BeforeCommit
     {
-        if (!File.Exists(FilePath))
+        get => _file.BeforeCommit;
+        set => _file.BeforeCommit = value;
+    }
+
+    private void Read(byte[] bytes)
+    {
+        var file = JsonSerializer.Deserialize<BestRunFile>(bytes, Options) ?? throw new JsonException("it holds null");
+        foreach (var (level, run) in file.Levels ?? new Dictionary<string, BestRun?>())
         {
-            return;
-        }
-        string problem;
-        try
-        {
-            var file = JsonSerializer.Deserialize<BestRunFile>(LimitedFile.ReadAllBytes(FilePath, JsonFileSettingsStore.MaxFileBytes), Options)
-                ?? throw new JsonException("it holds null");
-            foreach (var (level, run) in file.Levels ?? new Dictionary<string, BestRun?>())
+            if (run is null || !run.IsValid)
             {
-                if (run is null || !run.IsValid)
-                {
-                    throw new JsonException($"the time of \"{level}\" is not a time above zero");
-                }
-                Runs[level] = run;
+                throw new JsonException($"the time of \"{level}\" is not a time above zero");
             }
-            return;
+            Runs[level] = run;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
-        {
-            problem = $"is damaged ({e.Message})";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read ({e.Message})";
-        }
-        Runs.Clear();
-        _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, "best-time file", "best times", problem, _warnings, out var backup);
-        BackupPath = backup;
     }
 
     protected override void Persist()
     {
-        if (_writeFailed)
-        {
-            return;
-        }
         var file = new BestRunFile(Runs.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, BestRun? (p) => p.Value));
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(file, Options);
-        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
-        {
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: cannot write best times to {FilePath} ({error}); this run keeps them in memory only.");
-        }
+        _file.Save(JsonSerializer.SerializeToUtf8Bytes(file, Options));
     }
 
     private sealed record BestRunFile(Dictionary<string, BestRun?>? Levels);

@@ -15,45 +15,34 @@ public sealed class JsonFileGhostStore : GhostStore
 
     private const int PerSample = 7;
 
-    private readonly TextWriter _warnings;
-    private bool _writeFailed;
+    private readonly PlayerFile _file;
 
     public JsonFileGhostStore(string path, TextWriter? warnings = null)
     {
-        FilePath = path;
-        _warnings = warnings ?? Console.Error;
-        Load();
+        _file = new PlayerFile(path, "ghost", "ghosts", warnings ?? Console.Error);
+        if (!_file.Load(MaxFileBytes, Read))
+        {
+            Runs.Clear();
+        }
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>Where the last damaged file was moved, if one was found.</summary>
-    public string? BackupPath { get; private set; }
+    public string? BackupPath => _file.BackupPath;
 
-    private void Load()
+    private void Read(byte[] bytes)
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-        string problem;
         try
         {
-            using var doc = JsonDocument.Parse(LimitedFile.ReadAllBytes(FilePath, MaxFileBytes));
+            using var doc = JsonDocument.Parse(bytes);
             Read(doc.RootElement);
-            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or KeyNotFoundException)
+        // A value of the wrong kind or a missing member is a damaged file too.
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
         {
-            problem = $"is damaged ({e.Message})";
+            throw new InvalidDataException(e.Message, e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read ({e.Message})";
-        }
-        Runs.Clear();
-        _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, "ghost file", "ghosts", problem, _warnings, out var backup);
-        BackupPath = backup;
     }
 
     private void Read(JsonElement root)
@@ -87,10 +76,6 @@ public sealed class JsonFileGhostStore : GhostStore
 
     protected override void Persist()
     {
-        if (_writeFailed)
-        {
-            return;
-        }
         using var bytes = new MemoryStream();
         using (var w = new Utf8JsonWriter(bytes))
         {
@@ -121,10 +106,6 @@ public sealed class JsonFileGhostStore : GhostStore
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        if (!AtomicFile.Write(FilePath, bytes.ToArray(), null, out var error))
-        {
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: cannot write ghosts to {FilePath} ({error}); this run keeps them in memory only.");
-        }
+        _file.Save(bytes.ToArray());
     }
 }

@@ -5,7 +5,7 @@ namespace Skyrace.Platform;
 /// unreadable file is moved aside as a dated backup and its owner starts from defaults; when it cannot be
 /// moved, or a save fails, the values stay in memory for the run. Each problem is told once, in one line.
 /// </summary>
-internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
+internal sealed class PlayerFile(string path, string kind, string records, TextWriter warnings)
 {
     private bool _writeFailed;
 
@@ -20,9 +20,9 @@ internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
     /// <summary>
     /// Hands the file's bytes to <paramref name="read"/>, which throws <see cref="InvalidDataException"/>
     /// (or a JSON exception) for a file it cannot use; such a file is set aside. False when there was
-    /// nothing usable, and the owner keeps its defaults; <paramref name="records"/> names what was lost in the warning.
+    /// nothing usable, and the owner keeps (or goes back to) its defaults.
     /// </summary>
-    public bool Load(int maxBytes, Action<byte[]> read, string records)
+    public bool Load(int maxBytes, Action<byte[]> read)
     {
         if (!File.Exists(FilePath))
         {
@@ -56,7 +56,7 @@ internal sealed class PlayerFile(string path, string kind, TextWriter warnings)
         if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
         {
             _writeFailed = true;
-            warnings.WriteLine($"skyrace: cannot write the {kind} to {FilePath} ({error}); this run keeps it in memory only.");
+            warnings.WriteLine($"skyrace: cannot write {records} to {FilePath} ({error}); this run keeps them in memory only.");
         }
     }
 }

@@ -19,8 +19,8 @@ public sealed class JsonFileVolumeStore : VolumeStore
 
     public JsonFileVolumeStore(string path, TextWriter? warnings = null)
     {
-        _file = new PlayerFile(path, "sound", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read, "saved volume levels");
+        _file = new PlayerFile(path, "sound", "volume levels", warnings ?? Console.Error);
+        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
     }
 
     public string FilePath => _file.FilePath;
