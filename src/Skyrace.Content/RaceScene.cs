@@ -47,9 +47,7 @@ public static class RaceScene
 
         var game = systems.AddComponent<GameManager>();
         game.players = [.. parts.Racers];
-        game.playersHairTemplate = [.. kit.HairTemplates];
-        game.playersHairColors = [.. kit.HairColours];
-        game.playersTexturesTemplate = [.. kit.BodyTextures];
+        WireDressing(game, kit);
 
         systems.AddComponent<NameManager>();
         WireScreens(systems.AddComponent<UIManager>(), parts.Screens, parts.Player.Root.Transform, parts.EndLine.Root.Transform);
@@ -62,7 +60,8 @@ public static class RaceScene
         WirePlayer(scene, parts, autopilot);
         foreach (var o in parts.Opponents)
         {
-            WireOpponent(o, parts);
+            WireOpponent(o, parts.Player.Root.Transform, parts.EndLine.Root, kit);
+            o.Root.AddComponent<KnockOutDrop>();
         }
 
         foreach (var racer in parts.Opponents.Prepend(parts.Player))
@@ -121,19 +120,28 @@ public static class RaceScene
         scene.Gestures.BindDrag(pc.ScreenDrag);
     }
 
-    private static void WireOpponent(RacerParts racer, RaceSceneParts parts)
+    /// <summary>Gives the race manager the textures, hair pieces and hair colours the opponents are dressed from.</summary>
+    public static void WireDressing(GameManager game, RacerKit kit)
+    {
+        game.playersHairTemplate = [.. kit.HairTemplates];
+        game.playersHairColors = [.. kit.HairColours];
+        game.playersTexturesTemplate = [.. kit.BodyTextures];
+    }
+
+    /// <summary>Puts an opponent's controller on a built racer, with every handle it takes from the scene.</summary>
+    public static AIController WireOpponent(RacerParts racer, Transform player, GameObject endLine, RacerKit kit)
     {
         var ai = racer.Root.AddComponent<AIController>();
-        ai.player = parts.Player.Root.Transform;
+        ai.player = player;
         ai.aiPlayerBroomTr = racer.Broom;
         ai.aiPlayerNameText = racer.NameLabel;
         ai.aiPlayerPositionText = racer.PositionLabel;
-        ai.endLine = parts.EndLine.Root;
+        ai.endLine = endLine;
         ai.crown = racer.Crown;
-        ai.confetti = parts.Content.Racers.Confetti;
+        ai.confetti = kit.Confetti;
         ai.headItems = racer.HeadItems;
         ai.hairSpawner = racer.HairSpawner;
-        racer.Root.AddComponent<KnockOutDrop>();
+        return ai;
     }
 
     /// <summary>Gives the screen manager its panels, bar, labels and buttons, and binds the buttons to it.</summary>

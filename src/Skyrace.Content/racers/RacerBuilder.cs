@@ -22,15 +22,15 @@ public static class RacerBuilder
         return parts;
     }
 
-    public static RacerParts BuildOpponent(Scene scene, RacerKit kit, Vector3 position, int index)
+    public static RacerParts BuildOpponent(Scene scene, RacerKit kit, Vector3 position, int index, string? name = null)
     {
-        var texture = kit.BodyTextures[index % kit.BodyTextures.Count];
-        var parts = Build(scene, kit, $"Opponent{index + 1}", Tags.Opponent, position, texture, withFlightEffects: false);
+        var texture = kit.TexturedOpponents ? kit.BodyTextures[index % kit.BodyTextures.Count] : null;
+        var parts = Build(scene, kit, name ?? $"Opponent{index + 1}", Tags.Opponent, position, texture, withFlightEffects: false);
         parts.Rigidbody.Drag = 0.5f;
         return parts;
     }
 
-    private static RacerParts Build(Scene scene, RacerKit kit, string name, string tag, Vector3 position, Texture2D texture, bool withFlightEffects)
+    private static RacerParts Build(Scene scene, RacerKit kit, string name, string tag, Vector3 position, Texture2D? texture, bool withFlightEffects)
     {
         var m = kit.Meshes;
         var root = scene.CreateObject(name);

@@ -134,7 +134,6 @@ public sealed class RaceFixture
     private GameObject BuildOpponent(Scene scene, string name, Transform player, GameObject endLine)
     {
         var parts = CourseFixture.AddOpponent(scene, name, new Vector3(3, 0, OpponentZ.GetValueOrDefault(name)), player, endLine);
-        parts.Root.AddComponent<CapsuleCollider>();
         parts.Body.IsKinematic = FrozenOpponents;
         parts.PositionLabel.GameObject.SetActive(false);
         parts.Root.SetActive(false);

@@ -80,6 +80,27 @@ internal sealed class CourseFixture
     public static readonly Vector3 BarScale = new(1.5f, 1.5f, 1f);
     public static readonly Vector2 PointerStart = new(-140, 12);
 
+    /// <summary>
+    /// Stand-ins the racers are dressed from: plain textures, bare hair pieces and empty effects; the
+    /// opponents' shared body material stays plain so a test sees what their controllers put on it.
+    /// </summary>
+    internal static readonly RacerKit Kit = new()
+    {
+        BodyTextures = [Paint("Red"), Paint("Green"), Paint("Blue")],
+        HairTemplates = [HairTemplate("Hair0"), HairTemplate("Hair1")],
+        HairColours = HairColors,
+        PlayerTexture = Paint("PlayerTexture"),
+        PlayerHair = Marker("PlayerHair"),
+        Glasses = Marker("PlayerGlasses"),
+        Confetti = new("Confetti", s =>
+        {
+            var go = s.CreateObject("Confetti");
+            go.AddComponent<ParticleEffect>();
+            return go;
+        }),
+        TexturedOpponents = false,
+    };
+
     private readonly FixtureOptions _options;
 
     private CourseFixture(FixtureOptions options, HostServices? services)
@@ -172,65 +193,17 @@ internal sealed class CourseFixture
     }
 
     /// <summary>Gives the race manager the textures, hair pieces and hair colours the opponents are dressed from.</summary>
-    internal static void FillDressing(GameManager game)
-    {
-        game.playersTexturesTemplate = [Paint("Red"), Paint("Green"), Paint("Blue")];
-        game.playersHairTemplate = [HairTemplate("Hair0"), HairTemplate("Hair1")];
-        game.playersHairColors = HairColors;
-    }
+    internal static void FillDressing(GameManager game) => RaceScene.WireDressing(game, Kit);
 
-    /// <summary>An opponent racer laid out as the controller expects: body parts first, the skin second.</summary>
+    /// <summary>An opponent racer as the race scene builds and wires it, dressed from the fixture's stand-ins.</summary>
     internal static OpponentParts AddOpponent(Scene scene, string name, Vector3 position, Transform player, GameObject endLine)
     {
-        var root = scene.CreateObject(name);
-        root.Tag = Tags.Opponent;
-        root.Transform.Position = position;
-        var ai = root.AddComponent<AIController>();
-        var body = root.AddComponent<Rigidbody>();
-        // Racers hover on their brooms; only the pushes of the flight move them.
-        body.UseGravity = false;
-        var anim = root.AddComponent<Animator>();
-
-        var bodyParts = scene.CreateObject("Body", root.Transform);
-        var partBodies = new List<Rigidbody>();
-        var partColliders = new List<Collider>();
-        foreach (var partName in new[] { "Torso", "Head" })
-        {
-            var part = scene.CreateObject(partName, bodyParts.Transform);
-            partBodies.Add(part.AddComponent<Rigidbody>());
-            partColliders.Add(part.AddComponent<BoxCollider>());
-        }
-
-        var skinObject = scene.CreateObject("Skin", root.Transform);
-        var skin = skinObject.AddComponent<MeshRenderer>();
-        var shared = new Material("Racer", Color.White);
-        skin.SharedMaterial = shared;
-
-        var broom = scene.CreateObject("Broom", root.Transform);
-        broom.Transform.LocalPosition = new Vector3(0, -0.5f, 0.3f);
-        broom.Transform.LocalRotation = MathUtil.FromEuler(0, 30, 0);
-
-        var nameLabel = scene.CreateObject("NameLabel", root.Transform).AddComponent<WorldText>();
-        var positionLabel = scene.CreateObject("PositionLabel", root.Transform).AddComponent<WorldText>();
-        var crown = scene.CreateObject("Crown", root.Transform);
-        crown.SetActive(false);
-        var headItems = scene.CreateObject("HeadItems", root.Transform);
-        headItems.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        var spawner = scene.CreateObject("HairSpawner", headItems.Transform);
-        spawner.Transform.LocalPosition = new Vector3(0, 0.2f, 0.1f);
-        spawner.Transform.LocalRotation = MathUtil.FromEuler(10, 0, 0);
-
-        ai.player = player;
-        ai.aiPlayerBroomTr = broom.Transform;
-        ai.aiPlayerNameText = nameLabel;
-        ai.aiPlayerPositionText = positionLabel;
-        ai.endLine = endLine;
-        ai.crown = crown;
-        ai.confetti = Confetti;
-        ai.headItems = headItems;
-        ai.hairSpawner = spawner;
-        return new OpponentParts(root, ai, body, anim, [.. partBodies], [.. partColliders], skin, shared,
-            broom.Transform, nameLabel, positionLabel, crown, headItems, spawner);
+        var racer = RacerBuilder.BuildOpponent(scene, Kit, position, 0, name);
+        var ai = RaceScene.WireOpponent(racer, player, endLine, Kit);
+        var bodies = racer.Parts.Select(p => p.GetComponent<Rigidbody>()!).ToArray();
+        var colliders = racer.Parts.Select(p => p.GetComponent<Collider>()!).ToArray();
+        return new OpponentParts(racer.Root, ai, racer.Rigidbody, racer.Animator, bodies, colliders, racer.BodyRenderer,
+            racer.BodyRenderer.SharedMaterial!, racer.Broom, racer.NameLabel, racer.PositionLabel, racer.Crown, racer.HeadItems, racer.HairSpawner);
     }
 
     /// <summary>The four screens with the bar, the labels and the buttons bound to the screen manager.</summary>
@@ -313,19 +286,14 @@ internal sealed class CourseFixture
         return new RigParts(camera, start, main, broom, win);
     }
 
-    private static readonly Template Confetti = new("Confetti", s =>
-    {
-        var go = s.CreateObject("Confetti");
-        go.AddComponent<ParticleEffect>();
-        return go;
-    });
-
     private static Template HairTemplate(string name) => new(name, s =>
     {
         var go = s.CreateObject(name);
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(name, Color.White);
         return go;
     });
+
+    private static Template Marker(string name) => new(name, s => s.CreateObject(name));
 
     private static Texture2D Paint(string name) => Texture2D.Paint(name, 2, 2, (_, _) => Color.White);
 }
