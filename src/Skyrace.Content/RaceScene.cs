@@ -57,7 +57,7 @@ public static class RaceScene
         WireVolume(systems.AddComponent<VolumeControls>(), parts.Screens.Volume);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
-        WirePlayer(scene, parts, autopilot);
+        WireRacePlayer(scene, parts, autopilot);
         foreach (var o in parts.Opponents)
         {
             WireOpponent(o, parts.Player.Root.Transform, parts.EndLine.Root, kit);
@@ -77,32 +77,16 @@ public static class RaceScene
         return parts;
     }
 
-    private static void WirePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
+    private static void WireRacePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
     {
         var racer = parts.Player;
         var kit = parts.Content.Racers;
         var screens = parts.Screens;
-        var pc = racer.Root.AddComponent<PlayerController>();
-        pc.broomTr = racer.Broom;
-        pc.speedPS = racer.SpeedEffect!;
-        pc.broomTrail = racer.BroomTrail!;
-        pc.playerNameText = racer.NameLabel;
-        pc.playerNameField = screens.NameField;
-        pc.playerPositionText = racer.PositionLabel;
-        pc.endLine = parts.EndLine.Root;
-        pc.crown = racer.Crown;
-        pc.confetti = kit.Confetti;
-        pc.playerTextureTemplate = kit.PlayerTexture;
-        pc.playerHairTemplate = kit.PlayerHair;
-        pc.playerGlassesTemplate = kit.Glasses;
-        pc.headItems = racer.HeadItems;
-        pc.hairSpawner = racer.HairSpawner;
-        pc.glassesSpawner = racer.GlassesSpawner;
+        var pc = WirePlayer(scene, racer, screens.NameField, parts.EndLine.Root, kit);
         pc.isAI = autopilot;
         pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce;
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
-        WirePlayerInput(scene, pc, screens.NameField);
 
         var sink = racer.Root.AddComponent<CoastingSink>();
         sink.pull = CoastSink;
@@ -111,6 +95,32 @@ public static class RaceScene
         GhostBuilder.Build(scene, kit, pc);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
         ReplayButtonBuilder.Build(scene, screens);
+    }
+
+    /// <summary>
+    /// Puts the player's controller on a built racer with every handle it takes from the scene, and its
+    /// input path; the caller gives it its tuning (forces, speed cap, autopilot).
+    /// </summary>
+    public static PlayerController WirePlayer(Scene scene, RacerParts racer, UiInputField nameField, GameObject endLine, RacerKit kit)
+    {
+        var pc = racer.Root.AddComponent<PlayerController>();
+        pc.broomTr = racer.Broom;
+        pc.speedPS = racer.SpeedEffect!;
+        pc.broomTrail = racer.BroomTrail!;
+        pc.playerNameText = racer.NameLabel;
+        pc.playerNameField = nameField;
+        pc.playerPositionText = racer.PositionLabel;
+        pc.endLine = endLine;
+        pc.crown = racer.Crown;
+        pc.confetti = kit.Confetti;
+        pc.playerTextureTemplate = kit.PlayerTexture;
+        pc.playerHairTemplate = kit.PlayerHair;
+        pc.playerGlassesTemplate = kit.Glasses;
+        pc.headItems = racer.HeadItems;
+        pc.hairSpawner = racer.HairSpawner;
+        pc.glassesSpawner = racer.GlassesSpawner;
+        WirePlayerInput(scene, pc, nameField);
+        return pc;
     }
 
     /// <summary>The player's own input path: every drag steers the racer and the name field hands its name in.</summary>

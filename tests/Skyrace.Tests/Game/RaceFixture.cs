@@ -7,8 +7,8 @@ using Skyrace.Tests.Game.Opponents;
 namespace Skyrace.Tests.Game;
 
 /// <summary>
-/// A small race scene for the game's tests: managers, a player racer with every field filled, opponents
-/// on the <see cref="AIController"/> of the build (inactive at load, as the race flow expects), an end
+/// A small race scene for the game's tests: managers, racers built and wired as the race scene does
+/// (the opponents inactive at load, as the race flow expects) and dressed from the fixture's kit, an end
 /// line, a ring and a few level templates. Build it with <see cref="Build"/>; it builds afresh on reload.
 /// </summary>
 public sealed class RaceFixture
@@ -32,6 +32,9 @@ public sealed class RaceFixture
 
     public bool IsAI { get; init; }
 
+    /// <summary>The player's drag before its flight first sets one: none, so a test sees whether the flight touched it.</summary>
+    public float PlayerDrag { get; init; }
+
     public bool WithAnalytics { get; init; }
 
     /// <summary>Opponents' bodies are held kinematic so they stay where a test put them; clear it to let them fly.</summary>
@@ -40,7 +43,7 @@ public sealed class RaceFixture
     /// <summary>Runs last, with the player's scene object, to add test components or change fields.</summary>
     public Action<Scene, GameObject>? Customize { get; init; }
 
-    public static readonly Texture2D PlayerTexture = Texture2D.Paint("PlayerTexture", 2, 2, (_, _) => Color.White);
+    public static Texture2D PlayerTexture => CourseFixture.Kit.PlayerTexture;
 
     public void Build(Scene scene)
     {
@@ -65,10 +68,11 @@ public sealed class RaceFixture
         ring.Transform.Position = new Vector3(0, 0, EndLineZ / 2);
         ring.AddComponent<SphereCollider>().IsTrigger = true;
 
-        var player = scene.CreateObject("P");
+        var racer = RacerBuilder.BuildPlayer(scene, CourseFixture.Kit, new Vector3(0, 0, PlayerZ), "P");
+        var player = racer.Root;
         var screens = CourseFixture.AddScreens(scene, player.Transform, endLine.Transform);
         CourseFixture.AddRigs(scene);
-        BuildPlayer(scene, player, endLine, screens.NameField);
+        WirePlayer(scene, racer, endLine, screens.NameField);
         foreach (var name in Racers)
         {
             gm.players.Add(name == "P" ? player : BuildOpponent(scene, name, player.Transform, endLine));
@@ -79,56 +83,14 @@ public sealed class RaceFixture
     public static Template LevelTemplate(int index) =>
         new($"Level{index}", s => s.CreateObject($"Level{index}")) { Position = new Vector3(0, 0, index) };
 
-    private void BuildPlayer(Scene scene, GameObject go, GameObject endLine, UiInputField field)
+    private void WirePlayer(Scene scene, RacerParts racer, GameObject endLine, UiInputField field)
     {
-        go.Tag = Tags.Player;
-        go.Transform.Position = new Vector3(0, 0, PlayerZ);
-        var body = go.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        go.AddComponent<CapsuleCollider>();
-        go.AddComponent<Animator>();
-
-        var broom = scene.CreateObject("Broom", go.Transform);
-        var trail = broom.AddComponent<Trail>();
-        trail.Enabled = false;
-        trail.Emitting = false;
-        var mesh = scene.CreateObject("Body", go.Transform).AddComponent<MeshRenderer>();
-        mesh.SharedMaterial = new Material("RacerBody", Color.White);
-        var head = scene.CreateObject("HeadItems", go.Transform);
-        var hairSpawner = scene.CreateObject("HairSpawner", go.Transform);
-        hairSpawner.Transform.LocalPosition = new Vector3(0, 1.8f, 0);
-        var glassesSpawner = scene.CreateObject("GlassesSpawner", go.Transform);
-        glassesSpawner.Transform.LocalPosition = new Vector3(0, 1.6f, 0.2f);
-        var speed = scene.CreateObject("SpeedEffect", go.Transform).AddComponent<ParticleEffect>();
-        var nameLabel = scene.CreateObject("NameLabel", go.Transform).AddComponent<WorldText>();
-        var positionLabel = scene.CreateObject("PositionLabel", go.Transform);
-        positionLabel.SetActive(false);
-        var crown = scene.CreateObject("Crown", go.Transform);
-        crown.SetActive(false);
-
-        var placeholder = scene.CreateObject("NamePlaceholder", field.Transform).AddComponent<UiText>();
-        field.Placeholder = placeholder;
-
-        var pc = go.AddComponent<PlayerController>();
-        pc.broomTr = broom.Transform;
-        pc.speedPS = speed;
-        pc.broomTrail = trail;
-        pc.playerNameText = nameLabel;
-        pc.playerNameField = field;
-        pc.playerPositionText = positionLabel.AddComponent<WorldText>();
-        pc.endLine = endLine;
-        pc.crown = crown;
-        pc.confetti = new Template("Confetti", s => s.CreateObject("Confetti"));
-        pc.playerTextureTemplate = PlayerTexture;
-        pc.playerHairTemplate = new Template("PlayerHair", s => s.CreateObject("PlayerHair"));
-        pc.playerGlassesTemplate = new Template("PlayerGlasses", s => s.CreateObject("PlayerGlasses"));
-        pc.headItems = head;
-        pc.hairSpawner = hairSpawner;
-        pc.glassesSpawner = glassesSpawner;
+        field.Placeholder = scene.CreateObject("NamePlaceholder", field.Transform).AddComponent<UiText>();
+        racer.Rigidbody.Drag = PlayerDrag;
+        var pc = RaceScene.WirePlayer(scene, racer, field, endLine, CourseFixture.Kit);
         pc.moveForce = MoveForce;
         pc.rotForce = RotForce;
         pc.isAI = IsAI;
-        RaceScene.WirePlayerInput(scene, pc, field);
     }
 
     private GameObject BuildOpponent(Scene scene, string name, Transform player, GameObject endLine)
