@@ -132,7 +132,7 @@ internal sealed class TextPainter : IDisposable
         {
             return _builtin;
         }
-        var size = Math.Clamp((int)MathF.Round(px), 6, 200);
+        var size = AtlasSize(px);
         if (_sizes.TryGetValue(size, out var font))
         {
             return font;
@@ -151,8 +151,28 @@ internal sealed class TextPainter : IDisposable
             return font;
         }
         // Too many new sizes this frame (a label being scaled): borrow the nearest larger one.
-        var best = _sizes.Keys.Where(k => k >= size).DefaultIfEmpty(_sizes.Keys.Max()).Min();
-        return _sizes[best];
+        var best = -1;
+        var largest = -1;
+        foreach (var k in _sizes.Keys)
+        {
+            largest = Math.Max(largest, k);
+            if (k >= size && (best < 0 || k < best))
+            {
+                best = k;
+            }
+        }
+        return _sizes[best >= 0 ? best : largest];
+    }
+
+    /// <summary>
+    /// The size a text is rasterised at: exact up to 32 pixels, where a scaled glyph would show; above,
+    /// in steps of four, scaled the rest of the way, so text that grows and shrinks (a pulsing banner)
+    /// meets a handful of atlases instead of rasterising a new one every frame.
+    /// </summary>
+    internal static int AtlasSize(float px)
+    {
+        var exact = Math.Clamp((int)MathF.Round(px), 6, 200);
+        return exact <= 32 ? exact : Math.Min(200, (int)MathF.Round(px / 4f) * 4);
     }
 
     private static int[] BuildCodepoints()
