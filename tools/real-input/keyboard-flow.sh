@@ -29,17 +29,19 @@ start "$@"; sleep 5
 x mousemove 640 572; sleep 0.3        # the pointer rests on the name field
 x key Tab; sleep 0.5; shot 03-tab-focus-ring
 x key Tab; sleep 0.2; x key Tab; sleep 0.3
-fly 45; sleep 3; shot 04-result
+fly 60; sleep 3; shot 04-result
 x key Return; sleep 3; shot 05-after-instant-return
 echo "2/3: after the first race and an instant Return: $(state)" >> "$out/steps.txt"
 
-x key space; sleep 40; fly 50; sleep 2; shot 06-lost
+# A tap shorter than a frame would start and keep driving (a press and a release in one frame leave
+# the racer driving); a short hold lets go and coasts.
+x keydown space; sleep 0.3; x keyup space; sleep 40; fly 75; sleep 2; shot 06-lost
 x key Return; sleep 3; shot 07-after-retry
 echo "4: after a lost race and RETRY: $(state)" >> "$out/steps.txt"
 quit
 
 start "$@"; sleep 5
-fly 45; sleep 4; shot 08-before-quit-on-result
+fly 75; sleep 4; shot 08-before-quit-on-result
 quit; echo "5: quit on the result screen: $(state)" >> "$out/steps.txt"
 start "$@"; sleep 5; shot 09-restart-menu; quit
 echo "5: after restart: $(state)" >> "$out/steps.txt"

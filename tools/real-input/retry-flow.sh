@@ -12,7 +12,7 @@ shot() { DISPLAY=$disp import -window root "$out/$1.png" 2>/dev/null; }
 state() { grep -o '"LevelID[A-Za-z]*": *[0-9]*' "$sdir/settings.json" 2>/dev/null | tr '\n' ' '; echo; }
 DISPLAY=$disp "$@" --settings-dir "$sdir" >>"$out/program.log" 2>&1 & gpid=$!
 sleep 5
-x key space; sleep 40
+x keydown space; sleep 0.3; x keyup space; sleep 40
 x keydown space; sleep 50; x keyup space; sleep 2; shot 01-game-over
 x key Return; sleep 3; shot 02-after-instant-return
 echo "after a lost race and an instant Return on RETRY: $(state) (no LevelID key: nothing stored)" >> "$out/steps.txt"
