@@ -152,12 +152,10 @@ internal sealed class CourseFixture
         Levels.Enabled = false;
         Levels.levelsTemplates = [new Template("Level0", s => s.CreateObject("Level0"))];
 
-        var player = scene.CreateObject("Player");
-        player.Tag = Tags.Player;
-        player.Transform.Position = _options.PlayerStart;
+        var racer = RacerBuilder.BuildPlayer(scene, Kit, _options.PlayerStart);
+        var player = racer.Root;
         // A stand-in: the player's own flight is not under test here.
-        player.AddComponent<Rigidbody>().IsKinematic = true;
-        player.AddComponent<CapsuleCollider>();
+        racer.Rigidbody.IsKinematic = true;
         Player = player.AddComponent<PlayerController>();
         Player.Enabled = false;
 
