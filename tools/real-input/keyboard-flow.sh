@@ -4,20 +4,12 @@
 #  2 fresh start with the pointer resting on the name field: holding Space starts the race (no typing),
 #    Tab shows the focus ring first; the race is flown by holding Space
 #  3 on the result screen an instant Return presses the focused button (NEXT LEVEL or RETRY)
-#  4 a lost race (tap Space, coast while the field flies, then fly to the line) and RETRY by instant Return
+#  4 a lost race (a brief press of Space, coast while the field flies, then fly to the line) and RETRY by instant Return
 #  5 a win, then quitting on the success screen (Escape, Down, Return); a restart opens on the next level
 # usage: keyboard-flow.sh OUTDIR SETTINGSDIR -- PROGRAM ARGS
 set -u
 out=$1; sdir=$2; shift 2; [ "$1" = "--" ] && shift
-mkdir -p "$out"
-disp=:$((100 + RANDOM % 400))
-Xvfb $disp -screen 0 1280x720x24 >/dev/null 2>&1 & xpid=$!
-sleep 1
-x() { DISPLAY=$disp xdotool "$@"; }
-shot() { DISPLAY=$disp import -window root "$out/$1.png" 2>/dev/null; }
-start() { DISPLAY=$disp "$@" --settings-dir "$sdir" >>"$out/program.log" 2>&1 & gpid=$!; }
-quit() { x key Escape; sleep 0.6; x key Down; sleep 0.3; x key Return; wait $gpid; echo "exit $?" >> "$out/program.log"; }
-state() { grep -o '"LevelID[A-Za-z]*": *[0-9]*' "$sdir/settings.json" 2>/dev/null | tr '\n' ' '; echo; }
+. "$(dirname "$0")/screen.sh"
 # Holds Space for N seconds (a keyboard player's straight race).
 fly() { x keydown space; for i in $(seq 1 $1); do sleep 1; done; x keyup space; }
 
@@ -45,5 +37,4 @@ fly 75; sleep 4; shot 08-before-quit-on-result
 quit; echo "5: quit on the result screen: $(state)" >> "$out/steps.txt"
 start "$@"; sleep 5; shot 09-restart-menu; quit
 echo "5: after restart: $(state)" >> "$out/steps.txt"
-kill $xpid 2>/dev/null
 cat "$out/steps.txt"

@@ -3,14 +3,9 @@
 # Enter hands in an edit that starts from the name shown.
 set -u
 out=$1; sdir=$2; shift 2; [ "$1" = "--" ] && shift
-mkdir -p "$out"
-disp=:$((100 + RANDOM % 400))
-Xvfb $disp -screen 0 1280x720x24 >/dev/null 2>&1 & xpid=$!
-sleep 1
-x() { DISPLAY=$disp xdotool "$@"; }
-shot() { DISPLAY=$disp import -window root "$out/$1.png" 2>/dev/null; }
+. "$(dirname "$0")/screen.sh"
 name() { grep -o '"PlayerName": *"[^"]*"' "$sdir/settings.json" 2>/dev/null || echo "(no name stored)"; }
-DISPLAY=$disp "$@" --settings-dir "$sdir" >>"$out/program.log" 2>&1 & gpid=$!
+start "$@"
 sleep 5
 x mousemove 640 572; x click 1; sleep 0.5; x mousemove 640 300; x click 1; sleep 0.5
 echo "click in, click out: $(name)" >> "$out/steps.txt"
@@ -18,6 +13,5 @@ x mousemove 640 572; x click 1; sleep 0.3; x type Zed; sleep 0.3; shot 01-typing
 echo "typed Zed, Escape: $(name)" >> "$out/steps.txt"
 x click 1; sleep 0.3; x key BackSpace BackSpace BackSpace BackSpace BackSpace BackSpace; x type Robin; x key Return; sleep 0.5; shot 03-after-return
 echo "edited to Robin, Return: $(name)" >> "$out/steps.txt"
-x key Escape; sleep 0.6; x key Down; sleep 0.3; x key Return; wait $gpid; echo "exit $?" >> "$out/program.log"
-kill $xpid 2>/dev/null
+quit
 cat "$out/steps.txt"
