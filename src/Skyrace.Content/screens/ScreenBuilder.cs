@@ -33,9 +33,9 @@ public static class ScreenBuilder
         var privacy = IconButton(scene, menu, "PrivacyButton", art.Privacy, new(-70, 310));
         Text(scene, haptics.GameObject, "HapticsLabel", "HAPTICS", Bottom, new(0, 16), new(140, 24), 22, Color.White);
         Text(scene, privacy.GameObject, "PrivacyLabel", "PRIVACY", Bottom, new(0, 16), new(140, 24), 22, Color.White);
-        // A child of the privacy button, so it goes away with the settings.
-        var privacyNotice = Text(scene, privacy.GameObject, "PrivacyNotice", "", new(0, 0.5f), new(-340, 0), new(640, 96), 22, Color.White);
-        privacyNotice.Align = TextAlign.Right;
+        // Along the bottom edge, under the name field: the sound panel fills the space beside the settings
+        // column. Closing the settings hides it.
+        var privacyNotice = Text(scene, menu, "PrivacyNotice", "", Bottom, new(0, -44), new(1200, 60), 22, Color.White);
         privacyNotice.Enabled = false;
         haptics.GameObject.SetActive(false);
         privacy.GameObject.SetActive(false);

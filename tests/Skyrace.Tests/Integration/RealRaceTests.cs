@@ -249,6 +249,14 @@ public class RealPrivacyNoticeTests
             d.Click("PrivacyButton");
             Assert.True(notice.Enabled);
             Assert.Contains(Path.Combine(dir, "privacy.html"), notice.Text);
+            d.RunFrames(1);
+            var at = d.Scene.Ui.ScreenRectOf(notice)!.Value;
+            foreach (var other in new[] { "VolumePanel", "NameField", "HapticsButton", "PrivacyButton", "GhostButton", "SettingsButton" })
+            {
+                var r = d.Scene.Ui.ScreenRectOf(d.Scene.Find(other)!.GetComponent<UiElement>()!)!.Value;
+                var overlaps = at.X < r.X + r.Width && r.X < at.X + at.Width && at.Y < r.Y + r.Height && r.Y < at.Y + at.Height;
+                Assert.False(overlaps, $"the notice {at} covers {other} {r}");
+            }
 
             d.Click("SettingsButton");
             d.Click("SettingsButton");
