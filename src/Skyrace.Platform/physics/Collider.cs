@@ -41,11 +41,7 @@ public abstract class Collider : Component
         get => _friction;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be a finite number of 0 or more.");
-            }
-            _friction = value;
+            _friction = PhysicsValues.Friction(value);
             ShapeDirty = true;
         }
     }

@@ -78,11 +78,7 @@ public sealed class Rigidbody : Component
         get => _friction;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be a finite number of 0 or more.");
-            }
-            _friction = value;
+            _friction = PhysicsValues.Friction(value);
             SettingsDirty = true;
         }
     }
