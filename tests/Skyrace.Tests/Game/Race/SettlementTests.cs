@@ -23,6 +23,22 @@ public class SettlementTests
         return d;
     }
 
+    /// <summary>The result screen stays hidden until the state's delay has run and shows from then on.</summary>
+    private static void AssertScreenComesAfter(SceneDriver d, ResultState state, Func<bool> shown, float delay, string screen)
+    {
+        var lastHidden = d.Scene.Time.TimeSinceStart;
+        d.RunUntil(() =>
+        {
+            if (!shown())
+            {
+                lastHidden = d.Scene.Time.TimeSinceStart;
+            }
+            return shown();
+        }, 300, screen);
+        Assert.True(d.Scene.Time.TimeSinceStart >= state.timePassed + delay);
+        Assert.True(lastHidden < state.timePassed + delay);
+    }
+
     [Fact]
     public void ThePlayerFirstStopsTheOthersInStandingOrderAndWins()
     {
@@ -36,17 +52,7 @@ public class SettlementTests
 
         d.RunFrame();
         Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Complete], d.Analytics.Events.Select(e => e.Status));
-        var lastHidden = d.Scene.Time.TimeSinceStart;
-        d.RunUntil(() =>
-        {
-            if (!success.successScreen)
-            {
-                lastHidden = d.Scene.Time.TimeSinceStart;
-            }
-            return success.successScreen;
-        }, 300, "the success screen");
-        Assert.True(d.Scene.Time.TimeSinceStart >= success.timePassed + 2f);
-        Assert.True(lastHidden < success.timePassed + 2f);
+        AssertScreenComesAfter(d, success, () => success.successScreen, 2f, "the success screen");
         d.RunFrames(60);
         Assert.Equal(2, d.Analytics.Events.Count);
     }
@@ -63,17 +69,7 @@ public class SettlementTests
         var over = Assert.IsType<GameOver>(d.Game().currentGameState);
 
         d.RunFrame();
-        var lastHidden = d.Scene.Time.TimeSinceStart;
-        d.RunUntil(() =>
-        {
-            if (!over.gameOverScreen)
-            {
-                lastHidden = d.Scene.Time.TimeSinceStart;
-            }
-            return over.gameOverScreen;
-        }, 300, "the game-over screen");
-        Assert.True(d.Scene.Time.TimeSinceStart >= over.timePassed + 1f);
-        Assert.True(lastHidden < over.timePassed + 1f);
+        AssertScreenComesAfter(d, over, () => over.gameOverScreen, 1f, "the game-over screen");
         d.RunFrames(60);
         Assert.Equal([(ProgressionStatus.Start, "1")], d.Analytics.Events);
     }
