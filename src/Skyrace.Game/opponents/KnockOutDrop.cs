@@ -13,13 +13,28 @@ public sealed class KnockOutDrop : Component
     public Vector3 broomSize = new(0.3f, 0.3f, 3.6f);
 
     private AIController racer = null!;
+    private bool knockedOff;
     private bool dropped;
+
+    protected override void OnEnable() => Scene.Events.Raised += Hear;
+
+    protected override void OnDisable() => Scene.Events.Raised -= Hear;
 
     protected override void Start() => racer = GetComponent<AIController>()!;
 
+    // The knock-out can come from any pass (a contact, another racer's step); the body is let go in the
+    // physics step that follows, so the ragdoll and the broom start their fall together.
+    private void Hear(GameEvent e)
+    {
+        if (e is OpponentKnockedOff k && k.Racer == gameObject)
+        {
+            knockedOff = true;
+        }
+    }
+
     protected override void FixedUpdate()
     {
-        if (dropped || !racer.dead)
+        if (dropped || !knockedOff)
         {
             return;
         }
