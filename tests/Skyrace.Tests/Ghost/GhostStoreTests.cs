@@ -69,8 +69,8 @@ public sealed class GhostStoreTests : IDisposable
         var store = Open();
         Assert.Empty(store.All);
         Assert.True(store.Shown);
-        Assert.NotNull(store.BackupPath);
-        Assert.Equal(text, File.ReadAllText(store.BackupPath!));
+        Assert.NotNull(store.PlayerFile.BackupPath);
+        Assert.Equal(text, File.ReadAllText(store.PlayerFile.BackupPath!));
         Assert.False(File.Exists(FilePath));
         Assert.Single(_warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("ghost file", _warnings.ToString());

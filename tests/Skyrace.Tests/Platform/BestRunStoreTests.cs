@@ -70,7 +70,7 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.Null(store.Get("Green Meadow"));
         var line = Assert.Single(WarningLines);
         Assert.Contains(FilePath, line);
-        Assert.Equal(content, File.ReadAllText(store.BackupPath!));
+        Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
 
         store.Offer("Green Meadow", new BestRun(44f));
         Assert.Equal(44f, Open().Get("Green Meadow")!.Seconds);
@@ -82,11 +82,11 @@ public sealed class BestRunStoreTests : IDisposable
     {
         var store = Open();
         store.Offer("L", new BestRun(50f));
-        store.BeforeCommit = () => throw new IOException("disk gone");
+        store.PlayerFile.BeforeCommit = () => throw new IOException("disk gone");
 
         Assert.True(store.Offer("L", new BestRun(40f)));
 
-        Assert.False(store.IsPersistent);
+        Assert.False(store.PlayerFile.IsPersistent);
         Assert.Equal(40f, store.Get("L")!.Seconds);
         Assert.Equal(50f, Open().Get("L")!.Seconds);
         Assert.Single(WarningLines);

@@ -68,7 +68,7 @@ public sealed class VolumeStoreTests : IDisposable
         Assert.Equal(SoundVolume.Default, store.Volume);
         var line = Assert.Single(WarningLines);
         Assert.Contains(FilePath, line);
-        Assert.Equal(content, File.ReadAllText(store.BackupPath!));
+        Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
 
         store.Volume = store.Volume with { Music = 0.2f };
         Assert.Equal(0.2f, Open().Volume.Music);
@@ -80,11 +80,11 @@ public sealed class VolumeStoreTests : IDisposable
     {
         var store = Open();
         store.Volume = store.Volume with { Music = 0.4f };
-        store.BeforeCommit = () => throw new IOException("disk gone");
+        store.PlayerFile.BeforeCommit = () => throw new IOException("disk gone");
 
         store.Volume = store.Volume with { Music = 0.9f };
 
-        Assert.False(store.IsPersistent);
+        Assert.False(store.PlayerFile.IsPersistent);
         Assert.Equal(0.9f, store.Volume.Music);
         Assert.Equal(0.4f, Open().Volume.Music);
         Assert.Single(WarningLines);

@@ -28,20 +28,8 @@ public sealed class JsonFileBestRunStore : BestRunStore
         }
     }
 
-    public string FilePath => _file.FilePath;
-
-    /// <summary>False once a write has failed (or a damaged file could not be moved aside).</summary>
-    public bool IsPersistent => _file.IsPersistent;
-
-    /// <summary>Where the last damaged file was moved, if one was found.</summary>
-    public string? BackupPath => _file.BackupPath;
-
-    /// <summary>Test seam: runs after the temporary file is written and before it replaces the real one.</summary>
-    internal Action? BeforeCommit
-    {
-        get => _file.BeforeCommit;
-        set => _file.BeforeCommit = value;
-    }
+    /// <summary>The file itself: where it is, where a damaged copy went, whether saves still reach it.</summary>
+    internal PlayerFile PlayerFile => _file;
 
     private void Read(byte[] bytes)
     {

@@ -26,10 +26,8 @@ public sealed class JsonFileGhostStore : GhostStore
         }
     }
 
-    public string FilePath => _file.FilePath;
-
-    /// <summary>Where the last damaged file was moved, if one was found.</summary>
-    public string? BackupPath => _file.BackupPath;
+    /// <summary>The file itself: where it is, where a damaged copy went, whether saves still reach it.</summary>
+    internal PlayerFile PlayerFile => _file;
 
     private void Read(byte[] bytes)
     {
