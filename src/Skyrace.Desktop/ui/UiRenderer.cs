@@ -279,6 +279,12 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private void Line(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline, bool caret, double time)
     {
         var w = s.Length == 0 ? 0 : text.Measure(s, px).X;
+        if (!caret && w > rect.Width)
+        {
+            // A long name of wide letters shrinks to fit the field rather than lose both its ends.
+            px *= rect.Width / w;
+            w = text.Measure(s, px).X;
+        }
         // While typing past the right edge, keep the end (and the caret) in view.
         var x = caret && w > rect.Width ? rect.X + rect.Width - w - px * 0.3f : Align(rect, w, align);
         var y = rect.Y + (rect.Height - px) / 2;
