@@ -43,7 +43,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>Passes the frame's cues, airspeed, rivals and music on at the player's volume; the pause holds every sound where it is.</summary>
-    public void Play(CueFrame frame, bool paused, SoundVolume volume)
+    public void Play(in CueFrame frame, bool paused, SoundVolume volume)
     {
         Mixer.SetVolume(volume.Music, volume.Effects, volume.Muted);
         Mixer.SetPaused(paused);

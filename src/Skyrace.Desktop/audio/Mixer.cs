@@ -106,7 +106,7 @@ internal sealed partial class Mixer
     }
 
     /// <summary>A frame's worth of what the game asks for: one-shot cues, the wind, the rivals and the music.</summary>
-    public void Apply(CueFrame frame)
+    public void Apply(in CueFrame frame)
     {
         float[]? loop = null;
         MusicMood? current;
@@ -121,8 +121,10 @@ internal sealed partial class Mixer
         }
         lock (_gate)
         {
-            foreach (var cue in frame.OneShots)
+            // By index: an interface's enumerator would be garbage every frame.
+            for (var c = 0; c < frame.OneShots.Count; c++)
             {
+                var cue = frame.OneShots[c];
                 var shape = frame.Shapes.TryGetValue(cue, out var s) ? s : new CueShape(1f, 0f);
                 _pools[cue].Start(shape.Gain, shape.Pan, _order++);
             }

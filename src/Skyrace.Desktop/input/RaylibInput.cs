@@ -12,16 +12,19 @@ internal static class RaylibInput
 {
     private const float StickDeadZone = 0.2f;
 
+    // Kept between frames: most frames type nothing and should make no garbage.
+    private static readonly StringBuilder Typed = new();
+
     /// <param name="buttons">Every edge of the mouse button where the platform tells them; else its state is read.</param>
     public static DeviceSnapshot Read(X11PointerButtons? buttons = null)
     {
         var touches = Raylib.GetTouchPointCount();
-        var typed = new StringBuilder();
+        var typed = Typed.Clear();
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
         {
             if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
             {
-                typed.Append(char.ConvertFromUtf32(ch));
+                typed.Append(new Rune(ch));
             }
         }
         int pressKeys = 0, tabs = 0, arrows = 0, backspaces = 0;
@@ -104,7 +107,7 @@ internal static class RaylibInput
             AnyKeyPressed = anyKey,
             EscapePressed = escape,
             GamepadEastPressed = east,
-            TypedText = typed.ToString(),
+            TypedText = typed.Length == 0 ? "" : typed.ToString(),
             Backspaces = backspaces,
             EnterPressed = enter,
             ScreenHeight = Raylib.GetScreenHeight(),

@@ -27,6 +27,12 @@ internal sealed class RaceSoundCues : ISoundCues
     private readonly List<SoundCue> _cues = [];
     private readonly Dictionary<SoundCue, CueShape> _shapes = [];
     private readonly List<(float Distance, RivalSound Sound)> _near = [];
+
+    // Two sets of a frame's lists, taken in turn, so a frame stays whole until the one after next.
+    private readonly List<SoundCue>[] _heard = [[], []];
+    private readonly List<RivalSound>[] _heardRivals = [[], []];
+    private readonly Dictionary<SoundCue, CueShape>[] _heardShapes = [[], []];
+    private int _turn;
     private Scene? _scene;
     private PlayerController? _player;
     private AIController[] _rivals = [];
@@ -43,16 +49,25 @@ internal sealed class RaceSoundCues : ISoundCues
             _rivals = [.. scene.FindComponents<AIController>()];
             _boost = false;
         }
-        var frame = new CueFrame([.. _cues], Airspeed())
+        _turn ^= 1;
+        var oneShots = _heard[_turn];
+        oneShots.Clear();
+        oneShots.AddRange(_cues);
+        var shapes = _heardShapes[_turn];
+        shapes.Clear();
+        foreach (var (cue, shape) in _shapes)
         {
-            Boost = _boost,
-            Rivals = Rivals(),
-            Music = MusicMood.From(scene.Environment),
-            Shapes = new Dictionary<SoundCue, CueShape>(_shapes),
-        };
+            shapes[cue] = shape;
+        }
         _cues.Clear();
         _shapes.Clear();
-        return frame;
+        return new CueFrame(oneShots, Airspeed())
+        {
+            Boost = _boost,
+            Rivals = Rivals(_heardRivals[_turn]),
+            Music = MusicMood.From(scene.Environment),
+            Shapes = shapes,
+        };
     }
 
     private void Hear(GameEvent e)
@@ -106,12 +121,13 @@ internal sealed class RaceSoundCues : ISoundCues
         _player?.rb is { } body ? MathUtil.Clamp(body.Velocity.Length() / FullSpeed, 0f, 1f) : 0f;
 
     /// <summary>The nearest rivals still flying: louder as they close in, on the side they are on.</summary>
-    private List<RivalSound> Rivals()
+    private List<RivalSound> Rivals(List<RivalSound> heard)
     {
         _near.Clear();
+        heard.Clear();
         if (_player is null)
         {
-            return [];
+            return heard;
         }
         var me = _player.transform;
         foreach (var ai in _rivals)
@@ -129,7 +145,11 @@ internal sealed class RaceSoundCues : ISoundCues
             var near = 1f - distance / HearingRange;
             _near.Add((distance, new RivalSound(near * near, SideOf(ai.transform.Position))));
         }
-        _near.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return [.. _near.Take(Mixer.RivalVoices).Select(n => n.Sound)];
+        _near.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        for (var i = 0; i < _near.Count && i < Mixer.RivalVoices; i++)
+        {
+            heard.Add(_near[i].Sound);
+        }
+        return heard;
     }
 }

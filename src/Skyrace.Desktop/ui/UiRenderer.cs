@@ -19,6 +19,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly LabelLayout.Scratch _labelScratch = new();
     private readonly List<UiRect> _blockers = [];
     private readonly Dictionary<(string Text, float Width, float Height, float Px), List<string>> _lines = [];
+    private readonly List<string> _oneLine = [];
 
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
@@ -251,6 +252,14 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     /// <summary>The lines a text breaks into in a rectangle, kept while the text, its size and the room stay the same.</summary>
     private List<string> LinesOf(string s, UiRect rect, float px, float lineHeight)
     {
+        // One line that fits is the common case, and a text that changes every frame (the clock) is
+        // one: answered from a kept list, never cached, so it makes no garbage.
+        if (!s.Contains('\n') && (rect.Height < lineHeight * 1.9f || text.Measure(s, px).X <= rect.Width))
+        {
+            _oneLine.Clear();
+            _oneLine.Add(s);
+            return _oneLine;
+        }
         var key = (s, rect.Width, rect.Height, px);
         if (_lines.TryGetValue(key, out var lines))
         {

@@ -67,6 +67,35 @@ public class RaceSoundCuesTests
         Assert.Empty(cues.Listen(d.Scene).Shapes);
     }
 
+    [Fact]
+    public void ListeningFrameAfterFrameMakesNoGarbageAndKeepsTheLastFrameWhole()
+    {
+        var (d, cues, rival) = RaceWithOneRivalNear();
+        var me = d.Player().transform;
+        rival.transform.Position = me.Position + 4f * me.Right;
+        var events = d.Scene.Events;
+        for (var i = 0; i < 3; i++)
+        {
+            cues.Listen(d.Scene);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            cues.Listen(d.Scene);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        events.Raise(new ObstacleHit(me.Position + me.Forward, 5f));
+        var bumped = cues.Listen(d.Scene);
+        var quiet = cues.Listen(d.Scene);
+        Assert.Equal([SoundCue.ObstacleBump], bumped.OneShots);
+        Assert.Single(bumped.Shapes);
+        Assert.Single(bumped.Rivals);
+        Assert.Empty(quiet.OneShots);
+        Assert.Empty(quiet.Shapes);
+    }
+
     /// <summary>The race on its menu, one opponent kept and the others moved out of hearing.</summary>
     private static (SceneDriver Driver, RaceSoundCues Cues, AIController Rival) RaceWithOneRivalNear()
     {

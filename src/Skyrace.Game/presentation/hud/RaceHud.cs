@@ -35,7 +35,11 @@ public partial class RaceHud : Component
     /// <summary>The scene's RaceHud, for host code that names its scene.</summary>
     public static RaceHud In(Scene scene) => instance.In(scene);
 
-    protected override void Awake() => instance.Register(Scene, this);
+    protected override void Awake()
+    {
+        instance.Register(Scene, this);
+        WarmClocks();
+    }
 
     protected override void OnEnable() => Scene.Events.Raised += Hear;
 
@@ -134,6 +138,26 @@ public partial class RaceHud : Component
     private static readonly string?[] Clocks = new string?[10 * 60 * 100];
     private static readonly string?[] Places = new string?[100];
     private static readonly string?[] Fields = new string?[100];
+
+    /// <summary>The clock's texts of a race's first minutes, made once a process on another thread as the first race loads, so no race frame makes one.</summary>
+    private const int WarmedClocks = 3 * 60 * 100;
+    private static int clocksWarmed;
+
+    private static void WarmClocks()
+    {
+        if (Interlocked.Exchange(ref clocksWarmed, 1) != 0)
+        {
+            return;
+        }
+        // Racing the frame's own ??= is harmless: both sides store an equal text.
+        _ = Task.Run(static () =>
+        {
+            for (var h = 0; h < WarmedClocks; h++)
+            {
+                Clocks[h] ??= FormatClock(h);
+            }
+        });
+    }
 
     private static string FormatClock(long hundredths) =>
         string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
