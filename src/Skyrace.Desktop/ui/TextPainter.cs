@@ -124,6 +124,16 @@ internal sealed class TextPainter : IDisposable
         _sizes.Clear();
     }
 
+    /// <summary>Text is drawn from the atlas alone: the bitmap of each glyph kept beside it is only memory.</summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     private static float Spacing(Font font, float px) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? px / 10f : 0f;
 
     private Font Pick(float px)
@@ -147,6 +157,7 @@ internal sealed class TextPainter : IDisposable
                 return _builtin;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             _sizes[size] = font;
             return font;
         }
