@@ -31,9 +31,9 @@ public static class HudBuilder
         ScreenBuilder.Text(scene, hint, "CoastHintTitle", "HOLD TO FLY", Bottom, new(0, -150), new(900, 70), 58, Color.White);
         ScreenBuilder.Text(scene, hint, "CoastHintDetail", "hold the mouse button, Space or the A button", Bottom, new(0, -100), new(900, 36), 28, Soft);
 
-        var successResult = ScreenBuilder.Text(scene, success, "SuccessResultText", "", Top, new(0, 308), new(1000, 50), 40, Color.White);
+        var successResult = ScreenBuilder.Text(scene, success, "SuccessResultText", "", Top, new(0, 308), new(960, 50), 40, Color.White);
         var successBest = ScreenBuilder.Text(scene, success, "SuccessBestText", "", Top, new(0, 347), new(800, 34), 30, Gold);
-        var overResult = ScreenBuilder.Text(scene, gameOver, "GameOverResultText", "", Top, new(0, 306), new(1000, 52), 40, Color.White);
+        var overResult = ScreenBuilder.Text(scene, gameOver, "GameOverResultText", "", Top, new(0, 306), new(960, 52), 40, Color.White);
         var overBest = ScreenBuilder.Text(scene, gameOver, "GameOverBestText", "", Top, new(0, 352), new(800, 40), 32, Gold);
         return new HudParts(place, field, clock, hint, boost, boostFill, successResult, successBest, overResult, overBest);
     }

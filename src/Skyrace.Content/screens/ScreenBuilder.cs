@@ -4,7 +4,8 @@ using Skyrace.Platform;
 namespace Skyrace.Content;
 
 /// <summary>
-/// Builds the four screens for a 1280×720 reference area that the UI scales uniformly into any window.
+/// Builds the four screens for a 1280×720 reference area that the UI scales uniformly into any window;
+/// a tall window narrows the area to <see cref="NarrowestWidth"/> at most, so its text stays readable.
 /// Controls sit at the edges (settings top right, name field and big buttons at the bottom), anchored
 /// there, so the middle of the window is free: a press there starts the race.
 /// </summary>
@@ -17,14 +18,21 @@ public static class ScreenBuilder
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
     private static readonly Color Ink = new(0.1f, 0.1f, 0.2f);
 
+    /// <summary>
+    /// The narrowest width the screens still fit: the playing readouts in the top corners clear the level
+    /// bar between them, and the widest texts and the settings column fit beside each other.
+    /// </summary>
+    public const float NarrowestWidth = 1000;
+
     public static ScreenParts Build(Scene scene, UiAssets art)
     {
+        scene.Ui.MinimumWidth = NarrowestWidth;
         var canvas = scene.CreateObject("UI");
         canvas.AddComponent<UiPanel>().Stretch();
 
         var menu = Panel(scene, canvas, "MainMenuPanel");
-        Text(scene, menu, "Title", "SKYRACE", Top, new(0, 150), new(1100, 150), 128, Gold);
-        Text(scene, menu, "Tagline", "FLY THE RINGS · RAM YOUR RIVALS · FINISH FIRST", Top, new(0, 245), new(1100, 44), 28, Color.White);
+        Text(scene, menu, "Title", "SKYRACE", Top, new(0, 150), new(960, 150), 128, Gold);
+        Text(scene, menu, "Tagline", "FLY THE RINGS · RAM YOUR RIVALS · FINISH FIRST", Top, new(0, 245), new(960, 44), 28, Color.White);
         var hint = Text(scene, menu, "StartHint", "", Bottom, new(0, -250), new(900, 64), 46, Color.White);
         Text(scene, menu, "NameCaption", "YOUR NAME", Bottom, new(0, -188), new(440, 30), 24, new Color(1, 1, 1, 0.85f));
         var field = NameField(scene, menu);
@@ -36,6 +44,10 @@ public static class ScreenBuilder
         // Along the bottom edge, under the name field: the sound panel fills the space beside the settings
         // column. Closing the settings hides it.
         var privacyNotice = Text(scene, menu, "PrivacyNotice", "", Bottom, new(0, -44), new(1200, 60), 22, Color.White);
+        // Spans the width less a margin (1200 wide at the reference), so it wraps inside a narrower area too.
+        privacyNotice.AnchorMin = new(0, 1);
+        privacyNotice.AnchorMax = new(1, 1);
+        privacyNotice.Size = new(-80, 60);
         privacyNotice.Enabled = false;
         haptics.GameObject.SetActive(false);
         privacy.GameObject.SetActive(false);
@@ -45,14 +57,14 @@ public static class ScreenBuilder
         var playing = Panel(scene, canvas, "PlayingPanel");
 
         var success = Panel(scene, canvas, "SuccessPanel");
-        Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(1100, 140), 116, Gold);
+        Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(960, 140), 116, Gold);
         var levelText = Text(scene, success, "LevelSuccessText", "", Top, new(0, 250), new(800, 70), 56, Color.White);
         var nextButton = WideButton(scene, success, "NextLevelButton", "NEXT LEVEL", new Color(0.2f, 0.75f, 0.35f));
         nextButton.IsDefault = true;
 
         var over = Panel(scene, canvas, "GameOverPanel");
-        Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(1100, 140), 116, new Color(1f, 0.45f, 0.4f));
-        Text(scene, over, "GameOverHint", "FINISH FIRST TO UNLOCK THE NEXT LEVEL", Top, new(0, 245), new(1100, 44), 30, Color.White);
+        Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(960, 140), 116, new Color(1f, 0.45f, 0.4f));
+        Text(scene, over, "GameOverHint", "FINISH FIRST TO UNLOCK THE NEXT LEVEL", Top, new(0, 245), new(960, 44), 30, Color.White);
         var retry = WideButton(scene, over, "RetryButton", "RETRY", new Color(0.95f, 0.55f, 0.15f));
         retry.IsDefault = true;
 

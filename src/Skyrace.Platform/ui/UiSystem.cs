@@ -5,7 +5,9 @@ namespace Skyrace.Platform;
 /// <summary>
 /// Lays out the scene's UI elements on the screen, routes the pointer and the keys to buttons and text
 /// fields, keeps the keyboard focus, and answers whether a UI control has focus. The layout scales the
-/// reference resolution uniformly so the whole reference area fits the window at any size and aspect ratio.
+/// reference resolution uniformly so the whole reference area fits the window at any size and aspect ratio;
+/// a tall window narrows the area toward <see cref="MinimumWidth"/>, so its text stays readable instead of
+/// shrinking to fit the full reference width.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -24,8 +26,26 @@ public sealed partial class UiSystem
 
     public float ReferenceHeight { get; set; } = 720;
 
+    /// <summary>
+    /// The narrowest the laid-out area may get in a tall window, in reference units: what the widest row of
+    /// elements needs. A window at least as wide as it is tall keeps the plain reference scale.
+    /// </summary>
+    public float MinimumWidth { get; set; } = 1280;
+
     /// <summary>Window pixels per reference unit.</summary>
-    public float CanvasScale => MathF.Max(0.01f, MathF.Min(_scene.Screen.Width / ReferenceWidth, _scene.Screen.Height / ReferenceHeight));
+    public float CanvasScale => ScaleFor(_scene.Screen.Width, _scene.Screen.Height, ReferenceWidth, ReferenceHeight, MinimumWidth);
+
+    /// <summary>
+    /// The uniform scale that fits the reference area into the window. A tall window narrows the area's
+    /// width as the reference width turned on its side would (so the scale does not jump at a square
+    /// window), but not below <paramref name="minimumWidth"/>.
+    /// </summary>
+    public static float ScaleFor(int width, int height, float referenceWidth, float referenceHeight, float minimumWidth)
+    {
+        var aspect = height > 0 ? (float)width / height : 1;
+        var areaWidth = MathF.Max(MathF.Min(minimumWidth, referenceWidth), referenceWidth * MathF.Min(1, aspect));
+        return MathF.Max(0.01f, MathF.Min(width / areaWidth, height / referenceHeight));
+    }
 
     /// <summary>The elements drawn this frame, back to front, with their screen rectangles (after <see cref="Layout"/>).</summary>
     public IReadOnlyList<UiPlacement> Placements => _placements;

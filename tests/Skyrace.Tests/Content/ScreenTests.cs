@@ -25,6 +25,7 @@ public class ScreenTests
             }
             s.HapticsButton.SetActive(settings);
             s.PrivacyButton.SetActive(settings);
+            s.PrivacyNotice.Enabled = settings;
             s.ProgressBar.Transform.SetParent(panel == s.Playing ? s.Playing.Transform : s.MainMenu.Transform);
         }
         yield return ("menu", () => Only(s.MainMenu));
@@ -70,6 +71,8 @@ public class ScreenTests
     [InlineData(1920, 1080)]
     [InlineData(800, 600)]
     [InlineData(2560, 720)]
+    [InlineData(648, 1152)]
+    [InlineData(576, 1024)]
     public void EveryScreenFitsTheWindowAndLeavesItsMiddleFree(int width, int height)
     {
         var (driver, s) = Build(width, height);
@@ -97,6 +100,24 @@ public class ScreenTests
                 Assert.True(((UiText)t.Element).FontSize * t.Scale >= 12, $"{name} at {width}x{height}: {t.Element.GameObject.Name} is too small to read");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 720, 1f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(1000, 720, 0.78125f)]
+    [InlineData(1000, 1000, 0.78125f)]
+    [InlineData(900, 1000, 0.78125f)]
+    [InlineData(720, 1280, 0.72f)]
+    [InlineData(648, 1152, 0.648f)]
+    [InlineData(576, 1024, 0.576f)]
+    public void WideWindowsKeepTheReferenceScaleAndTallOnesNarrowTheAreaToWhatTheScreensNeed(int width, int height, float scale)
+    {
+        var (driver, _) = Build(width, height);
+        Assert.Equal(scale, driver.Scene.Ui.CanvasScale, 4);
     }
 
     [Fact]
