@@ -6,7 +6,7 @@ namespace Skyrace.Platform;
 /// A finished run's path: the racer's pose every <see cref="Interval"/> seconds of the race clock from
 /// the start (the first at 0), and last the pose at which it crossed the end line, at <see cref="Seconds"/>.
 /// </summary>
-public sealed record GhostRun(float Seconds, float Interval, IReadOnlyList<GhostPose> Path)
+public sealed record GhostRun(float Seconds, float Interval, IReadOnlyList<GhostPose> Path) : ITimedRun
 {
     /// <summary>Ten samples a second are smooth once interpolated and keep a minute's race near 30 KB.</summary>
     public const float DefaultInterval = 0.1f;

@@ -5,13 +5,9 @@ namespace Skyrace.Platform;
 /// ghost is shown. Kept in memory: the fallback when no folder can be written, the store of tests and
 /// the base of the file store.
 /// </summary>
-public class GhostStore
+public class GhostStore : LevelRunStore<GhostRun>
 {
     private bool _shown = true;
-
-    protected Dictionary<string, GhostRun> Runs { get; } = new(StringComparer.Ordinal);
-
-    public IReadOnlyDictionary<string, GhostRun> All => Runs;
 
     /// <summary>The player's switch: false hides every ghost (its runs are still recorded).</summary>
     public bool Shown
@@ -27,36 +23,14 @@ public class GhostStore
         }
     }
 
-    /// <summary>The level's fastest run, or null before its first finish.</summary>
-    public GhostRun? Get(string level)
+    protected override void Validate(GhostRun run)
     {
-        ArgumentNullException.ThrowIfNull(level);
-        return Runs.GetValueOrDefault(level);
-    }
-
-    /// <summary>Keeps the run if it is the level's first or beats its fastest, and saves; true when kept.</summary>
-    public bool Offer(string level, GhostRun run)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(run);
         if (!run.IsValid)
         {
             throw new ArgumentException("a run needs a time above zero and a path of finite poses", nameof(run));
         }
-        if (Runs.TryGetValue(level, out var best) && best.Seconds <= run.Seconds)
-        {
-            return false;
-        }
-        Runs[level] = run;
-        Persist();
-        return true;
     }
 
     /// <summary>Sets the switch as a file had it, without saving.</summary>
     protected void RestoreShown(bool shown) => _shown = shown;
-
-    /// <summary>Called after every change; the file store saves here.</summary>
-    protected virtual void Persist()
-    {
-    }
 }
