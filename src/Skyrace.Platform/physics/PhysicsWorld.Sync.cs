@@ -162,7 +162,6 @@ public sealed partial class PhysicsWorld
     {
         var body = Engine.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        body.Friction = c.Friction;
         body.Tag = c;
         return body;
     }
