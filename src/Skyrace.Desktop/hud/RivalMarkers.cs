@@ -36,7 +36,7 @@ internal sealed class RivalMarkers(TextPainter text)
         {
             return;
         }
-        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
+        var k = UiRenderer.LabelScale(scene, height);
         var r = 25 * k;
         var edge = 18 * k + r;
         var insets = new EdgeMarkers.Insets(edge, HudBand * scene.Ui.CanvasScale + r, edge, edge);

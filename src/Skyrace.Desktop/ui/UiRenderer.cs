@@ -24,9 +24,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
         _labels.Clear();
-        // Labels belong to the 3D view, whose size follows the window's height; in a tall window the
-        // UI's fit-to-width scale would shrink them past reading.
-        var k = MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
+        var k = LabelScale(scene, height);
         foreach (var label in world.Labels)
         {
             if (label.Text.Length == 0)
@@ -58,6 +56,13 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             }
         }
     }
+
+    /// <summary>
+    /// The scale of what is drawn over the 3D view (labels, rival markers): the view's size follows the
+    /// window's height, and in a tall window the UI's fit-to-width scale would shrink them past reading.
+    /// </summary>
+    internal static float LabelScale(Scene scene, int height) =>
+        MathF.Max(scene.Ui.CanvasScale, MathF.Min(height / scene.Ui.ReferenceHeight, 1.25f));
 
     /// <summary>Where the screens draw something this frame: texts by their letters, images, fields and filled panels by their boxes.</summary>
     private List<UiRect> ScreenElements(IReadOnlyList<UiPlacement> placements)
