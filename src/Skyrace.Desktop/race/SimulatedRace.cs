@@ -20,25 +20,18 @@ internal static class SimulatedRace
     /// <summary>Farther than this a rival is a speck: it does not count as in view.</summary>
     public const float ReadableDistance = 150f;
 
-    private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 720;
     private const int EnvelopeEvery = 15;
     private const int SpeedWindow = 60;
 
     public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed)
     {
-        var settings = new InMemorySettingsStore();
-        settings.SetInt(SettingsKeys.LevelID, level);
-        RaceSceneParts? parts = null;
         var events = new RecordingGameEvents();
-        var host = new GameHost(HostServices.Fakes(settings, seed, events: events), scene => parts = RaceScene.Build(scene, content, autopilot: pilot == PilotKind.Autopilot));
-        host.Resize(ScreenWidth, ScreenHeight);
+        var (host, p) = HeadlessRace.Start(content, level, seed, events, autopilot: pilot == PilotKind.Autopilot);
         var scene = host.Scene;
-        var p = parts!;
         var player = p.Player.Root.GetComponent<PlayerController>()!;
         var game = p.Systems.GetComponent<GameManager>()!;
         var opponents = p.Opponents.Select(o => o.Root.GetComponent<AIController>()!).ToArray();
-        var hand = new SimPilot(pilot, seed, new Vector2(ScreenWidth / 2f, ScreenHeight / 2f));
+        var hand = new SimPilot(pilot, seed, HeadlessRace.Centre);
 
         var recentZ = opponents.Select(_ => new Queue<float>()).ToArray();
         var opponentFinish = new Dictionary<GameObject, double>();
@@ -139,7 +132,7 @@ internal static class SimulatedRace
             return false;
         }
         var far = MathF.Min(MathF.Min(cam.Far, scene.Environment.FogEnd > 0 ? scene.Environment.FogEnd : cam.Far), ReadableDistance);
-        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, ScreenWidth / (float)ScreenHeight, cam.Near, far);
+        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, HeadlessRace.ScreenWidth / (float)HeadlessRace.ScreenHeight, cam.Near, far);
         foreach (var o in opponents)
         {
             if (o.dead || !o.gameObject.ActiveInHierarchy)

@@ -11,9 +11,6 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static class SoakRace
 {
-    private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 720;
-
     /// <summary>A rival this near can be touching the racer (their boxes are 3.4 long), so a shove may be in its speed.</summary>
     private const float ShoveReach = 5f;
 
@@ -27,18 +24,13 @@ internal static class SoakRace
         float top = 0, shoved = 0, bound = float.PositiveInfinity;
         try
         {
-            var settings = new InMemorySettingsStore();
-            settings.SetInt(SettingsKeys.LevelID, level);
-            var services = HostServices.Fakes(settings, seed);
-            RaceSceneParts? parts = null;
-            var host = new GameHost(services, scene => parts = RaceScene.Build(scene, content));
-            host.Resize(ScreenWidth, ScreenHeight);
-            var player = parts!.Player.Root.GetComponent<PlayerController>()!;
+            var (host, parts) = HeadlessRace.Start(content, level, seed);
+            var player = parts.Player.Root.GetComponent<PlayerController>()!;
             var rivals = parts.Opponents.Select(o => o.Root.Transform).ToArray();
             var fixedDt = host.Scene.Time.FixedDeltaTime;
             bound = OneBoostBound(player, fixedDt);
-            var hand = new SoakHand(seed, new Vector2(ScreenWidth / 2f, ScreenHeight / 2f));
-            var stepLimit = services.MaxPhysicsStepsPerFrame * fixedDt;
+            var hand = new SoakHand(seed, HeadlessRace.Centre);
+            var stepLimit = host.Services.MaxPhysicsStepsPerFrame * fixedDt;
             for (var frame = 0; ; frame++)
             {
                 var dt = hand.NextFrameTime();
