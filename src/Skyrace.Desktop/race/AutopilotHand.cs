@@ -12,19 +12,15 @@ internal sealed class AutopilotHand(float delaySeconds)
     /// <summary>Frames shown on the menu before the press.</summary>
     public const int MenuFrames = 20;
 
-    private Scene? _scene;
-    private int _frame;
+    private readonly SceneFrames _frames = new();
     private double _sincePress = -1;
 
     public InputFrame Next(Scene scene, InputFrame fromDevices, float dt)
     {
-        if (!ReferenceEquals(scene, _scene))
+        if (_frames.Tick(scene))
         {
-            _scene = scene;
-            _frame = 0;
             _sincePress = -1;
         }
-        _frame++;
         var frame = InputFrame.None with { PointerPosition = fromDevices.PointerPosition };
         var racer = PlayerController.In(scene);
         if (_sincePress >= 0)
@@ -37,7 +33,7 @@ internal sealed class AutopilotHand(float delaySeconds)
             }
             return first ? frame with { Released = true } : frame;
         }
-        if (_frame < MenuFrames || GameStateManager.GameStateIn(scene) != GameState.MENU)
+        if (_frames.Count < MenuFrames || GameStateManager.GameStateIn(scene) != GameState.MENU)
         {
             return frame;
         }

@@ -14,23 +14,19 @@ internal sealed class ScriptedPilot(float delaySeconds)
     public const int MenuFrames = 20;
 
     private readonly RingPilot _pilot = new();
-    private Scene? _scene;
-    private int _frame;
+    private readonly SceneFrames _frames = new();
     private double _pressedAt = -1;
     private double _time;
 
     public InputFrame Next(Scene scene, InputFrame fromDevices, float dt)
     {
-        if (!ReferenceEquals(scene, _scene))
+        if (_frames.Tick(scene))
         {
-            _scene = scene;
-            _frame = 0;
             _pressedAt = -1;
         }
-        _frame++;
         _time += dt;
         var frame = InputFrame.None with { PointerPosition = fromDevices.PointerPosition };
-        if (_frame < MenuFrames)
+        if (_frames.Count < MenuFrames)
         {
             return frame;
         }
@@ -42,7 +38,7 @@ internal sealed class ScriptedPilot(float delaySeconds)
         if (_time - _pressedAt < delaySeconds)
         {
             // Let go at once and coast, as a player who dawdles does; hold again once the delay is over.
-            return _frame == MenuFrames + 1 ? frame with { Released = true } : frame;
+            return _frames.Count == MenuFrames + 1 ? frame with { Released = true } : frame;
         }
         var racer = PlayerController.In(scene);
         if (racer.success)
