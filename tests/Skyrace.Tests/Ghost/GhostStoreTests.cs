@@ -6,18 +6,13 @@ namespace Skyrace.Tests.Ghost;
 
 public sealed class GhostStoreTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyrace-ghosts-").FullName;
-    private readonly StringWriter _warnings = new();
+    private readonly StoreFolder _folder = new();
 
-    private string FilePath => Path.Combine(_dir, "ghosts.json");
+    private string FilePath => _folder.File("ghosts.json");
 
-    private JsonFileGhostStore Open() => new(FilePath, _warnings);
+    private JsonFileGhostStore Open() => new(FilePath, _folder.Warnings);
 
-    public void Dispose()
-    {
-        _warnings.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>A straight climb along +Z, banking as it goes, sampled every 0.1 s and finishing at <paramref name="seconds"/>.</summary>
     private static GhostRun Run(float seconds, int samples = 5)
@@ -49,8 +44,8 @@ public sealed class GhostStoreTests : IDisposable
             Assert.True(Vector3.Distance(expected.Path[i].Position, meadow.Path[i].Position) < 1e-3f);
             Assert.True(MathF.Abs(Quaternion.Dot(expected.Path[i].Rotation, meadow.Path[i].Rotation)) > 0.9999f);
         }
-        Assert.Empty(_warnings.ToString());
-        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
+        Assert.Empty(_folder.Warnings.ToString());
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(".tmp"));
     }
 
     [Theory]
@@ -72,8 +67,8 @@ public sealed class GhostStoreTests : IDisposable
         Assert.NotNull(store.PlayerFile.BackupPath);
         Assert.Equal(text, File.ReadAllText(store.PlayerFile.BackupPath!));
         Assert.False(File.Exists(FilePath));
-        Assert.Single(_warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("ghost file", _warnings.ToString());
+        Assert.Single(_folder.Warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("ghost file", _folder.Warnings.ToString());
 
         Assert.True(store.Offer("Meadow", Run(0.4f)));
         Assert.Equal(0.4f, Open().Get("Meadow")!.Seconds);

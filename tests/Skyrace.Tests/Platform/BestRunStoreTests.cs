@@ -5,22 +5,13 @@ namespace Skyrace.Tests.Platform;
 
 public sealed class BestRunStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyrace-best-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _warnings = new();
+    private readonly StoreFolder _folder = new();
 
-    public BestRunStoreTests() => Directory.CreateDirectory(_dir);
+    private string FilePath => _folder.File("best-times.json");
 
-    private string FilePath => Path.Combine(_dir, "best-times.json");
+    private JsonFileBestRunStore Open() => new(FilePath, _folder.Warnings);
 
-    private string[] WarningLines => _warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-
-    private JsonFileBestRunStore Open() => new(FilePath, _warnings);
-
-    public void Dispose()
-    {
-        _warnings.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void OnlyAFasterRunReplacesTheBestAndItSurvivesAReopen()
@@ -38,8 +29,8 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.Equal(60f, again.Get("Zoë's Lagoon")!.Seconds);
         Assert.Null(again.Get("Snowy Peaks"));
         Assert.Contains("Zoë", File.ReadAllText(FilePath));
-        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
-        Assert.Empty(_warnings.ToString());
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(".tmp"));
+        Assert.Empty(_folder.Warnings.ToString());
     }
 
     [Theory]
@@ -68,13 +59,13 @@ public sealed class BestRunStoreTests : IDisposable
         var store = Open();
 
         Assert.Null(store.Get("Green Meadow"));
-        var line = Assert.Single(WarningLines);
+        var line = Assert.Single(_folder.WarningLines);
         Assert.Contains(FilePath, line);
         Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
 
         store.Offer("Green Meadow", new BestRun(44f));
         Assert.Equal(44f, Open().Get("Green Meadow")!.Seconds);
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 
     [Fact]
@@ -89,6 +80,6 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.False(store.PlayerFile.IsPersistent);
         Assert.Equal(40f, store.Get("L")!.Seconds);
         Assert.Equal(50f, Open().Get("L")!.Seconds);
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 }

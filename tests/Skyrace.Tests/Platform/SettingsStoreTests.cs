@@ -5,22 +5,13 @@ namespace Skyrace.Tests.Platform;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyrace-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _warnings = new();
+    private readonly StoreFolder _folder = new();
 
-    public SettingsStoreTests() => Directory.CreateDirectory(_dir);
+    private string FilePath => _folder.File("settings.json");
 
-    private string FilePath => Path.Combine(_dir, "settings.json");
+    private JsonFileSettingsStore Open() => new(FilePath, _folder.Warnings);
 
-    private string[] WarningLines => _warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-
-    private JsonFileSettingsStore Open() => new(FilePath, _warnings);
-
-    public void Dispose()
-    {
-        _warnings.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("PlayerName", "Ada")]
@@ -40,7 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(again.HasKey(key));
         Assert.Equal(value, again.GetString(key));
         Assert.Equal(-17, again.GetInt(key + "#n"));
-        Assert.Empty(_warnings.ToString());
+        Assert.Empty(_folder.Warnings.ToString());
     }
 
     [Fact]
@@ -70,7 +61,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
 
         Assert.False(store.HasKey("LevelID"));
-        var line = Assert.Single(WarningLines);
+        var line = Assert.Single(_folder.WarningLines);
         Assert.Contains(FilePath, line);
         Assert.NotNull(store.BackupPath);
         Assert.Equal(Path.GetDirectoryName(FilePath), Path.GetDirectoryName(store.BackupPath));
@@ -78,7 +69,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("LevelID", 2);
         Assert.Equal(2, Open().GetInt("LevelID"));
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 
     [Fact]
@@ -86,7 +77,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         File.WriteAllBytes(FilePath, [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
         var store = Open();
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
         Assert.True(File.Exists(store.BackupPath));
     }
 
@@ -98,7 +89,7 @@ public sealed class SettingsStoreTests : IDisposable
             fs.SetLength(JsonFileSettingsStore.MaxFileBytes + 1L);
         }
         var store = Open();
-        Assert.Contains("larger than", Assert.Single(WarningLines));
+        Assert.Contains("larger than", Assert.Single(_folder.WarningLines));
         Assert.Equal(JsonFileSettingsStore.MaxFileBytes + 1L, new FileInfo(store.BackupPath!).Length);
         Assert.False(File.Exists(FilePath));
     }
@@ -125,7 +116,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         var store = Open();
 
-        Assert.Contains("not a regular file", Assert.Single(WarningLines));
+        Assert.Contains("not a regular file", Assert.Single(_folder.WarningLines));
         Assert.False(store.HasKey("LevelID"));
         store.SetInt("LevelID", 1);
         Assert.Equal(1, Open().GetInt("LevelID"));
@@ -145,7 +136,7 @@ public sealed class SettingsStoreTests : IDisposable
         var expected = System.Text.Json.Nodes.JsonNode.Parse(kept)!.AsObject();
         expected["PlayerName"] = "Ada";
         Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(expected, written), written.ToJsonString());
-        Assert.Empty(_warnings.ToString());
+        Assert.Empty(_folder.Warnings.ToString());
     }
 
     [Fact]
@@ -156,7 +147,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.FolderFlushed = (dir, ok) => flushed.Add((dir, ok));
         store.SetInt("LevelID", 1);
         store.SetInt("LevelID", 2);
-        Assert.Equal([(_dir, true), (_dir, true)], flushed.Select(f => (f.Dir, f.Ok || !OperatingSystem.IsLinux())));
+        Assert.Equal([(_folder.Path, true), (_folder.Path, true)], flushed.Select(f => (f.Dir, f.Ok || !OperatingSystem.IsLinux())));
     }
 
     [Fact]
@@ -174,7 +165,7 @@ public sealed class SettingsStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal("Old", reopened.GetString("PlayerName"));
         Assert.Equal(1, reopened.GetInt("LevelID"));
-        Assert.Empty(_warnings.ToString());
+        Assert.Empty(_folder.Warnings.ToString());
     }
 
     [Fact]
@@ -185,16 +176,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(4, Open().GetInt("LevelIDNumber"));
         store.SetInt("LevelIDNumber", 5);
         Assert.Equal(5, Open().GetInt("LevelIDNumber"));
-        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(".tmp"));
     }
 
     [Fact]
     public void AFolderThatCannotBeWrittenKeepsValuesInMemoryAndWarnsOnce()
     {
         // A plain file where the folder should be: no one, not even root, can create the folder.
-        var blocker = Path.Combine(_dir, "blocker");
+        var blocker = Path.Combine(_folder.Path, "blocker");
         File.WriteAllText(blocker, "");
-        var store = new JsonFileSettingsStore(Path.Combine(blocker, "skyrace", "settings.json"), _warnings);
+        var store = new JsonFileSettingsStore(Path.Combine(blocker, "skyrace", "settings.json"), _folder.Warnings);
 
         store.SetInt("ActivateHaptics", 1);
         store.SetString("PlayerName", "Kim");
@@ -203,7 +194,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.Equal(1, store.GetInt("ActivateHaptics"));
         Assert.Equal("Kim", store.GetString("PlayerName"));
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 
     [Fact]

@@ -5,22 +5,13 @@ namespace Skyrace.Tests.Platform;
 
 public sealed class VolumeStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyrace-sound-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _warnings = new();
+    private readonly StoreFolder _folder = new();
 
-    public VolumeStoreTests() => Directory.CreateDirectory(_dir);
+    private string FilePath => _folder.File("sound.json");
 
-    private string FilePath => Path.Combine(_dir, "sound.json");
+    private JsonFileVolumeStore Open() => new(FilePath, _folder.Warnings);
 
-    private string[] WarningLines => _warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-
-    private JsonFileVolumeStore Open() => new(FilePath, _warnings);
-
-    public void Dispose()
-    {
-        _warnings.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void LevelsAndMuteSurviveAReopenAndAMuteForTheRunIsNotSaved()
@@ -35,8 +26,8 @@ public sealed class VolumeStoreTests : IDisposable
         again.MuteForThisRun();
         Assert.True(again.Volume.Muted);
         Assert.False(Open().Volume.Muted);
-        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp"));
-        Assert.Empty(_warnings.ToString());
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.EndsWith(".tmp"));
+        Assert.Empty(_folder.Warnings.ToString());
     }
 
     [Theory]
@@ -66,13 +57,13 @@ public sealed class VolumeStoreTests : IDisposable
         var store = Open();
 
         Assert.Equal(SoundVolume.Default, store.Volume);
-        var line = Assert.Single(WarningLines);
+        var line = Assert.Single(_folder.WarningLines);
         Assert.Contains(FilePath, line);
         Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
 
         store.Volume = store.Volume with { Music = 0.2f };
         Assert.Equal(0.2f, Open().Volume.Music);
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 
     [Fact]
@@ -87,7 +78,7 @@ public sealed class VolumeStoreTests : IDisposable
         Assert.False(store.PlayerFile.IsPersistent);
         Assert.Equal(0.9f, store.Volume.Music);
         Assert.Equal(0.4f, Open().Volume.Music);
-        Assert.Single(WarningLines);
+        Assert.Single(_folder.WarningLines);
     }
 
     [Theory]
