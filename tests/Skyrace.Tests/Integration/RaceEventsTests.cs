@@ -1,4 +1,5 @@
 using Skyrace.Platform;
+using Skyrace.Tests.Game;
 using Xunit;
 
 namespace Skyrace.Tests.Integration;

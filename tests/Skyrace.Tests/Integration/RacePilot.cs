@@ -1,6 +1,7 @@
 using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Tests.Game;
 
 namespace Skyrace.Tests.Integration;
 
@@ -19,16 +20,6 @@ internal static class RacePilot
 
     public static SceneDriver NewDriver(HostServices? services = null, int width = 1280, int height = 720) =>
         new(RaceScene.Factory(Content), services ?? HostServices.Fakes(), width, height);
-
-    public static PlayerController Player(this SceneDriver d)
-    {
-        return PlayerController.In(d.Scene);
-    }
-
-    public static GameManager Game(this SceneDriver d)
-    {
-        return GameManager.In(d.Scene);
-    }
 
     public static GameState State(this SceneDriver d)
     {

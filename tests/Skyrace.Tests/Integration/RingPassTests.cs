@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Tests.Game;
 using Xunit;
 
 namespace Skyrace.Tests.Integration;
