@@ -22,19 +22,12 @@ public class GhostRaceTests
     /// <summary>Flies the rings to the end line; returns the racer's position on every frame from its first press.</summary>
     private static List<Vector3> Fly(SceneDriver d, Action? eachFrame = null)
     {
-        var pilot = new RingPilot();
         var seen = new List<Vector3>();
-        d.Press();
-        d.RunUntil(() =>
+        d.FlyToTheEndLine(() =>
         {
-            if (d.Player().active)
-            {
-                seen.Add(d.Player().transform.Position);
-                d.Drag(pilot.Steer(d.Player(), (float)d.FrameTime));
-                eachFrame?.Invoke();
-            }
-            return d.State() is GameState.SUCCESS or GameState.GAMEOVER;
-        }, RacePilot.RaceFrames, "the race to be settled");
+            seen.Add(d.Player().transform.Position);
+            eachFrame?.Invoke();
+        });
         return seen;
     }
 

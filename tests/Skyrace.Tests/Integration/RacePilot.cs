@@ -26,8 +26,11 @@ internal static class RacePilot
         return GameStateManager.GameStateIn(d.Scene);
     }
 
-    /// <summary>Presses once and holds, steering for the rings, until the race is settled; returns the frames flown.</summary>
-    public static int FlyToTheEndLine(this SceneDriver d)
+    /// <summary>
+    /// Presses once and holds, steering for the rings, until the race is settled; returns the frames flown.
+    /// <paramref name="eachFrame"/> runs on every frame the racer flies, once it is steered.
+    /// </summary>
+    public static int FlyToTheEndLine(this SceneDriver d, Action? eachFrame = null)
     {
         var pilot = new RingPilot();
         d.Press();
@@ -37,6 +40,7 @@ internal static class RacePilot
             if (racer.active)
             {
                 d.Drag(pilot.Steer(racer, (float)d.FrameTime));
+                eachFrame?.Invoke();
             }
             return d.State() is GameState.SUCCESS or GameState.GAMEOVER;
         }, RaceFrames, "the race to be settled");
