@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Skyrace.Desktop;
 
@@ -22,36 +21,52 @@ internal static class SimulationTable
 
     public static void WriteJson(string path, SimulationRequest request, IReadOnlyList<SimulationRow> rows)
     {
-        var doc = new
-        {
-            races = request.Races,
-            seed = request.Seed,
-            rows = rows.Select(r => new
-            {
-                level = r.Level,
-                pilot = Name(r.Pilot),
-                races = r.Races,
-                wins = r.Wins,
-                finished = r.Finished,
-                finishMedian = Round(r.FinishMedian),
-                finishP10 = Round(r.FinishLow),
-                finishP90 = Round(r.FinishHigh),
-                gapMedian = Round(r.GapMedian),
-                inView = Round(r.InView),
-                placed = Round(r.Placed),
-                rams = Round(r.Rams),
-                contacts = Round(r.Contacts),
-            }),
-        };
-        var options = new JsonSerializerOptions { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
         var tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(doc, options));
+        using (var file = File.Create(tmp))
+        using (var w = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("races", request.Races);
+            w.WriteNumber("seed", request.Seed);
+            w.WriteStartArray("rows");
+            foreach (var r in rows)
+            {
+                w.WriteStartObject();
+                w.WriteString("level", r.Level);
+                w.WriteString("pilot", Name(r.Pilot));
+                w.WriteNumber("races", r.Races);
+                w.WriteNumber("wins", r.Wins);
+                w.WriteNumber("finished", r.Finished);
+                Number(w, "finishMedian", r.FinishMedian);
+                Number(w, "finishP10", r.FinishLow);
+                Number(w, "finishP90", r.FinishHigh);
+                Number(w, "gapMedian", r.GapMedian);
+                Number(w, "inView", r.InView);
+                Number(w, "placed", r.Placed);
+                Number(w, "rams", r.Rams);
+                Number(w, "contacts", r.Contacts);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
         File.Move(tmp, path, overwrite: true);
     }
 
-    public static string Name(PilotKind pilot) => pilot.ToString().ToLowerInvariant();
+    // A figure with no value (no finisher) is written as null rather than left out, so every row has every column.
+    private static void Number(Utf8JsonWriter w, string name, double? v)
+    {
+        if (v is null)
+        {
+            w.WriteNull(name);
+        }
+        else
+        {
+            w.WriteNumber(name, Math.Round(v.Value, 3));
+        }
+    }
 
-    private static double? Round(double? v) => v is null ? null : Math.Round(v.Value, 3);
+    public static string Name(PilotKind pilot) => pilot.ToString().ToLowerInvariant();
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Skyrace.Platform;
 
@@ -7,6 +8,9 @@ namespace Skyrace.Platform;
 /// order of the frame contract; a component only runs while it is enabled and its object is active in
 /// the hierarchy.
 /// </summary>
+// The loop looks up once per type which moments a component overrides; this keeps those methods
+// visible to that lookup in a trimmed, natively compiled build, for every type derived from this one.
+[DynamicallyAccessedMembers(HookTable.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skyrace.Platform;
@@ -18,11 +19,22 @@ internal enum Hooks
 
 internal static class HookTable
 {
+    /// <summary>What the lookup reads of a component type (the moments are protected, so non-public too).</summary>
+    public const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
 
-    public static Hooks Of(Type t) => Cache.GetOrAdd(t, Find);
+    public static Hooks Of([DynamicallyAccessedMembers(Methods)] Type t)
+    {
+        if (!Cache.TryGetValue(t, out var hooks))
+        {
+            hooks = Find(t);
+            Cache.TryAdd(t, hooks);
+        }
+        return hooks;
+    }
 
-    private static Hooks Find(Type t)
+    private static Hooks Find([DynamicallyAccessedMembers(Methods)] Type t)
     {
         var h = Hooks.None;
         if (Overrides(t, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
@@ -35,7 +47,7 @@ internal static class HookTable
     }
 
     // Looks for a true override, so an unrelated overload of the same name neither counts nor confuses the lookup.
-    private static bool Overrides(Type t, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type t, string name) =>
         t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
             .Any(m => m.Name == name && m.DeclaringType != typeof(Component) && m.GetBaseDefinition().DeclaringType == typeof(Component));
 }

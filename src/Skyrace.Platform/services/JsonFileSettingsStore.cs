@@ -13,9 +13,9 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed class JsonFileSettingsStore : InMemorySettingsStore
 {
-    private static readonly JsonSerializerOptions WriteOptions = new()
+    private static readonly JsonWriterOptions WriteOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         // The file is read by people too: keep every letter as it is, escaping only what JSON requires.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
@@ -175,8 +175,12 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
                 }
                 : _kept[k]?.DeepClone();
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, WriteOptions);
-        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error, FolderFlushed))
+        using var bytes = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(bytes, WriteOptions))
+        {
+            obj.WriteTo(writer);
+        }
+        if (!AtomicFile.Write(FilePath, bytes.ToArray(), BeforeCommit, out var error, FolderFlushed))
         {
             _writeFailed = true;
             _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({error}); this run keeps them in memory only.");

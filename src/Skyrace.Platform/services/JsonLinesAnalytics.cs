@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Skyrace.Platform;
@@ -28,16 +30,26 @@ public sealed class JsonLinesAnalytics(string path, TextWriter? warnings = null)
     }
 
     public void ProgressionEvent(ProgressionStatus status, string progression) =>
-        Write(new { time = Now(), @event = "progression", status = status.ToString().ToLowerInvariant(), level = progression });
+        Write("progression", ("status", status.ToString().ToLowerInvariant()), ("level", progression));
 
     /// <summary>Any other record worth keeping in the log (the app becoming active, for instance).</summary>
-    public void Record(string name) => Write(new { time = Now(), @event = name });
+    public void Record(string name) => Write(name);
 
-    private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-
-    private void Write(object record)
+    private void Write(string name, params (string Key, string Value)[] fields)
     {
-        var line = JsonSerializer.Serialize(record);
+        var json = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(json))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            w.WriteString("event", name);
+            foreach (var (key, value) in fields)
+            {
+                w.WriteString(key, value);
+            }
+            w.WriteEndObject();
+        }
+        var line = Encoding.UTF8.GetString(json.WrittenSpan);
         if (_initialized)
         {
             Append(line);

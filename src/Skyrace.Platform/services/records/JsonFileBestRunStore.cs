@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
 
@@ -8,14 +9,14 @@ namespace Skyrace.Platform;
 /// moved aside as a backup and the records start empty; a folder that cannot be written keeps them in
 /// memory for the run. Each problem is told once, in one line, on standard error.
 /// </summary>
-public sealed class JsonFileBestRunStore : BestRunStore
+public sealed partial class JsonFileBestRunStore : BestRunStore
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly BestRunJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     private readonly PlayerFile _file;
 
@@ -33,7 +34,7 @@ public sealed class JsonFileBestRunStore : BestRunStore
 
     private void Read(byte[] bytes)
     {
-        var file = JsonSerializer.Deserialize<BestRunFile>(bytes, Options) ?? throw new JsonException("it holds null");
+        var file = JsonSerializer.Deserialize(bytes, Json.BestRunFile) ?? throw new JsonException("it holds null");
         foreach (var (level, run) in file.Levels ?? new Dictionary<string, BestRun?>())
         {
             if (run is null || !run.IsValid)
@@ -47,8 +48,11 @@ public sealed class JsonFileBestRunStore : BestRunStore
     protected override void Persist()
     {
         var file = new BestRunFile(Runs.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, BestRun? (p) => p.Value));
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(file, Options));
+        _file.Save(JsonSerializer.SerializeToUtf8Bytes(file, Json.BestRunFile));
     }
 
     private sealed record BestRunFile(Dictionary<string, BestRun?>? Levels);
+
+    [JsonSerializable(typeof(BestRunFile))]
+    private sealed partial class BestRunJson : JsonSerializerContext;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
 
@@ -7,13 +8,13 @@ namespace Skyrace.Platform;
 /// is moved aside as a backup and the game starts from the default levels; a folder that cannot be
 /// written keeps them in memory for the run. Each problem is told once, in one line, on standard error.
 /// </summary>
-public sealed class JsonFileVolumeStore : VolumeStore
+public sealed partial class JsonFileVolumeStore : VolumeStore
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly VolumeJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
+    });
 
     private readonly PlayerFile _file;
 
@@ -28,7 +29,7 @@ public sealed class JsonFileVolumeStore : VolumeStore
 
     private void Read(byte[] bytes)
     {
-        var file = JsonSerializer.Deserialize<VolumeFile>(bytes, Options) ?? throw new InvalidDataException("it holds null");
+        var file = JsonSerializer.Deserialize(bytes, Json.VolumeFile) ?? throw new InvalidDataException("it holds null");
         var volume = new SoundVolume
         {
             Music = file.Music ?? SoundVolume.Default.Music,
@@ -43,7 +44,10 @@ public sealed class JsonFileVolumeStore : VolumeStore
     }
 
     protected override void Persist() =>
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), Options));
+        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), Json.VolumeFile));
 
     private sealed record VolumeFile(float? Music, float? Effects, bool? Muted);
+
+    [JsonSerializable(typeof(VolumeFile))]
+    private sealed partial class VolumeJson : JsonSerializerContext;
 }

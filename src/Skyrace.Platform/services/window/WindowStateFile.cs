@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
 
@@ -7,13 +8,13 @@ namespace Skyrace.Platform;
 /// (not among the game's settings keys). Written atomically; a damaged file is moved aside as a
 /// backup and the window opens at its default place. Each problem is told once, in one line.
 /// </summary>
-public sealed class WindowStateFile(string path, TextWriter? warnings = null)
+public sealed partial class WindowStateFile(string path, TextWriter? warnings = null)
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly WindowStateJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
+    });
 
     private bool _writeFailed;
 
@@ -32,7 +33,7 @@ public sealed class WindowStateFile(string path, TextWriter? warnings = null)
         string problem;
         try
         {
-            var state = JsonSerializer.Deserialize<WindowState>(LimitedFile.ReadAllBytes(FilePath, 64 * 1024), Options)
+            var state = JsonSerializer.Deserialize(LimitedFile.ReadAllBytes(FilePath, 64 * 1024), Json.WindowState)
                 ?? throw new JsonException("it holds null");
             if (state.IsValid)
             {
@@ -68,7 +69,7 @@ public sealed class WindowStateFile(string path, TextWriter? warnings = null)
         {
             return;
         }
-        if (!AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(state, Options), null, out var error))
+        if (!AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(state, Json.WindowState), null, out var error))
         {
             _writeFailed = true;
             Warn($"skyrace: cannot write the window's place to {FilePath} ({error}).");
@@ -76,4 +77,7 @@ public sealed class WindowStateFile(string path, TextWriter? warnings = null)
     }
 
     private void Warn(string line) => (warnings ?? Console.Error).WriteLine(line);
+
+    [JsonSerializable(typeof(WindowState))]
+    private sealed partial class WindowStateJson : JsonSerializerContext;
 }
