@@ -3,8 +3,6 @@ using Raylib_cs;
 using Skyrace.Platform;
 using PMaterial = Skyrace.Platform.Material;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
-using RMesh = Raylib_cs.Mesh;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Skyrace.Desktop;
@@ -21,19 +19,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly GpuCache _cache = new();
     private readonly List<GameObject> _objects = [];
-    private readonly List<DrawItem> _opaque = [];
+    // Opaque surfaces in two runs, one per shader, each nearest first.
+    private readonly List<DrawItem> _opaquePlain = [];
+    private readonly List<DrawItem> _opaqueTextured = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(Vector3 Point, Vector3 Normal, float Size)> _shadows = [];
     private readonly PMaterial _fallback = new("Default", Skyrace.Platform.Color.White);
-    private Shader _lit;
+    private LitProgram _plain = null!;
+    private LitProgram _textured = null!;
     private Shader _sky;
-    private RMaterial _material;
     private RTexture _white;
     private RTexture _dot;
-    private Locations _loc;
-    private Vector2 _lastScale;
-    private Vector2 _lastOffset;
-    private float _lastUnlit = -1;
+    private SkyLocations _loc;
     private DrawRecording? _recording;
 
     /// <summary>The world's text labels found while collecting this frame's drawing.</summary>
@@ -59,11 +56,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Load()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _plain = new LitProgram(Raylib.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.PlainFragment), textured: false);
+        _textured = new LitProgram(Raylib.LoadShaderFromMemory(Shaders.TexturedVertex, Shaders.TexturedFragment), textured: true);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _loc = new Locations(_lit, _sky);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
+        _loc = new SkyLocations(_sky);
         _white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _dot = SoftDot(64);
     }
@@ -81,10 +77,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        foreach (var item in _opaque)
-        {
-            Submit(item);
-        }
+        SubmitRun(_opaquePlain, _plain, view);
+        SubmitRun(_opaqueTextured, _textured, view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(env, view);
@@ -92,10 +86,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Tally.Flush();
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in _transparent)
-        {
-            Submit(item);
-        }
+        SubmitTransparent(view);
         Rlgl.DisableBackfaceCulling();
         DrawTrails(scene, view, env);
         DrawParticles(scene, view, env);
@@ -111,9 +102,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        if (_lit.Id != 0)
+        if (_sky.Id != 0)
         {
-            Raylib.UnloadShader(_lit);
+            Raylib.UnloadShader(_plain.Shader);
+            Raylib.UnloadShader(_textured.Shader);
             Raylib.UnloadShader(_sky);
             Raylib.UnloadTexture(_dot);
         }
@@ -123,7 +115,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void Collect(Scene scene, in ViewMath view, WorldLook env)
     {
-        _opaque.Clear();
+        _opaquePlain.Clear();
+        _opaqueTextured.Clear();
         _transparent.Clear();
         _shadows.Clear();
         Labels.Clear();
@@ -158,7 +151,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 }
                 var material = r.DrawMaterial ?? _fallback;
                 var item = new DrawItem(mesh, world, material, Vector3.DistanceSquared(center, view.Eye));
-                (material.Color.A < 0.999f ? _transparent : _opaque).Add(item);
+                (material.Color.A < 0.999f ? _transparent : material.Texture is null ? _opaquePlain : _opaqueTextured).Add(item);
                 if (r.BlobShadow)
                 {
                     AddShadow(scene, center, radius);
@@ -166,7 +159,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         // Nearest first lets the depth test skip hidden pixels; see-through ones go far to near.
-        _opaque.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        _opaquePlain.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        _opaqueTextured.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
         _transparent.Sort(static (a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
     }
 
@@ -179,54 +173,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void Submit(in DrawItem item)
-    {
-        var m = item.Material;
-        var tex = m.Texture is null ? _white : _cache.Texture(m.Texture);
-        _material.Maps[0].Texture = tex;
-        _material.Maps[0].Color = ToRaylib(m.Color);
-        var scale = m.TextureScale;
-        var offset = m.GetTextureOffset(PMaterial.BaseMap);
-        var unlit = m.Unlit ? 1f : 0f;
-        if (scale != _lastScale)
-        {
-            Raylib.SetShaderValue(_lit, _loc.UvScale, scale, ShaderUniformDataType.Vec2);
-            _lastScale = scale;
-        }
-        if (offset != _lastOffset)
-        {
-            Raylib.SetShaderValue(_lit, _loc.UvOffset, offset, ShaderUniformDataType.Vec2);
-            _lastOffset = offset;
-        }
-        if (unlit != _lastUnlit)
-        {
-            Raylib.SetShaderValue(_lit, _loc.Unlit, unlit, ShaderUniformDataType.Float);
-            _lastUnlit = unlit;
-        }
-        var transform = Matrix4x4.Transpose(item.World);
-        foreach (var part in _cache.Mesh(item.Mesh))
-        {
-            Raylib.DrawMesh(part, _material, transform);
-            Tally.Mesh(part.TriangleCount);
-            _recording?.Add(part, tex.Id, transform);
-        }
-    }
-
     private void SetFrameUniforms(WorldLook env, in ViewMath view)
     {
         var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(_lit, _loc.SunDir, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.SunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.Ambient, Rgb(env.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.FogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.FogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _loc.CamPos, view.Eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.UvScale, Vector2.One, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _loc.UvOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _loc.Unlit, 0f, ShaderUniformDataType.Float);
-        _lastScale = Vector2.One;
-        _lastOffset = Vector2.Zero;
-        _lastUnlit = 0;
+        var fogRange = new Vector2(env.FogStart, env.FogEnd);
+        _plain.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Eye);
+        _textured.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Eye);
     }
 
     private void DrawSky(WorldLook env, in ViewMath view)
@@ -280,17 +232,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(Skyrace.Platform.Mesh Mesh, Matrix4x4 World, PMaterial Material, float DistanceSq);
 
-    private readonly struct Locations(Shader lit, Shader sky)
+    private readonly struct SkyLocations(Shader sky)
     {
-        public int UvScale { get; } = Raylib.GetShaderLocation(lit, "uvScale");
-        public int UvOffset { get; } = Raylib.GetShaderLocation(lit, "uvOffset");
-        public int Unlit { get; } = Raylib.GetShaderLocation(lit, "unlit");
-        public int SunDir { get; } = Raylib.GetShaderLocation(lit, "sunDir");
-        public int SunColor { get; } = Raylib.GetShaderLocation(lit, "sunColor");
-        public int Ambient { get; } = Raylib.GetShaderLocation(lit, "ambient");
-        public int FogColor { get; } = Raylib.GetShaderLocation(lit, "fogColor");
-        public int FogRange { get; } = Raylib.GetShaderLocation(lit, "fogRange");
-        public int CamPos { get; } = Raylib.GetShaderLocation(lit, "camPos");
         public int SkyRight { get; } = Raylib.GetShaderLocation(sky, "camRight");
         public int SkyUp { get; } = Raylib.GetShaderLocation(sky, "camUp");
         public int SkyForward { get; } = Raylib.GetShaderLocation(sky, "camForward");

@@ -1,11 +1,13 @@
 namespace Skyrace.Desktop;
 
-/// <summary>The renderer's GLSL: a lit, fogged, vertex-coloured surface and a sky gradient.</summary>
+/// <summary>The renderer's GLSL: lit, fogged, vertex-coloured surfaces (plain and textured) and a sky gradient.</summary>
 internal static class Shaders
 {
     // Faces are flat (each triangle has its own vertices), so lighting per vertex is exact and cheap.
-    public const string LitVertex = """
-        #version 330
+    // Fog goes by vertex too: it changes slowly over the course, and a software renderer pays for every
+    // instruction of the fragment shader once per pixel. Untextured surfaces get their whole colour here
+    // and pass it straight through; textured ones keep a multiply and an add per pixel.
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -13,55 +15,71 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec2 uvScale;
-        uniform vec2 uvOffset;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float unlit;
         uniform vec2 fogRange;
+        uniform vec3 fogColor;
         uniform vec3 camPos;
-        out float fragFog;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        #ifdef TEXTURED
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
         out vec2 fragUv;
+        out float fragFog;
+        #endif
+        out vec4 fragColor;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            // Fog by vertex: it changes slowly over the course, and a software renderer pays for every
-            // instruction of the fragment shader once per pixel.
-            float d = length(world.xyz - camPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragFog = fog * fog * (3.0 - 2.0 * fog);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            float fog = clamp((length(world - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float sun = max(dot(n, -sunDir), 0.0);
             // A little light from the sky on faces turned up, so shade sides still read.
             float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * (0.75 + 0.35 * sky) + sunColor * sun;
-            fragLight = mix(light, vec3(1.0), unlit);
-            fragColor = vertexColor;
+            vec3 light = mix(ambient * (0.75 + 0.35 * sky) + sunColor * sun, vec3(1.0), unlit);
+            vec4 base = colDiffuse * vertexColor;
+        #ifdef TEXTURED
+            fragColor = vec4(base.rgb * light * (1.0 - fog), base.a);
+            fragFog = fog;
             vec2 uv = vertexTexCoord * uvScale + uvOffset;
             // Texture rows run top to bottom; UV (0, 0) is the bottom-left corner.
             fragUv = vec2(uv.x, 1.0 - uv.y);
+        #else
+            fragColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
+    public const string PlainVertex = "#version 330\n" + LitVertexBody;
+
+    public const string TexturedVertex = "#version 330\n#define TEXTURED\n" + LitVertexBody;
+
+    public const string PlainFragment = """
         #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragUv;
         in float fragFog;
         in vec4 fragColor;
-        in vec3 fragLight;
-        in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 c = mix(base.rgb * fragLight, fogColor, fragFog);
-            finalColor = vec4(c, base.a);
+            vec4 t = texture(texture0, fragUv);
+            finalColor = vec4(t.rgb * fragColor.rgb + fogColor * fragFog, t.a * fragColor.a);
         }
         """;
 
