@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
 # Builds Skyrace for players: one self-contained folder per platform under artifacts/ (no .NET SDK
 # needed to run it), with the levels, the icon and, for Linux, a desktop entry and its installer.
+# The Linux program is compiled natively (one binary, no JIT: a cold race runs at full speed from its
+# first frame); that needs a C compiler and linker (clang or gcc) and a Linux x64 machine to build on.
+# Windows and macOS cannot be compiled natively from here and stay self-contained JIT builds.
 #   packaging/publish.sh                 linux-x64, win-x64 and osx-arm64
 #   packaging/publish.sh linux-x64       only the platforms named
 set -euo pipefail
@@ -11,8 +14,8 @@ rids=("$@")
 
 # The icon is drawn by the game's own code; a framework-dependent build of this machine writes it.
 dotnet build src/Skyrace.Desktop/Skyrace.Desktop.csproj -c Release -v quiet -nologo >/dev/null
-icon=$(mktemp --suffix=.png)
-trap 'rm -f "$icon"' EXIT
+icon=$(mktemp --suffix=.png) log=$(mktemp)
+trap 'rm -f "$icon" "$log"' EXIT
 dotnet src/Skyrace.Desktop/bin/Release/net10.0/skyrace.dll icon "$icon"
 
 for rid in "${rids[@]}"; do
@@ -20,10 +23,24 @@ for rid in "${rids[@]}"; do
     linux-x64|win-x64|osx-arm64) ;;
     *) echo "publish: unknown platform '$rid' (linux-x64, win-x64 or osx-arm64)" >&2; exit 2 ;;
   esac
+  native=()
+  if [ "$rid" = linux-x64 ]; then
+    if [ "$(uname -s)-$(uname -m)" != Linux-x86_64 ]; then
+      echo "publish: the natively compiled linux-x64 build is made on a Linux x64 machine only" >&2; exit 1
+    fi
+    if ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1; then
+      echo "publish: the linux-x64 build is compiled natively and needs a C compiler and linker (on Debian: apt-get install gcc libc6-dev)" >&2; exit 1
+    fi
+    native=(-p:PublishAot=true)
+  fi
   out="artifacts/skyrace-$rid"
   rm -rf "$out"
-  dotnet publish src/Skyrace.Desktop/Skyrace.Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:DebugType=none -p:SatelliteResourceLanguages=en -v quiet -nologo -o "$out" >/dev/null
+  if ! dotnet publish src/Skyrace.Desktop/Skyrace.Desktop.csproj -c Release -r "$rid" --self-contained "${native[@]}" \
+    -p:DebugType=none -p:SatelliteResourceLanguages=en -v quiet -nologo -o "$out" >"$log" 2>&1; then
+    grep -E ': (error|warning) ' "$log" | sort -u >&2 || tail -n 30 "$log" >&2
+    echo "publish: building $rid failed" >&2
+    exit 1
+  fi
   cp "$icon" "$out/skyrace.png"
   if [ "$rid" = linux-x64 ]; then
     cp packaging/skyrace.desktop packaging/install-desktop-entry.sh "$out/"

@@ -7,7 +7,7 @@ namespace Skyrace.Desktop;
 
 /// <summary>
 /// bench --headless: the seeded race with no window, the game's code alone at 60 frames a second. The
-/// first race runs in a cold process (the JIT compiling as it goes); the warm races after it give the
+/// first race runs in a cold process (in a JIT build, compiling as it goes); the warm races after it give the
 /// steady-state frame time.
 /// </summary>
 internal static class HeadlessBench
@@ -22,8 +22,8 @@ internal static class HeadlessBench
         var inv = CultureInfo.InvariantCulture;
         var sinceStart = BenchRun.SinceProcessStart();
         var cold = Race(options, build);
-        output.WriteLine(string.Create(inv, $"bench --headless: the seeded race flown by the scripted pilot, no window, {Dt * 1000:0.00} ms frames ({BenchRun.MachineLoad()})"));
-        output.WriteLine(string.Create(inv, $"  cold race (first in a fresh process, JIT included): {cold.Outcome} at {cold.RaceSeconds:0.0} s of race in {cold.WallSeconds * 1000:0} ms: {cold.Speed:0}x real time; scene built {cold.BuildMs:0} ms, {sinceStart:0.00} s after process start"));
+        output.WriteLine(string.Create(inv, $"bench --headless: the seeded race flown by the scripted pilot, no window, {Dt * 1000:0.00} ms frames, {BuildKind.Name} ({BenchRun.MachineLoad()})"));
+        output.WriteLine(string.Create(inv, $"  cold race (first in a fresh process, {BuildKind.ColdPass}): {cold.Outcome} at {cold.RaceSeconds:0.0} s of race in {cold.WallSeconds * 1000:0} ms: {cold.Speed:0}x real time; scene built {cold.BuildMs:0} ms, {sinceStart:0.00} s after process start"));
         var warm = new List<double>();
         var speeds = new List<double>();
         long allocated = 0;

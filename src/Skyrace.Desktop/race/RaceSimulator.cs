@@ -31,7 +31,7 @@ internal static class RaceSimulator
             }
         }
         var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-        output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores"));
+        output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores, {BuildKind.Name}"));
         if (request.JsonPath is { } path)
         {
             SimulationTable.WriteJson(path, request, rows);

@@ -37,7 +37,7 @@ internal static class Simulation
             ? $"race still {state} after {options.Frames / 60.0:0.0} s"
             : $"race settled {state} at {settledAt / 60.0:0.0} s";
         output.WriteLine(string.Create(inv, $"simulated frames: {options.Frames} ({outcome})"));
-        output.WriteLine(string.Create(inv, $"game code per frame: median {FrameStats.Percentile(times, 50):0.000} ms, 95th percentile {FrameStats.Percentile(times, 95):0.000} ms, max {times.Max():0.000} ms (the first pass of a fresh process, compiling as it goes; bench --headless gives the steady state)"));
+        output.WriteLine(string.Create(inv, $"game code per frame: median {FrameStats.Percentile(times, 50):0.000} ms, 95th percentile {FrameStats.Percentile(times, 95):0.000} ms, max {times.Max():0.000} ms (the first pass of a fresh process, {(BuildKind.IsNative ? "natively compiled" : "compiling as it goes")}; bench --headless gives the steady state)"));
         output.WriteLine(string.Create(inv, $"peak memory: {FrameStats.PeakWorkingSet() / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap"));
         return 0;
     }
