@@ -21,6 +21,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartupTimeline.Mark("runtime");
         var outcome = CommandLineOptions.Parse(args, Console.Out, Console.Error);
         if (!outcome.ShouldRun)
         {
@@ -46,8 +47,10 @@ internal static class Program
             {
                 return AudioRender.Run(options, render, output);
             }
+            StartupTimeline.Mark("options");
             var events = new GameEventHub();
             var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) { Autopilot = options.Autopilot } : null;
+            StartupTimeline.Mark("levels read");
             var (build, cues) = SceneFor(options, events, levels);
             if (options.Bench is { Headless: true })
             {

@@ -46,9 +46,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             Console.Error.WriteLine($"skyrace: cannot open a window: {problem}.");
             return 1;
         }
+        StartupTimeline.Mark("app");
         var services = GameServices.Create(options, events, out _haptics);
         WarmCourse(services.Settings);
         _host = new GameHost(services, build);
+        StartupTimeline.Mark("scene");
 
         // Hidden until it has been placed, so it never flashes up at a size the monitor cannot show.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
@@ -64,6 +66,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             Console.Error.WriteLine("skyrace: cannot open a window (is there a display?).");
             return 1;
         }
+        StartupTimeline.Mark("window");
         _haptics.RumbleReady = true;
         try
         {
@@ -84,6 +87,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _world.Load();
             _text.Load();
             _audio.Open();
+            StartupTimeline.Mark("shaders, font file, audio");
             _text.Tally = _world.Tally;
             _ui = new UiRenderer(_text, _world);
             _markers = new RivalMarkers(_text);
@@ -150,6 +154,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             PollLevels(clock.Elapsed.TotalSeconds);
             var dt = options.Scripted ? ScriptedFrameTime : Math.Min(Raylib.GetFrameTime(), LongestFrame);
             var gameMs = Step(dt, snapshot);
+            if (frame == 0)
+            {
+                StartupTimeline.Mark("first step");
+            }
 
             Raylib.BeginDrawing();
             var choice = Draw(clock.Elapsed.TotalSeconds);
@@ -164,7 +172,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
             if (frame == 0)
             {
-                _firstFrameSeconds = BenchRun.SinceProcessStart();
+                _firstFrameSeconds = StartupTimeline.Now;
+                StartupTimeline.Mark("first frame");
             }
             if (options.Bench is { } bench && frame + 1 == bench.Warmup)
             {

@@ -29,11 +29,7 @@ internal static class BenchRun
     }
 
     /// <summary>Seconds since this process started.</summary>
-    public static double SinceProcessStart()
-    {
-        using var p = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - p.StartTime.ToUniversalTime()).TotalSeconds;
-    }
+    public static double SinceProcessStart() => StartupTimeline.Now;
 
     public static void Finish(FrameStats race, DrawRecording recording, double firstFrameSeconds, TextWriter output)
     {
@@ -58,6 +54,7 @@ internal static class BenchRun
         output.WriteLine(Row("bytes allocated, median", race.AllocatedMedian, bare.AllocatedMedian, "0"));
         output.WriteLine(Row("frames that allocate", race.AllocatingFrames, bare.AllocatingFrames, "0"));
         output.WriteLine(string.Create(inv, $"  game code median {FrameStats.Percentile(race.GameMs, 50):0.000} ms/frame; peak RSS {raceRss:0.0} MiB during the race; first frame {firstFrameSeconds:0.00} s after process start"));
+        output.WriteLine($"  start-up (s since process start): {StartupTimeline.Summary()}");
         var ratio = P(race, 50) / Math.Max(1e-9, P(bare, 50));
         output.WriteLine("targets:");
         output.WriteLine(Target("frame median vs bare loop", ratio, RatioTarget, "0.00", "x"));

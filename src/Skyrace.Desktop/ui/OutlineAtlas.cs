@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Skyrace.Desktop;
@@ -6,7 +5,8 @@ namespace Skyrace.Desktop;
 /// <summary>
 /// A font atlas grown by a few pixels in every direction: drawn in the outline colour under the text, it
 /// gives the whole outline in one pass instead of one copy of the text per direction. The growing is
-/// done once per size, on the GPU, by drawing the atlas into a texture at eight offsets.
+/// done once per size, from the atlas read back as it is stored (white and coverage), so it needs no
+/// render target and no copy wider than the atlas itself.
 /// </summary>
 internal static class OutlineAtlas
 {
@@ -16,38 +16,56 @@ internal static class OutlineAtlas
     /// </summary>
     public const int MaxRadius = 4;
 
-    private const int One = 1;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int Add = 0x8006;
+    public static unsafe Texture2D Grow(Texture2D atlas, int radius)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        }
+        var bytes = image.Width * image.Height * 2;
+        var data = Raylib.MemAlloc((uint)bytes);
+        Dilate(new ReadOnlySpan<byte>(image.Data, bytes), new Span<byte>(data, bytes), image.Width, image.Height, radius);
+        Raylib.UnloadImage(image);
+        var grownImage = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var grown = Raylib.LoadTextureFromImage(grownImage);
+        Raylib.UnloadImage(grownImage);
+        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+        return grown;
+    }
 
-    public static Texture2D Grow(Texture2D atlas, int radius)
+    /// <summary>
+    /// Grows white-and-coverage pixels (two bytes each) by <paramref name="radius"/>: each pixel takes
+    /// itself and its eight neighbours at that distance, their coverage added up as "either"
+    /// (a + b(1 - a)), so overlapping edges stay smooth and nothing exceeds full cover.
+    /// </summary>
+    internal static void Dilate(ReadOnlySpan<byte> source, Span<byte> grown, int width, int height, int radius)
     {
         radius = Math.Clamp(radius, 1, MaxRadius);
-        var target = Raylib.LoadRenderTexture(atlas.Width, atlas.Height);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(255, 255, 255, 0));
-        // Coverage adds up as "either": a + b(1 - a), in colour and alpha alike (the glyphs are white).
-        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // A negative height stores the rows the way the atlas has them, top row first.
-        var source = new Rectangle(0, 0, atlas.Width, -atlas.Height);
+        Span<(int X, int Y)> offsets = stackalloc (int, int)[9];
+        offsets[8] = (0, 0);
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4;
-            var at = new Vector2(MathF.Round(MathF.Cos(a) * radius), MathF.Round(MathF.Sin(a) * radius));
-            Raylib.DrawTextureRec(atlas, source, at, Color.White);
+            offsets[i] = ((int)MathF.Round(MathF.Cos(a) * radius), (int)MathF.Round(MathF.Sin(a) * radius));
         }
-        Raylib.DrawTextureRec(atlas, source, Vector2.Zero, Color.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        // Kept as white and coverage, as the library keeps its own atlases: a quarter of the render
-        // target's colour and depth, and a dozen sizes of text are in use at once.
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var grown = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
-        return grown;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var clear = 1f;
+                foreach (var (dx, dy) in offsets)
+                {
+                    int sx = x - dx, sy = y - dy;
+                    if (sx >= 0 && sy >= 0 && sx < width && sy < height)
+                    {
+                        clear *= 1f - source[(sy * width + sx) * 2 + 1] / 255f;
+                    }
+                }
+                var at = (y * width + x) * 2;
+                grown[at] = 255;
+                grown[at + 1] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        }
     }
 }

@@ -8,12 +8,21 @@ namespace Skyrace.Desktop;
 /// Draws crisp text: the system font is rasterised at the exact pixel size asked for (a few new sizes
 /// a frame; meanwhile the nearest size is scaled smoothly) and placed on whole pixels, with an
 /// optional dark outline. Falls back to the library's built-in font when no font file is found.
+/// Large sizes hold only the plain letters, digits and the game's symbols, a quarter of the glyphs:
+/// a text with other letters gets a large size with every glyph of its own, made when first asked for.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     private const int NewSizesPerFrame = 2;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>Sizes up to this hold every glyph: their atlases are small, and a label's name may need any.</summary>
+    internal const int LargestFullSize = 32;
+
+    private static readonly int[] Symbols = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00B7];
+
+    private static readonly int[] Codepoints = BuildCodepoints(latin: true);
+
+    private static readonly int[] PlainCodepoints = BuildCodepoints(latin: false);
 
     private readonly Dictionary<int, Font> _sizes = [];
     private readonly Dictionary<uint, Font> _outlines = [];
@@ -50,7 +59,7 @@ internal sealed class TextPainter : IDisposable
 
     public Vector2 Measure(string text, float px)
     {
-        var font = Pick(px);
+        var font = Pick(px, text);
         return Raylib.MeasureTextEx(font, text, px, Spacing(font, px));
     }
 
@@ -60,7 +69,7 @@ internal sealed class TextPainter : IDisposable
         {
             return;
         }
-        var font = Pick(px);
+        var font = Pick(px, text);
         var spacing = Spacing(font, px);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         if (outline && OutlineOf(font, px) is { } grown)
@@ -136,21 +145,24 @@ internal sealed class TextPainter : IDisposable
 
     private static float Spacing(Font font, float px) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? px / 10f : 0f;
 
-    private Font Pick(float px)
+    private Font Pick(float px, string text)
     {
         if (_ttf is null)
         {
             return _builtin;
         }
         var size = AtlasSize(px);
-        if (_sizes.TryGetValue(size, out var font))
+        var full = size <= LargestFullSize || !IsPlain(text);
+        var key = Key(size, full);
+        if (_sizes.TryGetValue(key, out var font))
         {
             return font;
         }
         if (_loadsThisFrame < NewSizesPerFrame || _sizes.Count == 0)
         {
             _loadsThisFrame++;
-            font = Raylib.LoadFontFromMemory(Path.GetExtension(FontPath!).ToLowerInvariant(), _ttf, size, Codepoints, Codepoints.Length);
+            var codepoints = full ? Codepoints : PlainCodepoints;
+            font = Raylib.LoadFontFromMemory(Path.GetExtension(FontPath!).ToLowerInvariant(), _ttf, size, codepoints, codepoints.Length);
             if (font.GlyphCount == 0)
             {
                 _ttf = null;
@@ -158,21 +170,40 @@ internal sealed class TextPainter : IDisposable
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
-            _sizes[size] = font;
+            _sizes[key] = font;
             return font;
         }
-        // Too many new sizes this frame (a label being scaled): borrow the nearest larger one.
+        // Too many new sizes this frame (a label being scaled): borrow the nearest larger one that has the glyphs.
         var best = -1;
         var largest = -1;
         foreach (var k in _sizes.Keys)
         {
-            largest = Math.Max(largest, k);
-            if (k >= size && (best < 0 || k < best))
+            if (full && (k & 1) == 0)
+            {
+                continue;
+            }
+            largest = largest < 0 || k >> 1 > largest >> 1 ? k : largest;
+            if (k >> 1 >= size && (best < 0 || k >> 1 < best >> 1))
             {
                 best = k;
             }
         }
-        return _sizes[best >= 0 ? best : largest];
+        return best >= 0 ? _sizes[best] : largest >= 0 ? _sizes[largest] : _sizes.Values.First();
+    }
+
+    private static int Key(int size, bool full) => size << 1 | (full ? 1 : 0);
+
+    /// <summary>True when every character of the text is in the large sizes' smaller set.</summary>
+    internal static bool IsPlain(string text)
+    {
+        foreach (var c in text)
+        {
+            if ((c < 32 || c >= 127) && Array.IndexOf(Symbols, (int)c) < 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
@@ -186,18 +217,18 @@ internal sealed class TextPainter : IDisposable
         return exact <= 32 ? exact : Math.Min(200, (int)MathF.Round(px / 4f) * 4);
     }
 
-    private static int[] BuildCodepoints()
+    private static int[] BuildCodepoints(bool latin)
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
         {
             list.Add(c);
         }
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; latin && c < 384; c++)
         {
             list.Add(c);
         }
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00B7]);
+        list.AddRange(Symbols);
         return [.. list.Distinct()];
     }
 }
