@@ -3,7 +3,8 @@
 # needed to run it), with the levels, the icon and, for Linux, a desktop entry and its installer.
 # The Linux program is compiled natively (one binary, no JIT: a cold race runs at full speed from its
 # first frame); that needs a C compiler and linker (clang or gcc) and a Linux x64 machine to build on.
-# Windows and macOS cannot be compiled natively from here and stay self-contained JIT builds.
+# Windows and macOS cannot be compiled natively from here: they are self-contained JIT builds whose
+# own code ships precompiled (ReadyToRun), which shortens their start.
 #   packaging/publish.sh                 linux-x64, win-x64 and osx-arm64
 #   packaging/publish.sh linux-x64       only the platforms named
 set -euo pipefail
@@ -23,7 +24,7 @@ for rid in "${rids[@]}"; do
     linux-x64|win-x64|osx-arm64) ;;
     *) echo "publish: unknown platform '$rid' (linux-x64, win-x64 or osx-arm64)" >&2; exit 2 ;;
   esac
-  native=()
+  compiled=(-p:PublishReadyToRun=true)
   if [ "$rid" = linux-x64 ]; then
     if [ "$(uname -s)-$(uname -m)" != Linux-x86_64 ]; then
       echo "publish: the natively compiled linux-x64 build is made on a Linux x64 machine only" >&2; exit 1
@@ -31,11 +32,11 @@ for rid in "${rids[@]}"; do
     if ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1; then
       echo "publish: the linux-x64 build is compiled natively and needs a C compiler and linker (on Debian: apt-get install gcc libc6-dev)" >&2; exit 1
     fi
-    native=(-p:PublishAot=true)
+    compiled=(-p:PublishAot=true)
   fi
   out="artifacts/skyrace-$rid"
   rm -rf "$out"
-  if ! dotnet publish src/Skyrace.Desktop/Skyrace.Desktop.csproj -c Release -r "$rid" --self-contained "${native[@]}" \
+  if ! dotnet publish src/Skyrace.Desktop/Skyrace.Desktop.csproj -c Release -r "$rid" --self-contained "${compiled[@]}" \
     -p:DebugType=none -p:SatelliteResourceLanguages=en -v quiet -nologo -o "$out" >"$log" 2>&1; then
     grep -E ': (error|warning) ' "$log" | sort -u >&2 || tail -n 30 "$log" >&2
     echo "publish: building $rid failed" >&2
