@@ -27,10 +27,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly PMaterial _fallback = new("Default", Skyrace.Platform.Color.White);
     private LitProgram _plain = null!;
     private LitProgram _textured = null!;
-    private Shader _sky;
     private RTexture _white;
     private RTexture _dot;
-    private SkyLocations _loc;
     private DrawRecording? _recording;
 
     /// <summary>The world's text labels found while collecting this frame's drawing.</summary>
@@ -58,8 +56,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _plain = new LitProgram(Raylib.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.PlainFragment), textured: false);
         _textured = new LitProgram(Raylib.LoadShaderFromMemory(Shaders.TexturedVertex, Shaders.TexturedFragment), textured: true);
-        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _loc = new SkyLocations(_sky);
+        LoadSky();
         _white = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _dot = SoftDot(64);
     }
@@ -102,11 +99,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        if (_sky.Id != 0)
+        if (_plain is not null)
         {
+            UnloadSky();
             Raylib.UnloadShader(_plain.Shader);
             Raylib.UnloadShader(_textured.Shader);
-            Raylib.UnloadShader(_sky);
             Raylib.UnloadTexture(_dot);
         }
     }
@@ -181,31 +178,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _textured.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Eye);
     }
 
-    private void DrawSky(WorldLook env, in ViewMath view)
-    {
-        Raylib.SetShaderValue(_sky, _loc.SkyRight, view.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkyUp, view.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkyForward, view.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkyTanHalf, new Vector2(view.TanHalfX, view.TanHalfY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sky, _loc.SkyTop, Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkyFog, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(_sky, _loc.SkySunDir, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _loc.SkySunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(_sky);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Tally.Mesh(2);
-        Tally.Flush();
-    }
-
     internal static RColor ToRaylib(Skyrace.Platform.Color c) =>
         new(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
 
@@ -231,17 +203,4 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     private readonly record struct DrawItem(Skyrace.Platform.Mesh Mesh, Matrix4x4 World, PMaterial Material, float DistanceSq);
-
-    private readonly struct SkyLocations(Shader sky)
-    {
-        public int SkyRight { get; } = Raylib.GetShaderLocation(sky, "camRight");
-        public int SkyUp { get; } = Raylib.GetShaderLocation(sky, "camUp");
-        public int SkyForward { get; } = Raylib.GetShaderLocation(sky, "camForward");
-        public int SkyTanHalf { get; } = Raylib.GetShaderLocation(sky, "tanHalf");
-        public int SkyTop { get; } = Raylib.GetShaderLocation(sky, "skyTop");
-        public int SkyHorizon { get; } = Raylib.GetShaderLocation(sky, "skyHorizon");
-        public int SkyFog { get; } = Raylib.GetShaderLocation(sky, "fogColor");
-        public int SkySunDir { get; } = Raylib.GetShaderLocation(sky, "sunDir");
-        public int SkySunColor { get; } = Raylib.GetShaderLocation(sky, "sunColor");
-    }
 }

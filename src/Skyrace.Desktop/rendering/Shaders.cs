@@ -83,9 +83,39 @@ internal static class Shaders
         }
         """;
 
-    // The sky is one quad at the far plane drawn after the opaque world, so the depth test skips every
-    // pixel the world covers; the view ray is linear across the quad, so the vertices interpolate it.
+    // The sky is a few bands over the screen at the far plane, drawn after the opaque world so the depth
+    // test skips every pixel the world covers. Its colour is worked out per vertex, where the view ray is
+    // exact; the pixels only pass it on. The sun's sharp disc is too small for the bands and gets a quad
+    // of its own, added on top.
     public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 dir = normalize(camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp);
+            float up = dir.y;
+            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, sqrt(up)) : mix(skyHorizon, fogColor, clamp(-up * 4.0, 0.0, 1.0));
+            // A soft halo round the sun: s^12, by squaring.
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s4 = s * s; s4 *= s4;
+            c += sunColor * (s4 * s4 * s4 * 0.18);
+            fragColor = vec4(c, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    // The view ray is linear across the screen, so the sun quad's vertices interpolate it exactly.
+    public const string SunVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform vec3 camRight;
@@ -100,29 +130,21 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
+    public const string SunFragment = """
         #version 330
         in vec3 ray;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 fogColor;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 dir = normalize(ray);
-            float up = dir.y;
-            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, sqrt(up)) : mix(skyHorizon, fogColor, clamp(-up * 4.0, 0.0, 1.0));
-            // Powers by squaring: a sharp disc (s^400) in a soft halo (s^12), without pow().
-            float s = max(dot(dir, -sunDir), 0.0);
+            // s^400 by squaring: a sharp disc with a thin soft rim.
+            float s = max(dot(normalize(ray), -sunDir), 0.0);
             float s4 = s * s; s4 *= s4;
-            float s12 = s4 * s4 * s4;
-            float s16 = s12 * s4;
+            float s16 = s4 * s4 * s4 * s4;
             float s128 = s16 * s16; s128 *= s128; s128 *= s128;
             float s400 = s128 * s128 * s128 * s16;
-            c += sunColor * (s400 * 0.9 + s12 * 0.18);
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(sunColor * (s400 * 0.9), 1.0);
         }
         """;
 }
