@@ -34,6 +34,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
             Console.Error.WriteLine("skyrace: no audio device; the game runs silent.");
             return;
         }
+        // Made beside the first frames; a game without sound never makes them.
+        Mixer.MakeCuesInBackground();
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(Dsp.SampleRate, 32, Mixer.Channels);
         s_mixer = Mixer;
@@ -45,6 +47,11 @@ internal sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Passes the frame's cues, airspeed, rivals and music on at the player's volume; the pause holds every sound where it is.</summary>
     public void Play(in CueFrame frame, bool paused, SoundVolume volume)
     {
+        // Nothing would hear it: no music or cue is made for a game without sound.
+        if (!_ready)
+        {
+            return;
+        }
         Mixer.SetVolume(volume.Music, volume.Effects, volume.Muted);
         Mixer.SetPaused(paused);
         if (!paused)

@@ -28,7 +28,8 @@ internal sealed partial class Mixer
                 var part = stereo.Slice(at, Math.Min(block, stereo.Length - at));
                 var frames = part.Length / Channels;
                 _master += (target - _master) * (1f - MathF.Pow(1f - _fast, frames));
-                var ducked = _pools[SoundCue.FinishFanfare].Sounding || _pools[SoundCue.LoseSting].Sounding;
+                // No cue can sound before the first one played has made them.
+                var ducked = _pools is { } sounding && (sounding[SoundCue.FinishFanfare].Sounding || sounding[SoundCue.LoseSting].Sounding);
                 var duck = ducked ? DuckedMusic : 1f;
                 _duck += (duck - _duck) * (1f - MathF.Pow(1f - (ducked ? _duckDown : _duckUp), frames));
 
@@ -37,9 +38,12 @@ internal sealed partial class Mixer
                 _wind.Mix(wind, effects * _master);
                 WindTap?.Invoke(wind);
                 wind.CopyTo(part);
-                foreach (var pool in _pools.Values)
+                if (_pools is { } cues)
                 {
-                    pool.Mix(part, effects * _master);
+                    foreach (var pool in cues.Values)
+                    {
+                        pool.Mix(part, effects * _master);
+                    }
                 }
                 foreach (var rival in _rivals)
                 {

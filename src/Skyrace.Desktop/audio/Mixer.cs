@@ -20,7 +20,6 @@ internal sealed partial class Mixer
     public const float DuckedMusic = 0.25f;
 
     private readonly object _gate = new();
-    private readonly Dictionary<SoundCue, VoicePool> _pools = [];
     private readonly WindVoice _wind = new();
     private readonly RivalVoice[] _rivals = [new(101), new(202), new(303)];
     private readonly MusicPlayer _music = new();
@@ -39,14 +38,14 @@ internal sealed partial class Mixer
     private bool _paused;
     private Task<float[]>? _making;
     private MusicMood? _makingMood;
+    private Dictionary<SoundCue, VoicePool>? _pools;
+    private Task<Dictionary<SoundCue, VoicePool>>? _makingCues;
 
-    public Mixer()
-    {
-        foreach (var cue in Enum.GetValues<SoundCue>())
-        {
-            _pools[cue] = new VoicePool(SoundSynth.Generate(cue), Polyphony);
-        }
-    }
+    /// <summary>
+    /// Starts making the cues' samples on another thread, so the window opens meanwhile; the first cue
+    /// played waits for them if they are not done. Without this they are made when first needed.
+    /// </summary>
+    public void MakeCuesInBackground() => _makingCues ??= Task.Run(MakePools);
 
     /// <summary>
     /// A new level's music loop takes a tenth of a second to make: the game makes it beside the frame
@@ -71,18 +70,20 @@ internal sealed partial class Mixer
 
     public void Play(SoundCue cue, float gain = 1f, float pan = 0f)
     {
+        var pools = Pools();
         lock (_gate)
         {
-            _pools[cue].Start(gain, pan, _order++);
+            pools[cue].Start(gain, pan, _order++);
         }
     }
 
     /// <summary>Voices of a cue sounding now (not counting one being faded out).</summary>
     public int Playing(SoundCue cue)
     {
+        var pools = Pools();
         lock (_gate)
         {
-            return _pools[cue].Playing;
+            return pools[cue].Playing;
         }
     }
 
@@ -119,6 +120,7 @@ internal sealed partial class Mixer
         {
             loop = NextLoop(mood);
         }
+        var pools = frame.OneShots.Count > 0 ? Pools() : null;
         lock (_gate)
         {
             // By index: an interface's enumerator would be garbage every frame.
@@ -126,7 +128,7 @@ internal sealed partial class Mixer
             {
                 var cue = frame.OneShots[c];
                 var shape = frame.Shapes.TryGetValue(cue, out var s) ? s : new CueShape(1f, 0f);
-                _pools[cue].Start(shape.Gain, shape.Pan, _order++);
+                pools![cue].Start(shape.Gain, shape.Pan, _order++);
             }
             _wind.TargetSpeed = frame.Whoosh;
             _wind.Boost = frame.Boost;
@@ -140,6 +142,23 @@ internal sealed partial class Mixer
             }
         }
     }
+
+    /// <summary>The cues' voices, waiting for them (or making them now) the first time.</summary>
+    private Dictionary<SoundCue, VoicePool> Pools()
+    {
+        if (Volatile.Read(ref _pools) is { } ready)
+        {
+            return ready;
+        }
+        var made = _makingCues?.GetAwaiter().GetResult() ?? MakePools();
+        lock (_gate)
+        {
+            return _pools ??= made;
+        }
+    }
+
+    private static Dictionary<SoundCue, VoicePool> MakePools() =>
+        Enum.GetValues<SoundCue>().ToDictionary(cue => cue, cue => new VoicePool(SoundSynth.Generate(cue), Polyphony));
 
     /// <summary>The loop for a mood, or null while it is still being made.</summary>
     private float[]? NextLoop(MusicMood mood)

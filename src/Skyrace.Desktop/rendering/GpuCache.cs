@@ -184,7 +184,26 @@ internal sealed unsafe class GpuCache : IDisposable
             idx[i] = (ushort)localIndices[i];
         }
         Raylib.UploadMesh(ref m, false);
+        DropCpuCopies(ref m);
         return m;
+    }
+
+    /// <summary>
+    /// The GPU has its own copy once uploaded and nothing reads these again (a mesh is never updated in
+    /// place), so they are only memory; unloading the mesh later frees what is left.
+    /// </summary>
+    private static void DropCpuCopies(ref RMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = null;
     }
 
     private static RTexture Upload(PTexture texture)
