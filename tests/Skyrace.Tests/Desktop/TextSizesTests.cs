@@ -18,17 +18,21 @@ public class TextSizesTests
         Assert.Equal(atlas, TextPainter.AtlasSize(px));
     }
 
-    [Theory]
-    [InlineData("SKYRACE", true)]
-    [InlineData("FLY THE RINGS · RAM YOUR RIVALS", true)]
-    [InlineData("1st ★ — “best” 12.5 s…", true)]
-    [InlineData("", true)]
-    [InlineData("Zoë", false)]
-    [InlineData("Łukasz", false)]
-    [InlineData("tab\there", false)]
-    public void LargeSizesKeepTheirSmallGlyphSetOnlyForTextItHolds(string text, bool plain)
+    [Fact]
+    public void ALargeSizeIsMadeAgainOnlyForGlyphsItLacks()
     {
-        Assert.Equal(plain, TextPainter.IsPlain(text));
+        var title = TextPainter.WithGlyphsOf([], "SKYRACE");
+        Assert.Equal("ACEKRSY".Select(c => (int)c), title);
+        var glyphs = new HashSet<int>(title);
+
+        Assert.True(TextPainter.Covers(glyphs, "RACE"));
+        Assert.True(TextPainter.Covers(glyphs, "SKY\n"));
+        Assert.False(TextPainter.Covers(glyphs, "RACES!"));
+
+        // A name with letters past plain ASCII, one of them outside the 16-bit range, adds each once.
+        var more = TextPainter.WithGlyphsOf(glyphs, "ZoË 🦉 Zoë");
+        Assert.Equal(title.Concat([' ', 'Z', 'o', 'Ë', 'ë', 0x1F989]).Order(), more);
+        Assert.True(TextPainter.Covers(new HashSet<int>(more), "Zoë 🦉 SKY"));
     }
 
     [Fact]
@@ -56,5 +60,28 @@ public class TextSizesTests
         Assert.Equal(128, At(grown, 0, 6));
         Assert.InRange(At(grown, 1, 7), 190, 193);
         Assert.All(Enumerable.Range(0, w * h), i => Assert.Equal(255, grown[2 * i]));
+    }
+
+    [Theory]
+    [InlineData(7, 90, 128)]
+    [InlineData(1, 300, 190)]
+    [InlineData(40, 12, 20)]
+    public void EveryGlyphOfALargeSizeFitsItsAtlasWithItsMarginClear(int count, int width, int height)
+    {
+        var glyphs = Enumerable.Range(0, count).Select(i => (width - i % 3, height - i % 5)).ToArray();
+
+        var (w, h, at) = GlyphAtlas.Layout(glyphs, GlyphAtlas.Padding);
+
+        var boxes = glyphs.Select((g, i) => (X: at[i].X - GlyphAtlas.Padding, Y: at[i].Y - GlyphAtlas.Padding, W: g.Item1 + 2 * GlyphAtlas.Padding, H: g.Item2 + 2 * GlyphAtlas.Padding)).ToArray();
+        Assert.All(boxes, b => Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.W <= w && b.Y + b.H <= h, $"{b} outside {w}x{h}"));
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            for (var j = i + 1; j < boxes.Length; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                Assert.False(a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H, $"glyphs {i} and {j} overlap");
+            }
+        }
+        Assert.True(System.Numerics.BitOperations.IsPow2(w) && System.Numerics.BitOperations.IsPow2(h));
     }
 }
