@@ -18,6 +18,12 @@ public sealed class CourseAssets
     /// </summary>
     public const float ChunkWidth = 160f;
 
+    /// <summary>
+    /// Beyond this distance a stretch of scenery is drawn from its far version. The fog has begun by then
+    /// on every level, and a tree is some twenty pixels tall.
+    /// </summary>
+    public const float FarDistance = 300f;
+
     private readonly Dictionary<float, Mesh> _ringMeshes = [];
 
     public CourseAssets(LevelDefinition level)
@@ -27,6 +33,7 @@ public sealed class CourseAssets
         Ground = BuildGround(level);
         var items = level.Scenery.Concat(level.Scatter.SelectMany(r => r.Expand())).ToList();
         var lit = new List<Mesh>();
+        var litFar = new List<Mesh>();
         var glow = new List<Mesh>();
         var cells = items.Select((item, i) => (item, i))
             .GroupBy(e => ((int)MathF.Floor(e.item.Position.Z / ChunkLength), (int)MathF.Floor((e.item.Position.X + ChunkWidth / 2) / ChunkWidth)))
@@ -40,10 +47,16 @@ public sealed class CourseAssets
                 SceneryMeshes.Add(bl, bg, item, (uint)i + 1);
             }
             var (z, x) = chunk.Key;
-            if (bl.TriangleCount > 0) lit.Add(bl.Build($"Scenery{z}_{x}"));
+            if (bl.TriangleCount > 0)
+            {
+                var near = bl.Build($"Scenery{z}_{x}");
+                lit.Add(near);
+                litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind)) ? FarScenery(chunk, near.Name + "Far") : near);
+            }
             if (bg.TriangleCount > 0) glow.Add(bg.Build($"Glow{z}_{x}"));
         }
         SceneryLit = lit;
+        SceneryLitFar = litFar;
         SceneryGlow = glow;
         CameraSolids = BuildCameraSolids(items);
         Obstacles = [.. level.Obstacles.Select((o, i) => ObstacleMeshes.Build(o, i))];
@@ -60,6 +73,9 @@ public sealed class CourseAssets
     public Texture2D GroundTexture { get; }
 
     public IReadOnlyList<Mesh> SceneryLit { get; }
+
+    /// <summary>For each of <see cref="SceneryLit"/>, in the same order, its far version (the same mesh where nothing in it has one).</summary>
+    public IReadOnlyList<Mesh> SceneryLitFar { get; }
 
     public IReadOnlyList<Mesh> SceneryGlow { get; }
 
@@ -98,6 +114,17 @@ public sealed class CourseAssets
 
     private static bool IsSolid(SceneryKind kind) => kind is SceneryKind.Rock or SceneryKind.Tower or SceneryKind.Arch
         or SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Island or SceneryKind.Spire;
+
+    private static Mesh FarScenery(IEnumerable<(SceneryItem Item, int Index)> chunk, string name)
+    {
+        var b = new MeshBuilder();
+        var unused = new MeshBuilder();
+        foreach (var (item, i) in chunk)
+        {
+            SceneryMeshes.Add(b, unused, item, (uint)i + 1, far: true);
+        }
+        return b.Build(name);
+    }
 
     /// <summary>Built with the same seeds as the drawn scenery, so each shape is the one on the screen.</summary>
     private static List<Mesh> BuildCameraSolids(List<SceneryItem> items)

@@ -69,13 +69,13 @@ public static class LevelTemplates
         var scenery = new List<MeshRenderer>();
         var sceneryMat = new Material("Scenery", Color.White);
         var glowMat = new Material("Glow", Color.White) { Unlit = true };
-        foreach (var (mesh, mat) in assets.SceneryLit.Select(m => (m, sceneryMat)).Concat(assets.SceneryGlow.Select(m => (m, glowMat))))
+        for (var i = 0; i < assets.SceneryLit.Count; i++)
         {
-            var go = scene.CreateObject(mesh.Name, root.Transform);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = mat;
-            scenery.Add(r);
+            scenery.Add(SceneryPart(scene, root.Transform, assets.SceneryLit[i], sceneryMat, assets.SceneryLitFar[i]));
+        }
+        foreach (var mesh in assets.SceneryGlow)
+        {
+            scenery.Add(SceneryPart(scene, root.Transform, mesh, glowMat, mesh));
         }
         foreach (var mesh in assets.CameraSolids)
         {
@@ -115,6 +115,19 @@ public static class LevelTemplates
         EndLineBuilder.FinishFrame(scene, root.Transform, level.EndLineZ, new Vector2(finish.Transform.Position.X, MathF.Max(finish.Transform.Position.Y, 12)), 28, 20);
 
         return new CourseParts(level, root, env, ground, gc, rings, obstacles, scrolling, scenery, waypoints);
+    }
+
+    private static MeshRenderer SceneryPart(Scene scene, Transform parent, Mesh mesh, Material material, Mesh far)
+    {
+        var r = scene.CreateObject(mesh.Name, parent).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        if (!ReferenceEquals(far, mesh))
+        {
+            r.FarMesh = far;
+            r.FarDistance = CourseAssets.FarDistance;
+        }
+        return r;
     }
 
     private static GameObject BuildObstacle(Scene scene, Transform parent, ObstacleSpec spec, Mesh mesh, Material mat, int index)

@@ -14,21 +14,47 @@ internal static class MeshKit
     public static readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 8, 6);
     public static readonly Mesh[] Lumps = [Lumpy(1), Lumpy(2), Lumpy(3)];
 
+    /// <summary>Lighter stand-ins for the shapes above, for scenery far off in the haze.</summary>
+    public static readonly Mesh FarCyl = MeshBuilder.Cylinder(0.5f, 1f, 4);
+    public static readonly Mesh FarTrunk = Sides(4, 0.5f, "FarTrunk");
+    public static readonly Mesh FarCone = Sides(5, 0f, "FarCone");
+    public static readonly Mesh[] FarLumps = [Lumpy(1, 5, 4), Lumpy(2, 5, 4), Lumpy(3, 5, 4)];
+
     public static Matrix4x4 Place(Vector3 position, Vector3 scale, Quaternion rotation) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     public static Matrix4x4 Place(Vector3 position, Vector3 scale) => Place(position, scale, Quaternion.Identity);
 
     /// <summary>A sphere whose corners are pushed in and out, reproducibly from a seed: a rock, a bush, a canopy.</summary>
-    public static Mesh Lumpy(uint seed)
+    public static Mesh Lumpy(uint seed, int segments = 7, int rings = 5)
     {
-        var src = MeshBuilder.Sphere(0.5f, 7, 5);
+        var src = MeshBuilder.Sphere(0.5f, segments, rings);
         var b = new MeshBuilder();
         for (var i = 0; i < src.Indices.Length; i += 3)
         {
             b.Triangle(Bump(src.Positions[src.Indices[i]], seed), Bump(src.Positions[src.Indices[i + 1]], seed), Bump(src.Positions[src.Indices[i + 2]], seed), Color.White);
         }
         return b.Build("Lump" + seed);
+    }
+
+    /// <summary>
+    /// The sides of a unit cylinder (or, with a top radius of 0, a cone) and nothing else: where it stands
+    /// on the ground or in another part its ends never show.
+    /// </summary>
+    private static Mesh Sides(int segments, float topRadius, string name)
+    {
+        var full = MeshBuilder.Cylinder(0.5f, 1f, segments, topRadius: topRadius);
+        var b = new MeshBuilder();
+        for (var i = 0; i < full.Indices.Length; i += 3)
+        {
+            var (p0, p1, p2) = (full.Positions[full.Indices[i]], full.Positions[full.Indices[i + 1]], full.Positions[full.Indices[i + 2]]);
+            // A cap's triangle lies flat: all three corners at one height.
+            if (p0.Y != p1.Y || p1.Y != p2.Y)
+            {
+                b.Triangle(p0, p1, p2, Color.White);
+            }
+        }
+        return b.Build(name);
     }
 
     private static Vector3 Bump(Vector3 p, uint seed) => p * (0.8f + 0.4f * Hash01(p, seed));

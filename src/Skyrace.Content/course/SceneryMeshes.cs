@@ -35,7 +35,15 @@ internal static class SceneryMeshes
     /// <summary>Shapes that glow (drawn unlit): they read at night and in fog.</summary>
     public static bool Glows(SceneryKind kind) => kind is SceneryKind.Crystal or SceneryKind.Star;
 
-    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed)
+    /// <summary>
+    /// Small shapes that have a lighter far version: a handful of pixels across in the haze, where fewer
+    /// facets cannot be told apart. Large landmarks keep their shape at every distance.
+    /// </summary>
+    public static bool HasFarShape(SceneryKind kind) => kind is SceneryKind.Pine or SceneryKind.Tree or SceneryKind.Bush
+        or SceneryKind.Rock or SceneryKind.Cactus or SceneryKind.Coral or SceneryKind.Palm;
+
+    /// <param name="far">The far version: fewer facets, and no trunk ends or cone bases (hidden in the ground or the crown).</param>
+    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed, bool far = false)
     {
         var c = item.Color ?? DefaultColor(item.Kind);
         var s = item.Scale;
@@ -43,17 +51,21 @@ internal static class SceneryMeshes
         var root = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(item.Position);
         void Part(MeshBuilder b, Mesh m, Vector3 at, Vector3 size, Color col, Quaternion? r = null, float variance = 0.08f) =>
             MeshKit.AddFaceted(b, m, MeshKit.Place(at, size, r ?? Quaternion.Identity) * root, col, variance, seed);
-        var lump = MeshKit.Lumps[seed % 3];
+        var light = far && HasFarShape(item.Kind);
+        var lump = (light ? MeshKit.FarLumps : MeshKit.Lumps)[seed % 3];
+        var trunk = light ? MeshKit.FarTrunk : MeshKit.Cyl6;
+        var cyl6 = light ? MeshKit.FarCyl : MeshKit.Cyl6;
+        var cone6 = light ? MeshKit.FarCone : MeshKit.Cone6;
         switch (item.Kind)
         {
             case SceneryKind.Pine:
-                Part(lit, MeshKit.Cyl6, new(0, 1, 0), new(0.6f, 2, 0.6f), Bark);
-                Part(lit, MeshKit.Cone6, new(0, 3.5f, 0), new(4.4f, 3.6f, 4.4f), c);
-                Part(lit, MeshKit.Cone6, new(0, 5.6f, 0), new(3.4f, 3.2f, 3.4f), c);
-                Part(lit, MeshKit.Cone6, new(0, 7.5f, 0), new(2.2f, 2.8f, 2.2f), c);
+                Part(lit, trunk, new(0, 1, 0), new(0.6f, 2, 0.6f), Bark);
+                Part(lit, cone6, new(0, 3.5f, 0), new(4.4f, 3.6f, 4.4f), c);
+                Part(lit, cone6, new(0, 5.6f, 0), new(3.4f, 3.2f, 3.4f), c);
+                Part(lit, cone6, new(0, 7.5f, 0), new(2.2f, 2.8f, 2.2f), c);
                 break;
             case SceneryKind.Tree:
-                Part(lit, MeshKit.Cyl6, new(0, 1.5f, 0), new(0.7f, 3, 0.7f), Bark);
+                Part(lit, trunk, new(0, 1.5f, 0), new(0.7f, 3, 0.7f), Bark);
                 Part(lit, lump, new(0, 4.6f, 0), new(5, 4.2f, 5), c, variance: 0.12f);
                 break;
             case SceneryKind.Bush:
@@ -78,11 +90,11 @@ internal static class SceneryMeshes
                 Part(lit, MeshKit.Cube, new(0, 17, 0), new(22, 2.4f, 3.4f), c);
                 break;
             case SceneryKind.Cactus:
-                Part(lit, MeshKit.Cyl6, new(0, 2.5f, 0), new(1.1f, 5, 1.1f), c);
-                Part(lit, MeshKit.Cyl6, new(1.1f, 2.6f, 0), new(0.7f, 1.8f, 0.7f), c, MathUtil.FromEuler(0, 0, -90));
-                Part(lit, MeshKit.Cyl6, new(1.8f, 3.4f, 0), new(0.7f, 1.8f, 0.7f), c);
-                Part(lit, MeshKit.Cyl6, new(-1, 1.9f, 0), new(0.6f, 1.5f, 0.6f), c, MathUtil.FromEuler(0, 0, 90));
-                Part(lit, MeshKit.Cyl6, new(-1.6f, 2.6f, 0), new(0.6f, 1.4f, 0.6f), c);
+                Part(lit, cyl6, new(0, 2.5f, 0), new(1.1f, 5, 1.1f), c);
+                Part(lit, cyl6, new(1.1f, 2.6f, 0), new(0.7f, 1.8f, 0.7f), c, MathUtil.FromEuler(0, 0, -90));
+                Part(lit, cyl6, new(1.8f, 3.4f, 0), new(0.7f, 1.8f, 0.7f), c);
+                Part(lit, cyl6, new(-1, 1.9f, 0), new(0.6f, 1.5f, 0.6f), c, MathUtil.FromEuler(0, 0, 90));
+                Part(lit, cyl6, new(-1.6f, 2.6f, 0), new(0.6f, 1.4f, 0.6f), c);
                 break;
             case SceneryKind.Mesa:
                 Part(lit, MeshKit.Cyl8, new(0, 10, 0), new(60, 20, 52), c);
@@ -101,15 +113,15 @@ internal static class SceneryMeshes
                 Part(glow, MeshKit.Cube, Vector3.Zero, new(1.2f, 1.2f, 1.2f), c, MathUtil.FromEuler(45, 0, 45), 0.05f);
                 break;
             case SceneryKind.Coral:
-                Part(lit, MeshKit.Cone6, new(0, 2, 0), new(1.4f, 4, 1.4f), c);
-                Part(lit, MeshKit.Cone6, new(1, 1.6f, 0.3f), new(1, 3.2f, 1), c, MathUtil.FromEuler(0, 0, -25));
-                Part(lit, MeshKit.Cone6, new(-0.9f, 1.4f, -0.2f), new(1, 2.8f, 1), c, MathUtil.FromEuler(20, 0, 30));
+                Part(lit, cone6, new(0, 2, 0), new(1.4f, 4, 1.4f), c);
+                Part(lit, cone6, new(1, 1.6f, 0.3f), new(1, 3.2f, 1), c, MathUtil.FromEuler(0, 0, -25));
+                Part(lit, cone6, new(-0.9f, 1.4f, -0.2f), new(1, 2.8f, 1), c, MathUtil.FromEuler(20, 0, 30));
                 Part(lit, lump, new(0, 0.3f, 0), new(2.4f, 0.8f, 2.2f), Color.Lerp(c, Stone, 0.5f));
                 break;
             case SceneryKind.Palm:
                 for (var i = 0; i < 3; i++)
                 {
-                    Part(lit, MeshKit.Cyl6, new(0.35f * i * i * 0.5f, 1.3f + 2.5f * i, 0), new(0.8f - 0.1f * i, 2.6f, 0.8f - 0.1f * i), Bark, MathUtil.FromEuler(0, 0, -6f * i));
+                    Part(lit, trunk, new(0.35f * i * i * 0.5f, 1.3f + 2.5f * i, 0), new(0.8f - 0.1f * i, 2.6f, 0.8f - 0.1f * i), Bark, MathUtil.FromEuler(0, 0, -6f * i));
                 }
                 for (var i = 0; i < 5; i++)
                 {

@@ -10,7 +10,8 @@ namespace Skyrace.Desktop;
 /// <summary>
 /// Draws the scene's world: the sky, every drawn mesh renderer of an active object under the sun,
 /// ambient light and fog (nearest first, see-through ones last), blob shadows, particles and trails.
-/// Whatever lies behind the camera, off the sides or inside the fog is not drawn.
+/// Whatever lies behind the camera, off the sides or inside the fog is not drawn; what has a lighter far
+/// version is drawn from it once far enough off.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -147,7 +148,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                     continue;
                 }
                 var material = r.DrawMaterial ?? _fallback;
-                var item = new DrawItem(mesh, world, material, Vector3.DistanceSquared(center, view.Eye));
+                var distanceSq = Vector3.DistanceSquared(center, view.Eye);
+                var drawn = r.FarMesh is { } far && distanceSq > r.FarDistance * r.FarDistance ? far : mesh;
+                var item = new DrawItem(drawn, world, material, distanceSq);
                 (material.Color.A < 0.999f ? _transparent : material.Texture is null ? _opaquePlain : _opaqueTextured).Add(item);
                 if (r.BlobShadow)
                 {

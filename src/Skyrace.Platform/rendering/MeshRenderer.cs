@@ -63,6 +63,14 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// A lighter version of <see cref="Mesh"/>, drawn in its place once the mesh's centre is farther than
+    /// <see cref="FarDistance"/> from the camera; the mesh's bounds still decide whether it is drawn.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Drawn without distance culling (ground, sky decorations).</summary>
     public bool AlwaysDraw { get; set; }
 
