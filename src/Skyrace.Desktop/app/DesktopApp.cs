@@ -49,8 +49,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         StartupTimeline.Mark("app");
         var services = GameServices.Create(options, events, out _haptics);
         WarmCourse(services.Settings);
-        _host = new GameHost(services, build);
-        StartupTimeline.Mark("scene");
+        // The scene needs no window: it is built while the window opens.
+        var scene = Task.Run(() => new GameHost(services, build));
 
         // Hidden until it has been placed, so it never flashes up at a size the monitor cannot show.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
@@ -70,6 +70,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         _haptics.RumbleReady = true;
         try
         {
+            _host = scene.GetAwaiter().GetResult();
+            StartupTimeline.Mark("scene");
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowIcon.Apply();
             Raylib.SetWindowMinSize(320, 240);
@@ -117,8 +119,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     }
 
     /// <summary>
-    /// The course about to be played is built on another thread while the scene is made and the window
-    /// opens; the level's first copy then finds it ready instead of building it in the first frame.
+    /// The course about to be played is built on another thread while the rest of the scene is made; the
+    /// level's first copy then finds it ready instead of building it in the first frame.
     /// </summary>
     private void WarmCourse(ISettingsStore settings)
     {
