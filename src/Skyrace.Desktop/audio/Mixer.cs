@@ -36,7 +36,7 @@ internal sealed partial class Mixer
     private float _effectsVolume = 1f;
     private bool _muted;
     private bool _paused;
-    private Task<float[]>? _making;
+    private Task<MusicScore>? _making;
     private MusicMood? _makingMood;
     private Dictionary<SoundCue, VoicePool>? _pools;
     private Task<Dictionary<SoundCue, VoicePool>>? _makingCues;
@@ -48,7 +48,7 @@ internal sealed partial class Mixer
     public void MakeCuesInBackground() => _makingCues ??= Task.Run(MakePools);
 
     /// <summary>
-    /// A new level's music loop takes a tenth of a second to make: the game makes it beside the frame
+    /// A new level's music loop takes a tenth of a second to make ready: the game makes it beside the frame
     /// loop (the old music plays on meanwhile); a headless render makes it at once, so its mix repeats.
     /// </summary>
     public bool MakesMusicInBackground { get; init; }
@@ -109,7 +109,7 @@ internal sealed partial class Mixer
     /// <summary>A frame's worth of what the game asks for: one-shot cues, the wind, the rivals and the music.</summary>
     public void Apply(in CueFrame frame)
     {
-        float[]? loop = null;
+        MusicScore? loop = null;
         MusicMood? current;
         lock (_gate)
         {
@@ -161,16 +161,16 @@ internal sealed partial class Mixer
         Enum.GetValues<SoundCue>().ToDictionary(cue => cue, cue => new VoicePool(SoundSynth.Generate(cue), Polyphony));
 
     /// <summary>The loop for a mood, or null while it is still being made.</summary>
-    private float[]? NextLoop(MusicMood mood)
+    private MusicScore? NextLoop(MusicMood mood)
     {
         if (!MakesMusicInBackground)
         {
-            return MusicSynth.Loop(mood);
+            return MusicSynth.Score(mood);
         }
         if (_making is null || _makingMood != mood)
         {
             _makingMood = mood;
-            _making = Task.Run(() => MusicSynth.Loop(mood));
+            _making = Task.Run(() => MusicSynth.Score(mood));
         }
         if (!_making.IsCompleted)
         {
@@ -180,6 +180,6 @@ internal sealed partial class Mixer
         _making = null;
         _makingMood = null;
         // A loop that failed to be made leaves that level without music rather than trying every frame.
-        return done.IsCompletedSuccessfully ? done.Result : new float[Channels];
+        return done.IsCompletedSuccessfully ? done.Result : new MusicScore(1, []);
     }
 }

@@ -15,12 +15,26 @@ internal static class MusicSynth
     private static readonly int[] MinorRoots = [0, 8, 3, 10];
     private static readonly bool[] MinorMinorChord = [true, false, false, false];
 
-    /// <summary>Interleaved stereo samples of one loop.</summary>
+    /// <summary>Interleaved stereo samples of one whole loop.</summary>
     public static float[] Loop(MusicMood mood)
+    {
+        var score = Score(mood);
+        var buffer = new float[score.Frames * 2];
+        score.Render(0, buffer);
+        return buffer;
+    }
+
+    /// <summary>The notes of a mood's loop, its loudest sample brought to <see cref="Peak"/> (found by rendering it once).</summary>
+    public static MusicScore Score(MusicMood mood)
     {
         var beat = 60f / mood.Tempo;
         var frames = (int)MathF.Round(Bars * 4 * beat * Dsp.SampleRate);
-        var buffer = new float[frames * 2];
+        var notes = new List<MusicScore.Note>();
+        void Note(float start, float length, float freq, Func<float, float, float, float> voice, float gain, float pan)
+        {
+            var (l, r) = Dsp.Pan(pan);
+            notes.Add(new MusicScore.Note((int)(start * Dsp.SampleRate) % frames, (int)(length * Dsp.SampleRate), freq, length, voice, gain, l, r));
+        }
         var roots = mood.Minor ? MinorRoots : MajorRoots;
         var minorChord = mood.Minor ? MinorMinorChord : MajorMinorChord;
         for (var bar = 0; bar < Bars; bar++)
@@ -30,34 +44,35 @@ internal static class MusicSynth
             int[] chord = [root, root + (minorChord[bar] ? 3 : 4), root + 7];
             foreach (var note in chord)
             {
-                Note(buffer, barStart, 4 * beat + 0.5f, Midi(note + 60), Pad, 0.055f, 0f);
+                Note(barStart, 4 * beat + 0.5f, Midi(note + 60), Pad, 0.055f, 0f);
             }
             foreach (var at in new[] { 0f, 1.5f, 2f, 3.5f })
             {
-                Note(buffer, barStart + at * beat, 0.45f * beat, Midi(root + 36), Bass, 0.2f, 0f);
+                Note(barStart + at * beat, 0.45f * beat, Midi(root + 36), Bass, 0.2f, 0f);
             }
             for (var step = 0; step < 8; step++)
             {
                 var tone = chord[step % 3] + (step >= 4 ? 12 : 0) + 72;
-                Note(buffer, barStart + step * beat / 2, beat, Midi(tone), Pluck, 0.045f, step % 2 == 0 ? -0.45f : 0.45f);
+                Note(barStart + step * beat / 2, beat, Midi(tone), Pluck, 0.045f, step % 2 == 0 ? -0.45f : 0.45f);
             }
             if (mood.Tempo >= 100)
             {
-                Note(buffer, barStart, 0.3f, 0f, Kick, 0.3f, 0f);
-                Note(buffer, barStart + 2 * beat, 0.3f, 0f, Kick, 0.3f, 0f);
+                Note(barStart, 0.3f, 0f, Kick, 0.3f, 0f);
+                Note(barStart + 2 * beat, 0.3f, 0f, Kick, 0.3f, 0f);
             }
         }
+        var score = new MusicScore(frames, [.. notes]);
         var peak = 0f;
-        foreach (var s in buffer)
+        const int block = 4096;
+        for (var at = 0; at < frames; at += block)
         {
-            peak = MathF.Max(peak, MathF.Abs(s));
+            foreach (var s in score.Block(at, Math.Min(block, frames - at)))
+            {
+                peak = MathF.Max(peak, MathF.Abs(s));
+            }
         }
-        var k = peak > 0 ? Peak / peak : 0f;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] *= k;
-        }
-        return buffer;
+        score.Gain = peak > 0 ? Peak / peak : 0f;
+        return score;
     }
 
     private static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
@@ -85,21 +100,5 @@ internal static class MusicSynth
         var phase = 45f * t + 70f * (1f - MathF.Exp(-t * 30f)) / 30f;
         var env = Dsp.Attack(t, 0.002f) * MathF.Exp(-t * 14f) * MathF.Min(1f, MathF.Max(0f, length - t) / 0.02f);
         return env * MathF.Sin(2 * MathF.PI * phase);
-    }
-
-    /// <summary>Adds one note, wrapping past the loop's end back to its start.</summary>
-    private static void Note(float[] buffer, float start, float length, float freq, Func<float, float, float, float> voice, float gain, float pan)
-    {
-        var frames = buffer.Length / 2;
-        var first = (int)(start * Dsp.SampleRate);
-        var count = (int)(length * Dsp.SampleRate);
-        var (l, r) = Dsp.Pan(pan);
-        for (var i = 0; i < count; i++)
-        {
-            var v = gain * voice(freq, i / (float)Dsp.SampleRate, length);
-            var at = (first + i) % frames;
-            buffer[2 * at] += v * l;
-            buffer[2 * at + 1] += v * r;
-        }
     }
 }

@@ -33,4 +33,29 @@ public class MusicTests
         Assert.True(seam <= steps.Max(), $"the seam steps {seam}, the loop at most {steps.Max()}");
         Assert.InRange(loop.Max(MathF.Abs), 0.1f, MusicSynth.Peak + 1e-4f);
     }
+
+    [Fact]
+    public void PlayedInBlocksTheLoopIsTheSameSoundRoundAndRound()
+    {
+        var mood = new MusicMood(120, 5, Minor: false);
+        var whole = MusicSynth.Loop(mood);
+        var score = MusicSynth.Score(mood);
+        var frames = whole.Length / 2;
+
+        // Odd block sizes, so blocks straddle the seam; one and a half times round.
+        var played = new List<float>();
+        var at = 0;
+        for (var i = 0; played.Count < 3 * frames; i++)
+        {
+            var block = 37 + i * 211 % 4000;
+            played.AddRange(score.Block(at, block).ToArray());
+            at = (at + block) % score.Frames;
+        }
+
+        Assert.Equal(frames, score.Frames);
+        for (var i = 0; i < 3 * frames; i++)
+        {
+            Assert.Equal(whole[i % whole.Length], played[i]);
+        }
+    }
 }
