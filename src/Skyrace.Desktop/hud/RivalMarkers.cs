@@ -64,9 +64,10 @@ internal sealed class RivalMarkers(TextPainter text)
             {
                 break;
             }
-            // A rival whose labels are still in view needs no marker, even with its body just outside.
+            // A rival whose labels are still anywhere in the window needs no marker, even with its body
+            // just outside or its labels up in the HUD band: the marker would only cover them.
             if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
-                || EdgeMarkers.Place(view, rival.aiPlayerPositionText.Transform.Position, width, height, insets) is null
+                || EdgeMarkers.OnScreen(view, rival.aiPlayerPositionText.Transform.Position, width, height)
                 || Crowded(m.At, 2.2f * r))
             {
                 continue;
