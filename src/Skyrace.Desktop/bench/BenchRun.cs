@@ -36,6 +36,7 @@ internal static class BenchRun
         // The race's peak first: the bare loop adds nothing to it but is measured in the same process.
         var raceRss = FrameStats.PeakWorkingSet() / (1024.0 * 1024.0);
         var bare = BareLoop.Run(recording);
+        recording.Dispose();
         var inv = CultureInfo.InvariantCulture;
         string Row(string name, double a, double b, string format) =>
             string.Create(inv, $"  {name,-26}{a.ToString(format, inv),12}{b.ToString(format, inv),12}{(b > 0 ? (a / b).ToString("0.00", inv) + "x" : "-"),10}");
