@@ -17,20 +17,31 @@ public static class LevelTemplates
     public static Template Create(CourseAssets assets, Action<CourseParts>? onBuilt = null) =>
         Create(assets.Level, () => assets, onBuilt);
 
+    private const int BurstsAhead = 3;
+
     /// <summary>A template whose meshes are made (by <paramref name="assets"/>) only when it is first copied.</summary>
     public static Template Create(LevelDefinition level, Func<CourseAssets> assets, Action<CourseParts>? onBuilt = null) =>
         new(level.Name, scene =>
         {
             var parts = Build(scene, assets());
-            Attach(parts);
+            Attach(scene, parts);
             onBuilt?.Invoke(parts);
             return parts.Root;
         });
 
-    private static void Attach(CourseParts level)
+    private static void Attach(Scene scene, CourseParts level)
     {
+        var pooled = new HashSet<Template>();
         foreach (var ring in level.Rings)
         {
+            foreach (var burst in ring.BurstTemplates)
+            {
+                if (pooled.Add(burst))
+                {
+                    // Enough for the bursts of rings taken close together, still clearing when the next is hit.
+                    scene.Prewarm(burst, BurstsAhead);
+                }
+            }
             var anim = ring.Ring.AddComponent<RingAnim>();
             anim.ringPortalsPS = [.. ring.Portals.Select(p => p.GameObject)];
             anim.ringExplosPSTemplate = [.. ring.BurstTemplates];

@@ -59,7 +59,8 @@ internal static class HeadlessBench
     private static RaceFigures Race(LaunchOptions options, Action<Scene> build)
     {
         var t0 = Stopwatch.GetTimestamp();
-        var host = new GameHost(HostServices.Fakes(seed: options.Seed), build);
+        // The program's own event hub and no haptics: the recording fakes would keep every event in a growing list.
+        var host = new GameHost(HostServices.Fakes(seed: options.Seed, events: new GameEventHub(), haptics: new SilentHaptics()), build);
         host.Resize(options.Width, options.Height);
         var buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var pilot = new ScriptedPilot(options.PilotDelay);
@@ -95,6 +96,15 @@ internal static class HeadlessBench
         var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
         return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating, allocations);
+    }
+
+    private sealed class SilentHaptics : IHaptics
+    {
+        public bool HapticsEnabled { get; set; } = true;
+
+        public void Pulse(HapticType type, bool fallbackToVibrate = true, bool gamepadRumble = false, int controllerId = -1, Component? host = null)
+        {
+        }
     }
 
     private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames, List<double> Allocations)

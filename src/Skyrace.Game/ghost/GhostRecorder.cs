@@ -18,7 +18,8 @@ public class GhostRecorder : Component
     /// <summary>True once a finished run has become the level's ghost.</summary>
     public bool kept;
 
-    private readonly List<GhostPose> path = [];
+    /// <summary>Room for a long race up front (four minutes of samples), so recording never grows it mid-race.</summary>
+    private readonly List<GhostPose> path = new(2400);
     private bool recording;
     private bool done;
     private GhostPose last;

@@ -88,6 +88,15 @@ public class AIController : Component
     /// </summary>
     public float AIPlayerPosition() => (started ? endLinePosition.Z : endLine.transform.Position.Z) - transform.Position.Z;
 
+    /// <summary>Shows a rank label; the same text is left as it is.</summary>
+    public void SetAIPlayerPositionText(string label)
+    {
+        if (aiPlayerPositionText.Text != label)
+        {
+            aiPlayerPositionText.Text = label;
+        }
+    }
+
     public void SetAIPlayerPositionText(string position, string ordinal)
     {
         // Set every frame: the same text is left as it is rather than built again.

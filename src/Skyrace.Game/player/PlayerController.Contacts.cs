@@ -36,7 +36,7 @@ public partial class PlayerController
         if (other.GameObject.CompareTag(Tags.Ring))
         {
             HapticPulse();
-            Scene.Events.Raise(new RingTaken(other.transform.Position));
+            Scene.Events.Raise(other.GameObject.GetComponent<RingAnim>()?.Taken ?? new RingTaken(other.transform.Position));
             RingSpeedBoost();
         }
     }
@@ -52,7 +52,7 @@ public partial class PlayerController
         if (flyMode)
         {
             flyMode = false;
-            Scene.Events.Raise(new PlayerFlightChanged(false));
+            Scene.Events.Raise(PlayerFlightChanged.Of(false));
         }
         TellBoost(false);
     }
@@ -65,7 +65,7 @@ public partial class PlayerController
             return;
         }
         boostTold = on;
-        Scene.Events.Raise(on ? new BoostStarted() : new BoostEnded());
+        Scene.Events.Raise(on ? BoostStarted.Instance : BoostEnded.Instance);
     }
 
     private void HapticPulse() =>

@@ -47,7 +47,7 @@ public partial class PlayerController
             {
                 anim.SetTrigger(AnimationTriggers.Fly);
                 flyMode = true;
-                Scene.Events.Raise(new PlayerFlightChanged(true));
+                Scene.Events.Raise(PlayerFlightChanged.Of(true));
             }
             rb.Drag = 0;
             rb.AddAcceleration(DriveAcceleration());
@@ -64,7 +64,7 @@ public partial class PlayerController
             {
                 flyMode = false;
                 anim.SetTrigger(AnimationTriggers.Idle);
-                Scene.Events.Raise(new PlayerFlightChanged(false));
+                Scene.Events.Raise(PlayerFlightChanged.Of(false));
             }
             if (speedPS.IsPlaying)
             {

@@ -125,6 +125,15 @@ public partial class PlayerController : Component
     /// <summary>The remaining distance to the end line; negative beyond it.</summary>
     public float PlayerPosition() => endLinePosition.Z - transform.Position.Z;
 
+    /// <summary>Shows a rank label; the same text is left as it is.</summary>
+    public void SetPlayerPositionText(string label)
+    {
+        if (playerPositionText.Text != label)
+        {
+            playerPositionText.Text = label;
+        }
+    }
+
     public void SetPlayerPositionText(string position, string ordinal)
     {
         // Set every frame: the same text is left as it is rather than built again.

@@ -15,6 +15,28 @@ public class RingAnim : Component
     /// <summary>How many entries of <see cref="ringExplosPS"/> have already been sent for destruction.</summary>
     private int cleared;
 
+    private RingTaken? taken;
+
+    /// <summary>The event of this ring being taken, made once while the ring stays where it is.</summary>
+    public RingTaken Taken
+    {
+        get
+        {
+            var at = transform.Position;
+            if (taken is null || taken.Position != at)
+            {
+                taken = new RingTaken(at);
+            }
+            return taken;
+        }
+    }
+
+    protected override void Awake()
+    {
+        ringExplosPS.Capacity = Math.Max(ringExplosPS.Capacity, ringExplosPSTemplate.Length);
+        taken = new RingTaken(transform.Position);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Tags.Player))
@@ -23,7 +45,7 @@ public class RingAnim : Component
         }
         foreach (var template in ringExplosPSTemplate)
         {
-            ringExplosPS.Add(Scene.Instantiate(template, transform.Position, Quaternion.Identity));
+            ringExplosPS.Add(Scene.Spawn(template, transform.Position, Quaternion.Identity));
         }
     }
 
@@ -36,7 +58,7 @@ public class RingAnim : Component
         // Every burst made so far goes, including those of a second pass through the ring.
         for (var i = cleared; i < ringExplosPS.Count; i++)
         {
-            Scene.Destroy(ringExplosPS[i], ClearDelay);
+            Scene.Recycle(ringExplosPS[i], ClearDelay);
         }
         cleared = ringExplosPS.Count;
         var portals = Math.Min(ringExplosPSTemplate.Length, ringPortalsPS.Length);

@@ -69,20 +69,20 @@ public partial class GameStateManager
             var ai = pc is null ? r.GetComponent<AIController>() : null;
             var finished = pc is not null ? pc.success : ai!.success;
             var rank = finished ? endLinePlayersList.IndexOf(r) + 1 : i + 1;
-            var position = RankText(rank);
-            var ordinal = GetRankOrdinal(rank);
+            var label = RankLabel(rank);
             if (pc is not null)
             {
-                player.SetPlayerPositionText(position, ordinal);
+                player.SetPlayerPositionText(label);
             }
             else
             {
-                ai!.SetAIPlayerPositionText(position, ordinal);
+                ai!.SetAIPlayerPositionText(label);
             }
         }
     }
 
-    private static readonly string[] SmallRanks = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+    /// <summary>The labels of the ranks a race has, made once: a rank that changes mid-race builds no text.</summary>
+    private static readonly string[] SmallRankLabels = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture) + GetRankOrdinal(i))];
 
     private readonly List<(GameObject Racer, float Distance)> _standingsScratch = [];
 
@@ -98,8 +98,9 @@ public partial class GameStateManager
         return false;
     }
 
-    private static string RankText(int rank) =>
-        rank >= 0 && rank < SmallRanks.Length ? SmallRanks[rank] : rank.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A rank as its label shows it: "1st", "2nd", "11th".</summary>
+    public static string RankLabel(int rank) =>
+        rank >= 0 && rank < SmallRankLabels.Length ? SmallRankLabels[rank] : rank.ToString(CultureInfo.InvariantCulture) + GetRankOrdinal(rank);
 
     /// <summary>The English ordinal suffix that follows a rank: "st", "nd", "rd" or "th".</summary>
     public static string GetRankOrdinal(int rank)

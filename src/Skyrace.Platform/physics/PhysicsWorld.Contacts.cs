@@ -9,12 +9,14 @@ namespace Skyrace.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private HashSet<ColliderPair> _overlaps = [];
-    private HashSet<ColliderPair> _overlapsBefore = [];
-    private readonly Dictionary<PartyPair, Touch> _touches = [];
+    // Sized for a race's worth of pairs at once, so a new overlap or contact mid-race grows nothing.
+    private const int PairRoom = 64;
+    private HashSet<ColliderPair> _overlaps = new(PairRoom);
+    private HashSet<ColliderPair> _overlapsBefore = new(PairRoom);
+    private readonly Dictionary<PartyPair, Touch> _touches = new(PairRoom);
     /// <summary>The notification round in which each pair last touched, for telling a new touch from a flicker.</summary>
-    private readonly Dictionary<PartyPair, long> _touchedAt = [];
-    private readonly List<PartyPair> _touchesGone = [];
+    private readonly Dictionary<PartyPair, long> _touchedAt = new(PairRoom);
+    private readonly List<PartyPair> _touchesGone = new(PairRoom);
     private long _round;
 
     /// <summary>
@@ -23,11 +25,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal const int TouchGraceSteps = 6;
     private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
-    private readonly List<ColliderPair> _pairScratch = [];
+    private readonly List<ColliderPair> _pairScratch = new(PairRoom);
     private readonly List<Swept> _swept = [];
     private bool _sweptReady;
-    private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = new(PairRoom);
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairRoom);
 
     /// <summary>
     /// Trigger overlaps as the step leaves the bodies. The engine finds contacts before it moves the

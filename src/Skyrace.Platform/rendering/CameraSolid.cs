@@ -11,6 +11,15 @@ public sealed class CameraSolid : Component
     /// <summary>The solid's shape in the object's own space.</summary>
     public Mesh? Mesh { get; set; }
 
+    // The triangle groups are worked out as the solid is made, not when a camera first comes near it mid-race.
+    protected internal override void Awake()
+    {
+        if (Mesh is { } mesh)
+        {
+            Groups.GetValue(mesh, GroupsOf);
+        }
+    }
+
     protected internal override void OnEnable() => Scene.CameraSolids.Add(this);
 
     protected internal override void OnDisable() => Scene.CameraSolids.Remove(this);

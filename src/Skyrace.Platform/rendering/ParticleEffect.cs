@@ -45,7 +45,18 @@ public sealed class ParticleEffect : Component
 
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
-    public int MaxParticles { get; set; } = 200;
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            // Room for every particle when the effect is made, so emitting never grows the list mid-race.
+            _particles.Capacity = Math.Max(_particles.Capacity, value);
+        }
+    }
+
+    private int _maxParticles = 200;
 
     public IReadOnlyList<Particle> Particles => _particles;
 
@@ -92,8 +103,19 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
+        _particles.Capacity = Math.Max(_particles.Capacity, MaxParticles);
         if (PlayOnAwake)
         {
+            Play();
+        }
+    }
+
+    internal override void Respawned()
+    {
+        if (PlayOnAwake)
+        {
+            IsPlaying = false;
+            _emitCarry = 0;
             Play();
         }
     }

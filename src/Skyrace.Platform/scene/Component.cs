@@ -36,6 +36,9 @@ public abstract class Component
 
     internal bool EnableCalled { get; set; }
 
+    /// <summary>Set while a pooled copy is taken again, on the components that had already been created.</summary>
+    internal bool RespawnDue { get; set; }
+
     /// <summary>A disabled component gets no ticks; for renderers it means "not drawn", for colliders "not colliding".</summary>
     public bool Enabled
     {
@@ -79,6 +82,9 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
 
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>A pooled copy is taken again: a component that starts something on Awake starts it again here.</summary>
+    internal virtual void Respawned() { }
 
     /// <summary>A collider of this object and a trigger volume began to overlap; <paramref name="other"/> is the other side.</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }

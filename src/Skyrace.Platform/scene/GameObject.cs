@@ -32,6 +32,12 @@ public sealed class GameObject
 
     public bool Destroyed { get; internal set; }
 
+    /// <summary>The template a pooled copy came from (<see cref="Scene.Spawn"/>), so it can rest for the next one.</summary>
+    internal Template? SpawnedFrom { get; set; }
+
+    /// <summary>A pooled copy at rest: out of the scene's objects until it is spawned again.</summary>
+    internal bool Resting { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -148,9 +154,29 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         Scene.StructureChanged();
         Scene.OnActiveInHierarchyChanged(this, now);
-        foreach (var child in Transform.Children.ToArray())
+        var children = Transform.Children;
+        var n = children.Count;
+        if (n == 0)
         {
-            child.GameObject.RefreshHierarchyActive();
+            return;
+        }
+        // A rented copy: a badge shown and hidden every boost allocates nothing.
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                copy[i] = children[i];
+            }
+            for (var i = 0; i < n; i++)
+            {
+                copy[i].GameObject.RefreshHierarchyActive();
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

@@ -30,13 +30,21 @@ public sealed class RoutineScheduler
         _running.Remove(r);
     }
 
-    internal void StopOwnedBy(IReadOnlyCollection<GameObject> objects)
+    internal void StopOwnedBy(List<GameObject> objects)
     {
-        var set = objects as ISet<GameObject> ?? new HashSet<GameObject>(objects);
-        foreach (var r in _running.Where(r => set.Contains(r.Owner.GameObject)).ToArray())
+        // By hand: a set and a query here cost allocations every time a burst or a portal goes.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
         {
-            Stop(r);
+            var r = _running[i];
+            if (objects.Contains(r.Owner.GameObject))
+            {
+                r.Finished = true;
+                continue;
+            }
+            _running[kept++] = r;
         }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     internal void StopAll()

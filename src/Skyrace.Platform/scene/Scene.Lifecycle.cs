@@ -53,21 +53,30 @@ public sealed partial class Scene
         {
             return;
         }
-        foreach (var c in go.Components.ToArray())
+        var components = RentComponents(go, out var count);
+        try
         {
-            if (c.Destroyed)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var c = components[i];
+                if (c.Destroyed)
+                {
+                    continue;
+                }
+                if (active)
+                {
+                    Create(c);
+                }
+                else if (c.EnableCalled)
+                {
+                    c.EnableCalled = false;
+                    c.OnDisable();
+                }
             }
-            if (active)
-            {
-                Create(c);
-            }
-            else if (c.EnableCalled)
-            {
-                c.EnableCalled = false;
-                c.OnDisable();
-            }
+        }
+        finally
+        {
+            ReturnComponents(components, count);
         }
     }
 
@@ -78,21 +87,37 @@ public sealed partial class Scene
         {
             return;
         }
-        foreach (var go in Subtree(root).ToArray())
+        var tree = RentSubtree(root);
+        try
         {
-            if (!go.ActiveInHierarchy || go.Destroyed)
+            foreach (var go in tree)
             {
-                continue;
-            }
-            foreach (var c in go.Components.ToArray())
-            {
-                // An earlier component's Awake may have deactivated its own object.
-                if (!go.ActiveInHierarchy)
+                if (!go.ActiveInHierarchy || go.Destroyed)
                 {
-                    break;
+                    continue;
                 }
-                Create(c);
+                var components = RentComponents(go, out var count);
+                try
+                {
+                    for (var i = 0; i < count; i++)
+                    {
+                        // An earlier component's Awake may have deactivated its own object.
+                        if (!go.ActiveInHierarchy)
+                        {
+                            break;
+                        }
+                        Create(components[i]);
+                    }
+                }
+                finally
+                {
+                    ReturnComponents(components, count);
+                }
             }
+        }
+        finally
+        {
+            ReturnSubtree(tree);
         }
     }
 
@@ -112,18 +137,6 @@ public sealed partial class Scene
         {
             c.EnableCalled = true;
             c.OnEnable();
-        }
-    }
-
-    private static IEnumerable<GameObject> Subtree(GameObject root)
-    {
-        yield return root;
-        foreach (var child in root.Transform.Children.ToArray())
-        {
-            foreach (var g in Subtree(child.GameObject))
-            {
-                yield return g;
-            }
         }
     }
 
@@ -153,22 +166,37 @@ public sealed partial class Scene
         {
             return;
         }
-        var all = Subtree(go).ToHashSet();
-        foreach (var g in all)
+        var all = RentSubtree(go);
+        try
         {
-            foreach (var c in g.Components.ToArray())
+            foreach (var g in all)
             {
-                DestroyComponentNow(c);
+                var components = RentComponents(g, out var count);
+                try
+                {
+                    for (var i = 0; i < count; i++)
+                    {
+                        DestroyComponentNow(components[i]);
+                    }
+                }
+                finally
+                {
+                    ReturnComponents(components, count);
+                }
             }
+            foreach (var g in all)
+            {
+                g.Destroyed = true;
+            }
+            go.Transform.DetachForDestroy();
+            _objects.RemoveAll(static g => g.Destroyed);
+            StructureChanged();
+            Routines.StopOwnedBy(all);
         }
-        foreach (var g in all)
+        finally
         {
-            g.Destroyed = true;
+            ReturnSubtree(all);
         }
-        go.Transform.DetachForDestroy();
-        _objects.RemoveAll(g => g.Destroyed);
-        StructureChanged();
-        Routines.StopOwnedBy(all);
     }
 
     private void ProcessDestroys()
@@ -226,6 +254,8 @@ public sealed partial class Scene
         Routines.StopAll();
         Tweens.KillAll(complete: false);
         _pendingDestroy.Clear();
+        _pendingRecycle.Clear();
+        _resting.Clear();
         _pendingStart.Clear();
         CompactLists();
     }

@@ -46,6 +46,7 @@ public sealed partial class Scene
         PresentationPass(Time.FrameDeltaTime);
 
         ProcessDestroys();
+        ProcessRecycles();
         CompactLists();
         // Once a frame, as the frame leaves the UI: it is drawn so and the next frame's presses hit it so.
         Ui.Layout();

@@ -156,6 +156,10 @@ public partial class RaceHud : Component
             {
                 Clocks[h] ??= FormatClock(h);
             }
+            for (var n = 1; n < Places.Length; n++)
+            {
+                _ = PlaceTexts(n, n);
+            }
         });
     }
 

@@ -1,0 +1,268 @@
+using System.Buffers;
+using System.Numerics;
+
+namespace Skyrace.Platform;
+
+public sealed partial class Scene
+{
+    private readonly Dictionary<Template, Stack<GameObject>> _resting = [];
+    private readonly List<(GameObject Go, double Due)> _pendingRecycle = new(16);
+    private readonly Stack<List<GameObject>> _subtreeLists = new([new List<GameObject>(32), new List<GameObject>(32)]);
+
+    /// <summary>
+    /// A copy of a template at a world position, as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>
+    /// makes it, but taken from the copies that <see cref="Recycle"/> put to rest when there is one: it is placed,
+    /// activated and its effects started again, so a burst set off every few seconds costs no new objects.
+    /// </summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (_constructionDepth == 0 && _resting.TryGetValue(template, out var resting))
+        {
+            while (resting.TryPop(out var go))
+            {
+                if (go.Destroyed)
+                {
+                    continue;
+                }
+                go.Transform.SetPositionAndRotation(position, rotation);
+                // Only what already ran starts again: a copy made ahead of need gets its first Awake now.
+                var tree = RentSubtree(go);
+                try
+                {
+                    ReserveFor(go, -1);
+                    foreach (var g in tree)
+                    {
+                        g.Resting = false;
+                        _objects.Add(g);
+                    }
+                    StructureChanged();
+                    MarkAwoken(tree);
+                    go.SetActive(true);
+                    Respawn(tree);
+                }
+                finally
+                {
+                    ReturnSubtree(tree);
+                }
+                return go;
+            }
+        }
+        var copy = Instantiate(template, position, rotation);
+        copy.SpawnedFrom = template;
+        return copy;
+    }
+
+    /// <summary>Makes copies of a template ahead of need, resting, so the first spawns mid-race build nothing.</summary>
+    public void Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_resting.TryGetValue(template, out var stack))
+        {
+            _resting[template] = stack = new Stack<GameObject>(count);
+        }
+        // Built as scene construction is: no creation call runs until a spawn activates the copy.
+        _constructionDepth++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+                copy.SpawnedFrom = template;
+                copy.SetActive(false);
+                Detach(copy);
+                stack.Push(copy);
+                ReserveFor(copy, +1);
+            }
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+    }
+
+    /// <summary>
+    /// Puts a copy made by <see cref="Spawn"/> to rest at the end of the frame in which the delay has passed:
+    /// deactivated and kept for the next copy of its template. Any other object is destroyed instead.
+    /// </summary>
+    public void Recycle(GameObject go, float delaySeconds = 0f)
+    {
+        if (go.SpawnedFrom is null)
+        {
+            Destroy(go, delaySeconds);
+            return;
+        }
+        if (!go.Destroyed)
+        {
+            _pendingRecycle.Add((go, Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
+        }
+    }
+
+    private void ProcessRecycles()
+    {
+        if (_pendingRecycle.Count == 0)
+        {
+            KeepRoomForResting();
+            return;
+        }
+        var now = Time.TimeSinceStartPrecise;
+        var kept = 0;
+        for (var i = 0; i < _pendingRecycle.Count; i++)
+        {
+            var p = _pendingRecycle[i];
+            if (p.Go.Destroyed)
+            {
+                continue;
+            }
+            if (p.Due > now + 1e-9)
+            {
+                _pendingRecycle[kept++] = p;
+                continue;
+            }
+            p.Go.SetActive(false);
+            Detach(p.Go);
+            ReserveFor(p.Go, +1);
+            if (!_resting.TryGetValue(p.Go.SpawnedFrom!, out var stack))
+            {
+                _resting[p.Go.SpawnedFrom!] = stack = new Stack<GameObject>();
+            }
+            stack.Push(p.Go);
+        }
+        _pendingRecycle.RemoveRange(kept, _pendingRecycle.Count - kept);
+        KeepRoomForResting();
+    }
+
+    /// <summary>Takes a resting copy out of the scene's objects: no walk, search or drawing sees it.</summary>
+    private void Detach(GameObject copy)
+    {
+        var tree = RentSubtree(copy);
+        try
+        {
+            foreach (var g in tree)
+            {
+                g.Resting = true;
+            }
+        }
+        finally
+        {
+            ReturnSubtree(tree);
+        }
+        _objects.RemoveAll(static g => g.Resting);
+        StructureChanged();
+    }
+
+    /// <summary>Counts a resting copy's effects in or out of the room kept for them.</summary>
+    private void ReserveFor(GameObject copy, int sign)
+    {
+        var tree = RentSubtree(copy);
+        try
+        {
+            foreach (var go in tree)
+            {
+                var components = go.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    _restingEffects += components[i] is ParticleEffect ? sign : 0;
+                    _restingTrails += components[i] is Trail ? sign : 0;
+                }
+            }
+        }
+        finally
+        {
+            ReturnSubtree(tree);
+        }
+    }
+
+    private int _restingEffects;
+    private int _restingTrails;
+
+    /// <summary>
+    /// Room in the effect lists for every resting copy's effects, made at the end of a frame that needs it (the
+    /// one that builds the level), so a spawn mid-race grows no list.
+    /// </summary>
+    private void KeepRoomForResting()
+    {
+        if (_restingEffects > 0)
+        {
+            Effects.EnsureCapacity(Effects.Count + _restingEffects);
+            _effectSnapshot.EnsureCapacity(Effects.Capacity);
+        }
+        if (_restingTrails > 0)
+        {
+            Trails.EnsureCapacity(Trails.Count + _restingTrails);
+            _trailSnapshot.EnsureCapacity(Trails.Capacity);
+        }
+    }
+
+    private static void MarkAwoken(List<GameObject> tree)
+    {
+        foreach (var go in tree)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].RespawnDue = components[i].Awoken && !components[i].Destroyed;
+            }
+        }
+    }
+
+    private static void Respawn(List<GameObject> tree)
+    {
+        foreach (var go in tree)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.RespawnDue && !c.Destroyed)
+                {
+                    c.RespawnDue = false;
+                    c.Respawned();
+                }
+            }
+        }
+    }
+
+    /// <summary>The object and everything under it, parents first, in a list lent from a small pool (walks nest).</summary>
+    private List<GameObject> RentSubtree(GameObject root)
+    {
+        var list = _subtreeLists.TryPop(out var kept) ? kept : [];
+        AddSubtree(root, list);
+        return list;
+    }
+
+    private static void AddSubtree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AddSubtree(children[i].GameObject, into);
+        }
+    }
+
+    private void ReturnSubtree(List<GameObject> list)
+    {
+        list.Clear();
+        _subtreeLists.Push(list);
+    }
+
+    /// <summary>A copy of the object's components to walk while calls add or remove some, in a rented array.</summary>
+    private static Component[] RentComponents(GameObject go, out int count)
+    {
+        var components = go.Components;
+        count = components.Count;
+        var array = ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++)
+        {
+            array[i] = components[i];
+        }
+        return array;
+    }
+
+    private static void ReturnComponents(Component[] array, int count)
+    {
+        Array.Clear(array, 0, count);
+        ArrayPool<Component>.Shared.Return(array);
+    }
+}
