@@ -30,6 +30,7 @@ internal static class HeadlessBench
         var frames = 0;
         var allocating = 0;
         var perFrame = new List<double>();
+        long settling = 0;
         for (var i = 0; i < bench.WarmRaces; i++)
         {
             var r = Race(options, build);
@@ -39,11 +40,12 @@ internal static class HeadlessBench
             frames += r.FramesAfterStart;
             allocating += r.AllocatingFrames;
             perFrame.AddRange(r.Allocations);
+            settling = Math.Max(settling, r.SettlingBytes);
         }
         if (warm.Count > 0)
         {
             output.WriteLine(string.Create(inv, $"  steady state ({bench.WarmRaces} warm races after it, same process): game code per frame median {FrameStats.Percentile(warm, 50):0.000} ms, 95th percentile {FrameStats.Percentile(warm, 95):0.000} ms, 99th percentile {FrameStats.Percentile(warm, 99):0.000} ms, max {warm.Max():0.000} ms; {speeds.Average():0}x real time"));
-            output.WriteLine(string.Create(inv, $"  allocated per frame once racing (after the first second): {allocated / (double)Math.Max(1, frames):0} bytes; {allocating} of {frames} frames allocate at all"));
+            output.WriteLine(string.Create(inv, $"  allocated per frame once racing (after the first second): {allocated / (double)Math.Max(1, frames):0} bytes; {allocating} of {frames} frames allocate at all; the frame that settles the race (results shown, best time and ghost kept) {settling} bytes more"));
         }
         output.WriteLine(string.Create(inv, $"  peak RSS {FrameStats.PeakWorkingSet() / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB"));
         output.WriteLine("targets:");
@@ -67,6 +69,7 @@ internal static class HeadlessBench
         var times = new List<double>(MaxRaceFrames);
         var settledAt = -1;
         long allocated = 0;
+        long settling = 0;
         var counted = 0;
         var allocating = 0;
         var allocations = new List<double>(MaxRaceFrames);
@@ -78,15 +81,21 @@ internal static class HeadlessBench
             var f0 = Stopwatch.GetTimestamp();
             host.Frame(Dt, input);
             times.Add(Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
-            if (frame >= 60)
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            var settles = GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER;
+            if (settles)
             {
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                // The race's end is no steady frame: it is counted apart.
+                settling = bytes;
+            }
+            else if (frame >= 60)
+            {
                 allocated += bytes;
                 counted++;
                 allocating += bytes > 0 ? 1 : 0;
                 allocations.Add(bytes);
             }
-            if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            if (settles)
             {
                 settledAt = frame + 1;
             }
@@ -95,7 +104,7 @@ internal static class HeadlessBench
         var state = GameStateManager.GameStateIn(host.Scene);
         var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
-        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating, allocations);
+        return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating, allocations, settling);
     }
 
     private sealed class SilentHaptics : IHaptics
@@ -107,7 +116,7 @@ internal static class HeadlessBench
         }
     }
 
-    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames, List<double> Allocations)
+    private sealed record RaceFigures(string Outcome, double RaceSeconds, double WallSeconds, double BuildMs, List<double> FrameMs, long AllocatedAfterStart, int FramesAfterStart, int AllocatingFrames, List<double> Allocations, long SettlingBytes)
     {
         public double Speed => RaceSeconds / Math.Max(1e-9, WallSeconds);
     }

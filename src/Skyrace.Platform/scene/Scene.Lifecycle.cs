@@ -7,8 +7,9 @@ public sealed partial class Scene
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _pauseListeners = [];
-    private readonly List<(GameObject Go, double Due)> _pendingDestroy = [];
-    private readonly List<GameObject> _dueScratch = [];
+    // Sized for the portals and bursts a race sends off at once, so sending them grows nothing mid-race.
+    private readonly List<(GameObject Go, double Due)> _pendingDestroy = new(32);
+    private readonly List<GameObject> _dueScratch = new(32);
     private bool _listsDirty;
 
     internal void OnComponentAdded(Component c)

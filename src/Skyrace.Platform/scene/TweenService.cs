@@ -11,11 +11,18 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed class TweenService
 {
-    private readonly List<Tween> _tweens = [];
-    private readonly List<Tween> _snapshot = [];
+    // Made with the scene: a crown first shown mid-race starts its spin without making anything.
+    private const int MadeAhead = 16;
+    private readonly List<Tween> _tweens = new(MadeAhead);
+    private readonly List<Tween> _snapshot = new(MadeAhead);
+    private readonly Stack<Tween> _ahead = new(MadeAhead);
 
     internal TweenService()
     {
+        for (var i = 0; i < MadeAhead; i++)
+        {
+            _ahead.Push(new Tween());
+        }
     }
 
     public int Count => _tweens.Count;
@@ -35,7 +42,8 @@ public sealed class TweenService
         {
             throw new ArgumentOutOfRangeException(nameof(duration), "A tween needs a positive, finite duration.");
         }
-        var t = new Tween(target, endDegrees, duration, loops);
+        var t = _ahead.TryPop(out var made) ? made : new Tween();
+        t.Begin(target, endDegrees, duration, loops);
         _tweens.Add(t);
         return t;
     }
