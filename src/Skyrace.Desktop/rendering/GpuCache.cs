@@ -108,7 +108,7 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (mesh.Positions.Length <= MaxVertices)
         {
-            return [Build(mesh, mesh.Indices, Enumerable.Range(0, mesh.Positions.Length).ToArray())];
+            return [Build(mesh, mesh.Indices, null)];
         }
         var parts = new List<RMesh>();
         var map = new Dictionary<int, int>();
@@ -146,10 +146,14 @@ internal sealed unsafe class GpuCache : IDisposable
         return [.. parts];
     }
 
-    /// <summary>One GPU mesh from the given source vertices (<paramref name="vertices"/>) and local indices.</summary>
-    private static RMesh Build(PMesh src, int[] localIndices, int[] vertices)
+    /// <summary>
+    /// One GPU mesh from the given source vertices (<paramref name="vertices"/>, or all of them in order
+    /// when null: no index list to make for the common case) and local indices.
+    /// </summary>
+    private static RMesh Build(PMesh src, int[] localIndices, int[]? vertices)
     {
-        var m = new RMesh(vertices.Length, localIndices.Length / 3);
+        var count = vertices?.Length ?? src.Positions.Length;
+        var m = new RMesh(count, localIndices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -159,9 +163,9 @@ internal sealed unsafe class GpuCache : IDisposable
         var nrm = m.NormalsAs<float>();
         var uv = m.TexCoordsAs<float>();
         var col = m.ColorsAs<byte>();
-        for (var i = 0; i < vertices.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var v = vertices[i];
+            var v = vertices?[i] ?? i;
             var p = src.Positions[v];
             var n = src.Normals[v];
             var c = src.Colors[v];
