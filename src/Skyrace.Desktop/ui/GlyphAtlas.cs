@@ -32,11 +32,8 @@ internal static class GlyphAtlas
         }
         var (width, height, at) = Layout(sizes, Padding);
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (var p = 0; p < width * height; p++)
-        {
-            pixels[2 * p] = 255;
-            pixels[2 * p + 1] = 0;
-        }
+        // White, no coverage: each pixel's two bytes as one little-endian number.
+        new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {

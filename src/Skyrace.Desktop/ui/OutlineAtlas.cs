@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skyrace.Desktop;
@@ -37,35 +39,67 @@ internal static class OutlineAtlas
     /// <summary>
     /// Grows white-and-coverage pixels (two bytes each) by <paramref name="radius"/>: each pixel takes
     /// itself and its eight neighbours at that distance, their coverage added up as "either"
-    /// (a + b(1 - a)), so overlapping edges stay smooth and nothing exceeds full cover.
+    /// (a + b(1 - a)), so overlapping edges stay smooth and nothing exceeds full cover. Worked a row of
+    /// one neighbour at a time, so the products run several pixels to an instruction.
     /// </summary>
-    internal static void Dilate(ReadOnlySpan<byte> source, Span<byte> grown, int width, int height, int radius)
+    internal static unsafe void Dilate(ReadOnlySpan<byte> source, Span<byte> grown, int width, int height, int radius)
     {
         radius = Math.Clamp(radius, 1, MaxRadius);
-        Span<(int X, int Y)> offsets = stackalloc (int, int)[9];
-        offsets[8] = (0, 0);
-        for (var i = 0; i < 8; i++)
+        var pixels = width * height;
+        // What each pixel leaves uncovered, and what all its taps leave uncovered together.
+        var open = (float*)NativeMemory.Alloc((nuint)pixels, sizeof(float));
+        var clear = (float*)NativeMemory.Alloc((nuint)pixels, sizeof(float));
+        try
         {
-            var a = i * MathF.PI / 4;
-            offsets[i] = ((int)MathF.Round(MathF.Cos(a) * radius), (int)MathF.Round(MathF.Sin(a) * radius));
-        }
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
+            for (var i = 0; i < pixels; i++)
             {
-                var clear = 1f;
-                foreach (var (dx, dy) in offsets)
-                {
-                    int sx = x - dx, sy = y - dy;
-                    if (sx >= 0 && sy >= 0 && sx < width && sy < height)
-                    {
-                        clear *= 1f - source[(sy * width + sx) * 2 + 1] / 255f;
-                    }
-                }
-                var at = (y * width + x) * 2;
-                grown[at] = 255;
-                grown[at + 1] = (byte)MathF.Round((1f - clear) * 255f);
+                open[i] = 1f - source[2 * i + 1] / 255f;
             }
+            new Span<float>(clear, pixels).Fill(1f);
+            for (var i = 0; i < 9; i++)
+            {
+                var (dx, dy) = i == 8 ? (0, 0) : Offset(i, radius);
+                int x0 = Math.Max(0, dx), x1 = Math.Min(width, width + dx);
+                for (var y = Math.Max(0, dy); y < Math.Min(height, height + dy); y++)
+                {
+                    Multiply(new Span<float>(clear + y * width + x0, x1 - x0), new ReadOnlySpan<float>(open + (y - dy) * width + x0 - dx, x1 - x0));
+                }
+            }
+            for (var i = 0; i < pixels; i++)
+            {
+                grown[2 * i] = 255;
+                grown[2 * i + 1] = (byte)MathF.Round((1f - clear[i]) * 255f);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(open);
+            NativeMemory.Free(clear);
+        }
+    }
+
+    private static (int X, int Y) Offset(int i, int radius)
+    {
+        var a = i * MathF.PI / 4;
+        return ((int)MathF.Round(MathF.Cos(a) * radius), (int)MathF.Round(MathF.Sin(a) * radius));
+    }
+
+    private static void Multiply(Span<float> into, ReadOnlySpan<float> by)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var wide = MemoryMarshal.Cast<float, Vector<float>>(into);
+            var wideBy = MemoryMarshal.Cast<float, Vector<float>>(by);
+            for (; i < wide.Length; i++)
+            {
+                wide[i] *= wideBy[i];
+            }
+            i *= Vector<float>.Count;
+        }
+        for (; i < into.Length; i++)
+        {
+            into[i] *= by[i];
         }
     }
 }

@@ -62,7 +62,7 @@ internal sealed partial class TextPainter
         _large.Clear();
     }
 
-    private bool CanLoad => _loadsThisFrame < NewSizesPerFrame || (_sizes.Count == 0 && _large.Count == 0);
+    private bool CanLoad => _loadsThisFrame < NewSizesPerFrame || _sizes.Count == 0;
 
     private Font Pick(float px, string text)
     {
@@ -79,8 +79,9 @@ internal sealed partial class TextPainter
             }
             if (!CanLoad)
             {
-                return Borrow(size, text);
+                return Borrow(size);
             }
+            _loadsThisFrame++;
             if (Rasterise(size, Codepoints) is not { } made)
             {
                 return _builtin;
@@ -93,10 +94,8 @@ internal sealed partial class TextPainter
         {
             return kept.Font;
         }
-        if (!CanLoad)
-        {
-            return Borrow(size, text);
-        }
+        // A few glyphs take a moment to make, so a large size is made at once, never borrowed for a
+        // frame (a title scaled up from a small size would show blurred in the first frame).
         var glyphs = WithGlyphsOf(kept?.Glyphs ?? [], text);
         if (Rasterise(size, glyphs, few: true) is not { } grown)
         {
@@ -112,7 +111,6 @@ internal sealed partial class TextPainter
 
     private Font? Rasterise(int size, int[] codepoints, bool few = false)
     {
-        _loadsThisFrame++;
         var font = few
             ? GlyphAtlas.Load(_ttf!, size, codepoints) ?? default
             : Raylib.LoadFontFromMemory(Path.GetExtension(FontPath!).ToLowerInvariant(), _ttf!, size, codepoints, codepoints.Length);
@@ -137,30 +135,16 @@ internal sealed partial class TextPainter
         Raylib.UnloadFont(font);
     }
 
-    /// <summary>
-    /// Too many new sizes this frame (a label being scaled): the nearest larger size that has the
-    /// text's glyphs, else the nearest full size, scaled.
-    /// </summary>
-    private Font Borrow(int size, string text)
+    /// <summary>Too many new full sizes this frame (a label being scaled): the nearest one there is, scaled.</summary>
+    private Font Borrow(int size)
     {
         var best = -1;
-        foreach (var (s, l) in _large)
-        {
-            if (s >= size && (best < 0 || s < best) && Covers(l.Glyphs, text))
-            {
-                best = s;
-            }
-        }
-        if (best >= 0)
-        {
-            return _large[best].Font;
-        }
         foreach (var s in _sizes.Keys)
         {
             var nearer = best < 0 || (s >= size ? best < size || s < best : best < size && s > best);
             best = nearer ? s : best;
         }
-        return best >= 0 ? _sizes[best] : _large.Count > 0 ? _large.Values.First().Font : _builtin;
+        return best >= 0 ? _sizes[best] : _builtin;
     }
 
     /// <summary>Text is drawn from the atlas alone: the bitmap of each glyph kept beside it is only memory.</summary>
@@ -186,10 +170,13 @@ internal sealed partial class TextPainter
         return true;
     }
 
-    /// <summary>The glyphs and those of the text, in order, each once (control characters are never drawn).</summary>
+    /// <summary>
+    /// The glyphs and those of the text, in order, each once (control characters are never drawn); the
+    /// space always, so even a size first asked for with no text has a glyph.
+    /// </summary>
     internal static int[] WithGlyphsOf(IEnumerable<int> glyphs, string text)
     {
-        var all = new SortedSet<int>(glyphs);
+        var all = new SortedSet<int>(glyphs) { ' ' };
         foreach (var r in text.EnumerateRunes())
         {
             if (r.Value >= 32)

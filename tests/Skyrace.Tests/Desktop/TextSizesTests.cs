@@ -22,7 +22,8 @@ public class TextSizesTests
     public void ALargeSizeIsMadeAgainOnlyForGlyphsItLacks()
     {
         var title = TextPainter.WithGlyphsOf([], "SKYRACE");
-        Assert.Equal("ACEKRSY".Select(c => (int)c), title);
+        Assert.Equal(" ACEKRSY".Select(c => (int)c), title);
+        Assert.Equal([' '], TextPainter.WithGlyphsOf([], ""));
         var glyphs = new HashSet<int>(title);
 
         Assert.True(TextPainter.Covers(glyphs, "RACE"));
@@ -31,7 +32,7 @@ public class TextSizesTests
 
         // A name with letters past plain ASCII, one of them outside the 16-bit range, adds each once.
         var more = TextPainter.WithGlyphsOf(glyphs, "ZoË 🦉 Zoë");
-        Assert.Equal(title.Concat([' ', 'Z', 'o', 'Ë', 'ë', 0x1F989]).Order(), more);
+        Assert.Equal(title.Concat(['Z', 'o', 'Ë', 'ë', 0x1F989]).Order(), more);
         Assert.True(TextPainter.Covers(new HashSet<int>(more), "Zoë 🦉 SKY"));
     }
 
