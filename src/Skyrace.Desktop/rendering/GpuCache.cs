@@ -14,6 +14,10 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private const int MaxVertices = 65535;
     private const int EvictAfterFrames = 600;
+    private const int TextureMagFilter = 0x2800;
+    private const int TextureMinFilter = 0x2801;
+    private const int Linear = 0x2601;
+    private const int LinearMipmapNearest = 0x2701;
 
     private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(ReferenceEqualityComparer.Instance);
@@ -224,7 +228,11 @@ internal sealed unsafe class GpuCache : IDisposable
         if (texture.Smooth)
         {
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: a software renderer samples half the texels of
+            // blending two levels, and on the noisy ground and small body patterns the step between
+            // levels does not show.
+            Rlgl.TextureParameters(t.Id, TextureMinFilter, LinearMipmapNearest);
+            Rlgl.TextureParameters(t.Id, TextureMagFilter, Linear);
         }
         else
         {
