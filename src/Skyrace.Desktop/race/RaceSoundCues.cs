@@ -24,14 +24,16 @@ internal sealed class RaceSoundCues : ISoundCues
     /// <summary>A bump at this speed or more is heard at full loudness.</summary>
     private const float HardBump = 12f;
 
-    private readonly List<SoundCue> _cues = [];
-    private readonly Dictionary<SoundCue, CueShape> _shapes = [];
-    private readonly List<(float Distance, RivalSound Sound)> _near = [];
+    // Room for a busy frame's cues up front, so the first ring or ram of a race grows no list.
+    private const int CueRoom = 16;
+    private readonly List<SoundCue> _cues = new(CueRoom);
+    private readonly Dictionary<SoundCue, CueShape> _shapes = new(CueRoom);
+    private readonly List<(float Distance, RivalSound Sound)> _near = new(CueRoom);
 
     // Two sets of a frame's lists, taken in turn, so a frame stays whole until the one after next.
-    private readonly List<SoundCue>[] _heard = [[], []];
-    private readonly List<RivalSound>[] _heardRivals = [[], []];
-    private readonly Dictionary<SoundCue, CueShape>[] _heardShapes = [[], []];
+    private readonly List<SoundCue>[] _heard = [new(CueRoom), new(CueRoom)];
+    private readonly List<RivalSound>[] _heardRivals = [new(CueRoom), new(CueRoom)];
+    private readonly Dictionary<SoundCue, CueShape>[] _heardShapes = [new(CueRoom), new(CueRoom)];
     private int _turn;
     private Scene? _scene;
     private PlayerController? _player;

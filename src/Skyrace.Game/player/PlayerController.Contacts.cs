@@ -65,8 +65,12 @@ public partial class PlayerController
             return;
         }
         boostTold = on;
-        Scene.Events.Raise(on ? BoostStarted.Instance : BoostEnded.Instance);
+        Scene.Events.Raise(on ? boostStarted : boostEnded);
     }
+
+    // Taken as the racer is made, so the first boost of a process does not make the events.
+    private readonly GameEvent boostStarted = BoostStarted.Instance;
+    private readonly GameEvent boostEnded = BoostEnded.Instance;
 
     private void HapticPulse() =>
         Scene.Haptics.Pulse(UIManager.Singleton.hapticTypes, fallbackToVibrate: true, gamepadRumble: false, controllerId: -1, host: this);

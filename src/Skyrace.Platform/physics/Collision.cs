@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-/// <summary>A contact that began between two bodies, as told to one side: the other side's collider and body.</summary>
-public sealed class Collision(Collider collider, Rigidbody? rigidbody, Vector3 point)
+/// <summary>A contact that began between two bodies, as told to one side: the other side's collider and body (a value: a ram makes no garbage).</summary>
+public readonly struct Collision(Collider collider, Rigidbody? rigidbody, Vector3 point)
 {
     public Collider Collider { get; } = collider;
 

@@ -11,8 +11,9 @@ public sealed partial class PhysicsWorld
 {
     // Sized for a race's worth of pairs at once, so a new overlap or contact mid-race grows nothing.
     private const int PairRoom = 64;
-    private HashSet<ColliderPair> _overlaps = new(PairRoom);
-    private HashSet<ColliderPair> _overlapsBefore = new(PairRoom);
+    // The comparers named, so they are made with the world rather than by the first overlap of the process.
+    private HashSet<ColliderPair> _overlaps = new(PairRoom, PairComparer.Instance);
+    private HashSet<ColliderPair> _overlapsBefore = new(PairRoom, PairComparer.Instance);
     private readonly Dictionary<PartyPair, Touch> _touches = new(PairRoom);
     /// <summary>The notification round in which each pair last touched, for telling a new touch from a flicker.</summary>
     private readonly Dictionary<PartyPair, long> _touchedAt = new(PairRoom);
@@ -26,10 +27,15 @@ public sealed partial class PhysicsWorld
     internal const int TouchGraceSteps = 6;
     private readonly HashSet<(ulong, ulong)> _jointedBodies = [];
     private readonly List<ColliderPair> _pairScratch = new(PairRoom);
-    private readonly List<Swept> _swept = [];
+    private readonly List<Swept> _swept = new(PairRoom);
     private bool _sweptReady;
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairRoom);
+
+    // Made with the world, not on the first ring or ram of the process.
+    private readonly Action<Component, Collider> _tellEnter = static (comp, other) => comp.OnTriggerEnter(other);
+    private readonly Action<Component, Collider> _tellExit = static (comp, other) => comp.OnTriggerExit(other);
+    private readonly Action<Component, Collision> _tellCollision = static (comp, c) => comp.OnCollisionEnter(c);
 
     /// <summary>
     /// Trigger overlaps as the step leaves the bodies. The engine finds contacts before it moves the
@@ -233,19 +239,19 @@ public sealed partial class PhysicsWorld
             var (a, b) = (pairs[i].First, pairs[i].Second);
             if (i < exits)
             {
-                Tell(a, b, static (comp, other) => comp.OnTriggerExit(other));
-                Tell(b, a, static (comp, other) => comp.OnTriggerExit(other));
+                Tell(a, b, _tellExit);
+                Tell(b, a, _tellExit);
             }
             else
             {
-                Tell(a, b, static (comp, other) => comp.OnTriggerEnter(other));
-                Tell(b, a, static (comp, other) => comp.OnTriggerEnter(other));
+                Tell(a, b, _tellEnter);
+                Tell(b, a, _tellEnter);
             }
         }
         foreach (var (_, touch) in touches)
         {
-            Tell(touch.First, new Collision(touch.Second, touch.Second.Owner, touch.Point), static (comp, c) => comp.OnCollisionEnter(c));
-            Tell(touch.Second, new Collision(touch.First, touch.First.Owner, touch.Point), static (comp, c) => comp.OnCollisionEnter(c));
+            Tell(touch.First, new Collision(touch.Second, touch.Second.Owner, touch.Point), _tellCollision);
+            Tell(touch.Second, new Collision(touch.First, touch.First.Owner, touch.Point), _tellCollision);
         }
     }
 
@@ -330,7 +336,7 @@ public sealed partial class PhysicsWorld
             var comp = components[i];
             if (Scene.ListensForContacts(comp))
             {
-                listeners ??= System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
+                listeners ??= go.Scene.ComponentScratch.Rent(components.Count);
                 listeners[n++] = comp;
             }
         }
@@ -351,8 +357,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            Array.Clear(listeners, 0, n);
-            System.Buffers.ArrayPool<Component>.Shared.Return(listeners);
+            go.Scene.ComponentScratch.Return(listeners, n);
         }
     }
 
@@ -383,6 +388,16 @@ public sealed partial class PhysicsWorld
         }
         var (x, y) = (sa.RigidBody.RigidBodyId, sb.RigidBody.RigidBodyId);
         return !_jointedBodies.Contains(x < y ? (x, y) : (y, x));
+    }
+
+    /// <summary>Colliders compared as themselves, never through a lazily made default comparer.</summary>
+    private sealed class PairComparer : IEqualityComparer<ColliderPair>
+    {
+        public static readonly PairComparer Instance = new();
+
+        public bool Equals(ColliderPair x, ColliderPair y) => ReferenceEquals(x.First, y.First) && ReferenceEquals(x.Second, y.Second);
+
+        public int GetHashCode(ColliderPair p) => HashCode.Combine(p.First.Serial, p.Second.Serial);
     }
 
     /// <summary>Two colliders, the earlier-made first.</summary>

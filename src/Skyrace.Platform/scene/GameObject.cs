@@ -161,7 +161,7 @@ public sealed class GameObject
             return;
         }
         // A rented copy: a badge shown and hidden every boost allocates nothing.
-        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        var copy = Scene.TransformScratch.Rent(n);
         try
         {
             for (var i = 0; i < n; i++)
@@ -175,8 +175,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            Scene.TransformScratch.Return(copy, n);
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (objects.Contains(r.Owner.GameObject))
+            if (Holds(objects, r.Owner.GameObject))
             {
                 r.Finished = true;
                 continue;
@@ -45,6 +45,18 @@ public sealed class RoutineScheduler
             _running[kept++] = r;
         }
         _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private static bool Holds(List<GameObject> objects, GameObject go)
+    {
+        foreach (var g in objects)
+        {
+            if (ReferenceEquals(g, go))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal void StopAll()

@@ -12,6 +12,10 @@ public sealed partial class Scene
     private readonly List<GameObject> _dueScratch = new(32);
     private bool _listsDirty;
 
+    // Made with the scene, not by the first destruction of the process.
+    private readonly Predicate<GameObject> _isDestroyed = static g => g.Destroyed;
+    private readonly Predicate<Component> _isGone = static c => c.Destroyed;
+
     internal void OnComponentAdded(Component c)
     {
         StructureChanged();
@@ -190,7 +194,7 @@ public sealed partial class Scene
                 g.Destroyed = true;
             }
             go.Transform.DetachForDestroy();
-            _objects.RemoveAll(static g => g.Destroyed);
+            _objects.RemoveAll(_isDestroyed);
             StructureChanged();
             Routines.StopOwnedBy(all);
         }
@@ -268,10 +272,10 @@ public sealed partial class Scene
             return;
         }
         _listsDirty = false;
-        _fixedUpdaters.RemoveAll(c => c.Destroyed);
-        _updaters.RemoveAll(c => c.Destroyed);
-        _lateUpdaters.RemoveAll(c => c.Destroyed);
-        _pauseListeners.RemoveAll(c => c.Destroyed);
-        _pendingStart.RemoveAll(c => c.Destroyed);
+        _fixedUpdaters.RemoveAll(_isGone);
+        _updaters.RemoveAll(_isGone);
+        _lateUpdaters.RemoveAll(_isGone);
+        _pauseListeners.RemoveAll(_isGone);
+        _pendingStart.RemoveAll(_isGone);
     }
 }

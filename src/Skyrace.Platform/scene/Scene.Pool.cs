@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Skyrace.Platform;
@@ -6,6 +5,7 @@ namespace Skyrace.Platform;
 public sealed partial class Scene
 {
     private readonly Dictionary<Template, Stack<GameObject>> _resting = [];
+    private readonly Predicate<GameObject> _isResting = static g => g.Resting;
     private readonly List<(GameObject Go, double Due)> _pendingRecycle = new(16);
     private readonly Stack<List<GameObject>> _subtreeLists = new([new List<GameObject>(32), new List<GameObject>(32)]);
 
@@ -147,7 +147,7 @@ public sealed partial class Scene
         {
             ReturnSubtree(tree);
         }
-        _objects.RemoveAll(static g => g.Resting);
+        _objects.RemoveAll(_isResting);
         StructureChanged();
     }
 
@@ -247,12 +247,16 @@ public sealed partial class Scene
         _subtreeLists.Push(list);
     }
 
-    /// <summary>A copy of the object's components to walk while calls add or remove some, in a rented array.</summary>
-    private static Component[] RentComponents(GameObject go, out int count)
+    internal ScratchArrays<Component> ComponentScratch { get; } = new(32, 6);
+
+    internal ScratchArrays<Transform> TransformScratch { get; } = new(16, 8);
+
+    /// <summary>A copy of the object's components to walk while calls add or remove some, in a lent array.</summary>
+    private Component[] RentComponents(GameObject go, out int count)
     {
         var components = go.Components;
         count = components.Count;
-        var array = ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        var array = ComponentScratch.Rent(count);
         for (var i = 0; i < count; i++)
         {
             array[i] = components[i];
@@ -260,9 +264,5 @@ public sealed partial class Scene
         return array;
     }
 
-    private static void ReturnComponents(Component[] array, int count)
-    {
-        Array.Clear(array, 0, count);
-        ArrayPool<Component>.Shared.Return(array);
-    }
+    private void ReturnComponents(Component[] array, int count) => ComponentScratch.Return(array, count);
 }
