@@ -7,7 +7,7 @@ namespace Skyrace.Desktop;
 internal sealed unsafe partial class SceneRenderer
 {
     /// <summary>Segments along each band of the sky, for the halo and the gradient's slow change sideways.</summary>
-    private const int SkySegments = 4;
+    private const int SkySegments = 2;
 
     /// <summary>Half the sun quad's width, as the tangent of its angle: where the disc's rim has faded out.</summary>
     private const float SunQuadTan = 0.2f;
@@ -16,9 +16,10 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// The heights of the view ray (unnormalised, forward at 1) the sky's bands run along: close together
-    /// at the horizon, where the gradient bends sharply, wider apart above and below.
+    /// at the horizon, where the gradient bends sharply, wider apart above and below. Below the first the
+    /// sky is the fog colour.
     /// </summary>
-    private static readonly float[] SkyLevels = [-0.25f, -0.06f, -0.01f, 0f, 0.004f, 0.012f, 0.03f, 0.06f, 0.11f, 0.2f, 0.35f, 0.6f, 1f, 1.8f];
+    private static readonly float[] SkyLevels = [-0.25f, 0f, 0.005f, 0.015f, 0.045f, 0.135f, 0.4f, 1.2f];
 
     /// <summary>Room for the corners of every band there can be.</summary>
     internal static readonly int MaxSkyVertices = (SkyLevels.Length + 1) * SkySegments * 6;
@@ -136,6 +137,13 @@ internal sealed unsafe partial class SceneRenderer
             var s = Vector2.Dot(along, corner);
             from = MathF.Min(from, s);
             to = MathF.Max(to, s);
+        }
+        // Where even the steepest ray of the screen is a quarter down, the sky is the fog colour,
+        // which the clear colour already shows: those pixels are left alone.
+        lo = MathF.Max(lo, SkyLevels[0] * MathF.Sqrt(1 + view.TanHalfX * view.TanHalfX + view.TanHalfY * view.TanHalfY));
+        if (hi <= lo)
+        {
+            return 0;
         }
         var n = 0;
         var below = lo;

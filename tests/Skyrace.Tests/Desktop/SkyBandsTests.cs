@@ -6,7 +6,10 @@ namespace Skyrace.Tests.Desktop;
 
 public class SkyBandsTests
 {
-    /// <summary>A gap in the bands would leave the clear colour showing through the sky.</summary>
+    /// <summary>
+    /// A gap in the bands would leave the clear colour (the fog's) showing through the sky; only where the
+    /// view looks a quarter down or more, where the sky is the fog colour itself, may they leave it.
+    /// </summary>
     [Theory]
     [InlineData(0f, 0f, 0f, 16f / 9f)]
     [InlineData(-10f, 25f, 35f, 16f / 9f)]
@@ -23,11 +26,17 @@ public class SkyBandsTests
         var count = SceneRenderer.SkyBands(view, corners);
 
         Assert.Equal(0, count % 3);
+        Assert.Equal(pitch > 80, count == 0);
         for (var y = -1f; y <= 1f; y += 0.05f)
         {
             for (var x = -1f; x <= 1f; x += 0.05f)
             {
                 var p = new Vector2(x, y);
+                var ray = view.Forward + x * view.TanHalfX * view.Right + y * view.TanHalfY * view.Up;
+                if (ray.Y / ray.Length() < -0.26f)
+                {
+                    continue;
+                }
                 Assert.True(Inside(corners.AsSpan(0, count), p), $"({x:0.00}, {y:0.00}) is not covered");
             }
         }
