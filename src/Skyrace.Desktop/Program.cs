@@ -35,6 +35,10 @@ internal static class Program
     {
         try
         {
+            if (options.ScreenshotPath is { } screenshot)
+            {
+                OutputFile.PrepareFolder(screenshot);
+            }
             if (options.Soak is { } soak)
             {
                 return SoakRunner.Run(soak, output);
@@ -58,7 +62,7 @@ internal static class Program
             }
             return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events) { Levels = levels }.Run();
         }
-        catch (LevelFormatException e)
+        catch (Exception e) when (e is LevelFormatException or OutputFileException)
         {
             error.WriteLine($"skyrace: {OneLine(e.Message)}");
             return CommandLineOptions.BadArguments;

@@ -27,7 +27,9 @@ internal sealed class DrawRecording : IDisposable
     public DrawRecording(int frames)
     {
         var path = Path.Combine(Path.GetTempPath(), $"skyrace-bench-{System.Environment.ProcessId}-{Path.GetRandomFileName()}");
-        _file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1 << 16, FileOptions.DeleteOnClose);
+        FileStream? file = null;
+        OutputFile.Write(path, () => file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1 << 16, FileOptions.DeleteOnClose));
+        _file = file!;
         if (!OperatingSystem.IsWindows())
         {
             // Gone from the folder at once: an interrupted run leaves nothing behind.

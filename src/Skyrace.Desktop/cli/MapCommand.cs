@@ -42,20 +42,16 @@ internal static class MapCommand
             try
             {
                 var path = r.GetValue(file)!;
+                OutputFile.PrepareFolder(path);
                 var picture = Draw(RaceContent.Load(r.GetValue(levels)), r.GetValue(only) ?? [], r.GetValue(races), r.GetValue(seed));
-                PngWriter.Save(picture, path);
+                OutputFile.Write(path, () => PngWriter.Save(picture, path));
                 output.WriteLine($"wrote {Path.GetFullPath(path)} ({picture.Width}×{picture.Height})");
                 return 0;
             }
-            catch (LevelFormatException e)
+            catch (Exception e) when (e is LevelFormatException or OutputFileException)
             {
                 r.InvocationConfiguration.Error.WriteLine($"skyrace: {e.Message.ReplaceLineEndings(" ")}");
                 return CommandLineOptions.BadArguments;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                r.InvocationConfiguration.Error.WriteLine($"skyrace: cannot write the map ({e.Message})");
-                return 1;
             }
         });
         return command;

@@ -53,8 +53,18 @@ internal static class ToolCommands
         });
         command.SetAction(r =>
         {
-            PngWriter.Save(AppIcon.Draw(r.GetValue(size)), r.GetValue(file)!);
-            return 0;
+            var path = r.GetValue(file)!;
+            try
+            {
+                OutputFile.PrepareFolder(path);
+                OutputFile.Write(path, () => PngWriter.Save(AppIcon.Draw(r.GetValue(size)), path));
+                return 0;
+            }
+            catch (OutputFileException e)
+            {
+                r.InvocationConfiguration.Error.WriteLine($"skyrace: {e.Message.ReplaceLineEndings(" ")}");
+                return CommandLineOptions.BadArguments;
+            }
         });
         return command;
     }

@@ -23,13 +23,13 @@ internal static class AudioRender
 
     public static int Run(LaunchOptions launch, RenderAudioOptions options, TextWriter output)
     {
+        OutputFile.PrepareFolder(options.Output, isFolder: options.Cue == "all");
         if (options.Cue is null)
         {
             return Race(launch, options, output);
         }
         if (options.Cue == "all")
         {
-            Directory.CreateDirectory(options.Output);
             foreach (var name in CueNames)
             {
                 Cue(name, Path.Combine(options.Output, name + ".wav"), launch, output);
@@ -50,7 +50,7 @@ internal static class AudioRender
             "music" => Music(launch, output),
             _ => SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name)),
         };
-        WavFile.Write(path, mono, channels: 1);
+        OutputFile.Write(path, () => WavFile.Write(path, mono, channels: 1));
         var l = Loudness.Of(mono);
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
@@ -194,7 +194,7 @@ internal static class AudioRender
             }
         }
         var samples = mix.ToArray();
-        WavFile.Write(options.Output, samples, channels: 2);
+        OutputFile.Write(options.Output, () => WavFile.Write(options.Output, samples, channels: 2));
         var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
         var full = samples.Count(s => MathF.Abs(s) * 32767f >= 32766.5f);
         var inv = CultureInfo.InvariantCulture;

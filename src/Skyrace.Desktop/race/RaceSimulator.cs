@@ -12,6 +12,10 @@ internal static class RaceSimulator
 {
     public static int Run(SimulationRequest request, TextWriter output)
     {
+        if (request.JsonPath is { } json)
+        {
+            OutputFile.PrepareFolder(json);
+        }
         var content = RaceContent.Load(request.LevelsDirectory);
         var levels = request.Only.Count == 0 ? Enumerable.Range(0, content.Levels.Count).ToList() : [.. request.Only.Select(n => n - 1)];
         var missing = levels.Where(l => l < 0 || l >= content.Levels.Count).ToList();
@@ -34,7 +38,7 @@ internal static class RaceSimulator
         output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores, {BuildKind.Name}"));
         if (request.JsonPath is { } path)
         {
-            SimulationTable.WriteJson(path, request, rows);
+            OutputFile.Write(path, () => SimulationTable.WriteJson(path, request, rows));
         }
         return 0;
     }
