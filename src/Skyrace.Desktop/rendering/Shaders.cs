@@ -83,17 +83,26 @@ internal static class Shaders
         }
         """;
 
-    // The sky is a few bands over the screen at the far plane, drawn after the opaque world so the depth
-    // test skips every pixel the world covers. Its colour is worked out per vertex, where the view ray is
-    // exact; the pixels only pass it on. The sun's sharp disc is too small for the bands and gets a quad
-    // of its own, added on top.
-    public const string SkyVertex = """
+    // The sky's and the sun's vertices sit in clip space; their view ray, unnormalised.
+    private const string ViewRay = """
         #version 330
         in vec3 vertexPosition;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;
+        vec3 viewRay()
+        {
+            return camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp;
+        }
+
+        """;
+
+    // The sky is a few bands over the screen at the far plane, drawn after the opaque world so the depth
+    // test skips every pixel the world covers. Its colour is worked out per vertex, where the view ray is
+    // exact; the pixels only pass it on. The sun's sharp disc is too small for the bands and gets a quad
+    // of its own, added on top.
+    public const string SkyVertex = ViewRay + """
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 skyTop;
@@ -102,7 +111,7 @@ internal static class Shaders
         out vec4 fragColor;
         void main()
         {
-            vec3 dir = normalize(camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp);
+            vec3 dir = normalize(viewRay());
             float up = dir.y;
             vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, sqrt(up)) : mix(skyHorizon, fogColor, clamp(-up * 4.0, 0.0, 1.0));
             // A soft halo round the sun: s^12, by squaring.
@@ -115,17 +124,11 @@ internal static class Shaders
         """;
 
     // The view ray is linear across the screen, so the sun quad's vertices interpolate it exactly.
-    public const string SunVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 tanHalf;
+    public const string SunVertex = ViewRay + """
         out vec3 ray;
         void main()
         {
-            ray = camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp;
+            ray = viewRay();
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
