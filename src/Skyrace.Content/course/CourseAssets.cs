@@ -38,22 +38,25 @@ public sealed class CourseAssets
         var cells = items.Select((item, i) => (item, i))
             .GroupBy(e => ((int)MathF.Floor(e.item.Position.Z / ChunkLength), (int)MathF.Floor((e.item.Position.X + ChunkWidth / 2) / ChunkWidth)))
             .OrderBy(g => g.Key.Item1).ThenBy(g => g.Key.Item2);
-        foreach (var chunk in cells)
+        // Only drawing reads these, so they are made when a renderer first asks: a race with no window never
+        // builds them. Glowing kinds are all glow and every other kind is all lit, so which meshes a cell has
+        // is known without building it.
+        foreach (var group in cells)
         {
-            var bl = new MeshBuilder();
-            var bg = new MeshBuilder();
-            foreach (var (item, i) in chunk)
+            var chunk = group.ToList();
+            var (z, x) = group.Key;
+            if (chunk.Any(e => !SceneryMeshes.Glows(e.item.Kind)))
             {
-                SceneryMeshes.Add(bl, bg, item, (uint)i + 1);
-            }
-            var (z, x) = chunk.Key;
-            if (bl.TriangleCount > 0)
-            {
-                var near = bl.Build($"Scenery{z}_{x}");
+                var name = $"Scenery{z}_{x}";
+                var near = new Mesh(name, () => ChunkMesh(chunk, name, glow: false));
                 lit.Add(near);
-                litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind)) ? FarScenery(chunk, near.Name + "Far") : near);
+                litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind)) ? new Mesh(name + "Far", () => FarScenery(chunk, name + "Far")) : near);
             }
-            if (bg.TriangleCount > 0) glow.Add(bg.Build($"Glow{z}_{x}"));
+            if (chunk.Any(e => SceneryMeshes.Glows(e.item.Kind)))
+            {
+                var name = $"Glow{z}_{x}";
+                glow.Add(new Mesh(name, () => ChunkMesh(chunk, name, glow: true)));
+            }
         }
         SceneryLit = lit;
         SceneryLitFar = litFar;
@@ -102,6 +105,15 @@ public sealed class CourseAssets
     public static float RingTube(float radius) => MathF.Max(0.3f, radius * 0.11f);
 
     /// <summary>Triangles of every mesh a copy of this level draws (rings included; effects are not meshes).</summary>
+    /// <summary>Makes the scenery meshes now (a window about to draw them does it beside the loading scene).</summary>
+    public void BuildSceneryMeshes()
+    {
+        foreach (var m in SceneryLit.Concat(SceneryLitFar).Concat(SceneryGlow))
+        {
+            _ = m.TriangleCount;
+        }
+    }
+
     public int TriangleCount =>
         Ground.TriangleCount + MeshKit.Triangles(SceneryLit) + MeshKit.Triangles(SceneryGlow) + MeshKit.Triangles(Obstacles)
         + Level.Rings.Sum(r => RingMesh(r.Radius).TriangleCount);
@@ -114,6 +126,18 @@ public sealed class CourseAssets
 
     private static bool IsSolid(SceneryKind kind) => kind is SceneryKind.Rock or SceneryKind.Tower or SceneryKind.Arch
         or SceneryKind.Mesa or SceneryKind.Mountain or SceneryKind.Island or SceneryKind.Spire;
+
+    /// <summary>A cell's lit or glowing scenery, with the seeds of the whole level's items.</summary>
+    private static Mesh ChunkMesh(List<(SceneryItem Item, int Index)> chunk, string name, bool glow)
+    {
+        var lit = new MeshBuilder();
+        var glowing = new MeshBuilder();
+        foreach (var (item, i) in chunk)
+        {
+            SceneryMeshes.Add(lit, glowing, item, (uint)i + 1);
+        }
+        return (glow ? glowing : lit).Build(name);
+    }
 
     private static Mesh FarScenery(IEnumerable<(SceneryItem Item, int Index)> chunk, string name)
     {

@@ -130,7 +130,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         var index = settings.GetInt(SettingsKeys.LevelID);
         index = index >= 0 && index < content.Courses.Count ? index : 0;
-        _ = Task.Run(() => content.Courses[index]);
+        _ = Task.Run(() => content.Courses[index].BuildSceneryMeshes());
     }
 
     private int Loop()

@@ -23,7 +23,7 @@ internal static class HeadlessBench
         var sinceStart = BenchRun.SinceProcessStart();
         var cold = Race(options, build);
         output.WriteLine(string.Create(inv, $"bench --headless: the seeded race flown by the scripted pilot, no window, {Dt * 1000:0.00} ms frames, {BuildKind.Name} ({BenchRun.MachineLoad()})"));
-        output.WriteLine(string.Create(inv, $"  cold race (first in a fresh process, {BuildKind.ColdPass}): {cold.Outcome} at {cold.RaceSeconds:0.0} s of race in {cold.WallSeconds * 1000:0} ms: {cold.Speed:0}x real time; scene built {cold.BuildMs:0} ms, {sinceStart:0.00} s after process start"));
+        output.WriteLine(string.Create(inv, $"  cold race (first in a fresh process, {BuildKind.ColdPass}): {cold.Outcome} at {cold.RaceSeconds:0.0} s of race in {cold.WallSeconds * 1000:0} ms: {cold.Speed:0}x real time; scene built {cold.BuildMs:0} ms, {sinceStart:0.00} s after process start; its first frame (the level copied in) {cold.FrameMs[0]:0.0} ms"));
         var warm = new List<double>();
         var speeds = new List<double>();
         long allocated = 0;

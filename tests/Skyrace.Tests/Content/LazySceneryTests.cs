@@ -1,0 +1,37 @@
+using Skyrace.Content;
+using Skyrace.Desktop;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Content;
+
+/// <summary>Scenery meshes are made when something draws them: a race with no window builds none.</summary>
+public class LazySceneryTests
+{
+    [Fact]
+    public void AHeadlessRaceNeverBuildsTheSceneryButKeepsWhatTheCamerasNeed()
+    {
+        var content = new RaceContent(Shipped.Content.Levels);
+        var (host, _) = HeadlessRace.Start(content, 0, seed: 3);
+        for (var i = 0; i < 240; i++)
+        {
+            host.Frame(1.0 / 60, InputFrame.None);
+        }
+
+        var course = content.Courses[0];
+        Assert.NotEmpty(course.SceneryLit);
+        Assert.All(course.SceneryLit.Concat(course.SceneryLitFar).Concat(course.SceneryGlow), m => Assert.False(m.IsBuilt, m.Name));
+        Assert.All(course.CameraSolids.Append(course.Ground), m => Assert.True(m.IsBuilt, m.Name));
+    }
+
+    [Fact]
+    public void EverySceneryMeshALevelExpectsHoldsTriangles()
+    {
+        var content = new RaceContent(Shipped.Content.Levels);
+        for (var level = 0; level < content.Levels.Count; level++)
+        {
+            var course = content.Courses[level];
+            Assert.All(course.SceneryLit.Concat(course.SceneryLitFar).Concat(course.SceneryGlow), m => Assert.True(m.TriangleCount > 0, m.Name));
+        }
+    }
+}
