@@ -8,12 +8,6 @@ internal static class EdgeMarkers
     /// <summary>Room kept free along each edge of the window, in pixels.</summary>
     public readonly record struct Insets(float Left, float Top, float Right, float Bottom);
 
-    /// <summary>Whether the point is in front of the eye and inside the window, insets or not.</summary>
-    public static bool OnScreen(in ViewMath view, Vector3 world, float width, float height) =>
-        view.ToCamera(world).Z > view.Near
-        && view.ToScreen(world, width, height) is { } at
-        && at.X >= 0 && at.X <= width && at.Y >= 0 && at.Y <= height;
-
     /// <summary>
     /// The marker's centre (window pixels, y down) and the way it points, or null when the point is in
     /// view inside the insets. Whatever is behind the eye is marked along the bottom (straight behind in

@@ -10,7 +10,7 @@ namespace Skyrace.Desktop;
 /// While racing, the nearest rivals out of view get a marker on the edge of the window in their
 /// direction, showing their place; the HUD band along the top is kept clear.
 /// </summary>
-internal sealed class RivalMarkers(TextPainter text)
+internal sealed class RivalMarkers(TextPainter text, UiRenderer labels)
 {
     /// <summary>At most this many markers, the nearest rivals first, so the edge never crowds.</summary>
     public const int MaxShown = 3;
@@ -64,10 +64,10 @@ internal sealed class RivalMarkers(TextPainter text)
             {
                 break;
             }
-            // A rival whose labels are still anywhere in the window needs no marker, even with its body
-            // just outside or its labels up in the HUD band: the marker would only cover them.
+            // A rival whose place label can be read this frame needs no marker, even with its body just outside
+            // the marker band: the marker would only cover the label. One whose label the HUD hides gets one.
             if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
-                || EdgeMarkers.OnScreen(view, rival.aiPlayerPositionText.Transform.Position, width, height)
+                || labels.LabelSeen(rival.aiPlayerPositionText)
                 || Crowded(m.At, 2.2f * r))
             {
                 continue;

@@ -15,6 +15,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
 {
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
+    private readonly List<WorldText> _drawn = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
     private readonly LabelLayout.Scratch _labelScratch = new();
     private readonly List<UiRect> _blockers = [];
@@ -24,6 +25,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
         _labels.Clear();
+        _drawn.Clear();
         var k = LabelScale(scene, height);
         foreach (var label in world.Labels)
         {
@@ -52,10 +54,18 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             {
                 var c = label.Color;
                 var at = _labelScratch.Rects[i];
+                // Seen: at least half opaque and at least partly inside the window.
+                if (alpha[i] >= 0.5f && at.X < width && at.Y < height && at.X + at.Width > 0 && at.Y + at.Height > 0)
+                {
+                    _drawn.Add(label);
+                }
                 text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
             }
         }
     }
+
+    /// <summary>Whether the last <see cref="DrawLabels"/> drew the label where it can be read: in the window, not faded out, not under the screens.</summary>
+    public bool LabelSeen(WorldText label) => _drawn.Contains(label);
 
     /// <summary>
     /// The scale of what is drawn over the 3D view (labels, rival markers): the view's size follows the

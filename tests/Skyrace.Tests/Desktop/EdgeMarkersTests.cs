@@ -41,25 +41,6 @@ public class EdgeMarkersTests
         Assert.True(Vector2.Dot(dir, at - new Vector2(640, 390)) > 0);
     }
 
-    [Theory]
-    // in the middle of the view
-    [InlineData(0f, 0f, 10f, true)]
-    // up in the HUD band: outside the marker insets, but still drawn in the window
-    [InlineData(0f, 5.3f, 10f, true)]
-    // past the right edge, and behind the eye
-    [InlineData(100f, 0f, 10f, false)]
-    [InlineData(0f, 0f, -10f, false)]
-    public void OnScreenCountsTheWholeWindowNotTheMarkerBand(float x, float y, float z, bool expected)
-    {
-        var p = new Vector3(x, y, z);
-        Assert.Equal(expected, EdgeMarkers.OnScreen(View, p, 1280, 720));
-        // Every point on screen but outside the band would get a marker of its own: a label there must not.
-        if (expected && y > 5)
-        {
-            Assert.NotNull(EdgeMarkers.Place(View, p, 1280, 720, Insets));
-        }
-    }
-
     [Fact]
     public void AWindowTooSmallForTheInsetsShowsNoMarker() =>
         Assert.Null(EdgeMarkers.Place(View, new Vector3(0, 0, -10), 60, 120, Insets));
