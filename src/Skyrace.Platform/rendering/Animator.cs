@@ -49,7 +49,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable() => Scene.Animators.Add(this);
 
-    protected internal override void OnDisable() => Scene.Animators.Remove(this);
+    protected internal override void OnDisable() => Scene.Unlist(Scene.Animators, this);
 
     internal void Tick(float dt)
     {

@@ -51,7 +51,7 @@ public sealed class CameraRig : Component
         Scene.Rigs.Add(this);
     }
 
-    protected internal override void OnDisable() => Scene.Rigs.Remove(this);
+    protected internal override void OnDisable() => Scene.Unlist(Scene.Rigs, this);
 
     /// <summary>Moves the rig's own transform toward where it wants to be and aims it.</summary>
     internal void Track(float dt)

@@ -22,7 +22,7 @@ public sealed class CameraSolid : Component
 
     protected internal override void OnEnable() => Scene.CameraSolids.Add(this);
 
-    protected internal override void OnDisable() => Scene.CameraSolids.Remove(this);
+    protected internal override void OnDisable() => Scene.Unlist(Scene.CameraSolids, this);
 
     /// <summary>Where the segment from <paramref name="from"/> to <paramref name="to"/> first meets the mesh, as a share of its length.</summary>
     public bool Intersect(Vector3 from, Vector3 to, out float t)

@@ -124,7 +124,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnDisable()
     {
-        Scene.Effects.Remove(this);
+        Scene.Unlist(Scene.Effects, this);
         _particles.Clear();
     }
 

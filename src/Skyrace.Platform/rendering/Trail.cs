@@ -23,7 +23,7 @@ public sealed class Trail : Component
 
     protected internal override void OnDisable()
     {
-        Scene.Trails.Remove(this);
+        Scene.Unlist(Scene.Trails, this);
         _points.Clear();
     }
 

@@ -30,6 +30,22 @@ public sealed partial class Scene
         return hit;
     }
 
+    /// <summary>
+    /// Takes a component out of one of these lists by reference: a list's own Remove makes its element type's
+    /// default comparer the first time, so the first portal to go mid-race would allocate.
+    /// </summary>
+    internal static void Unlist<T>(List<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     private readonly List<Animator> _animatorSnapshot = [];
     private readonly List<ParticleEffect> _effectSnapshot = [];
     private readonly List<Trail> _trailSnapshot = [];
