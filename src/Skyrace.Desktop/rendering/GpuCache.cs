@@ -19,8 +19,14 @@ internal sealed unsafe class GpuCache : IDisposable
     private const int Linear = 0x2601;
     private const int LinearMipmapNearest = 0x2701;
 
-    private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(ReferenceEqualityComparer.Instance);
+    // Room for a whole level up front, and entries for one-part meshes kept for reuse: a mesh first seen
+    // mid-race (or seen again after eviction) is uploaded without a byte of garbage.
+    private const int Room = 1024;
+    private const int SpareSingles = 256;
+
+    private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(64, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry<RMesh[]>> _singles = new(SpareSingles);
     private readonly List<PMesh> _staleMeshes = [];
     private readonly List<PTexture> _staleTextures = [];
     private long _frame;
@@ -30,11 +36,27 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>Keeps everything uploaded (while the benchmark holds on to the meshes it drew).</summary>
     public bool KeepAll { get; set; }
 
+    public GpuCache()
+    {
+        for (var i = 0; i < SpareSingles; i++)
+        {
+            _singles.Push(new Entry<RMesh[]>(new RMesh[1]));
+        }
+    }
+
     public RMesh[] Mesh(PMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var e))
         {
-            e = new Entry<RMesh[]>(Upload(mesh));
+            if (mesh.Positions.Length <= MaxVertices)
+            {
+                e = _singles.Count > 0 ? _singles.Pop() : new Entry<RMesh[]>(new RMesh[1]);
+                e.Value[0] = Build(mesh, mesh.Indices, null);
+            }
+            else
+            {
+                e = new Entry<RMesh[]>(UploadSplit(mesh));
+            }
             _meshes[mesh] = e;
         }
         e.LastUsed = _frame;
@@ -69,11 +91,17 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         foreach (var key in _staleMeshes)
         {
-            foreach (var m in _meshes[key].Value)
+            var e = _meshes[key];
+            foreach (var m in e.Value)
             {
                 Raylib.UnloadMesh(m);
             }
             _meshes.Remove(key);
+            if (e.Value.Length == 1)
+            {
+                e.Value[0] = default;
+                _singles.Push(e);
+            }
         }
         foreach (var (key, e) in _textures)
         {
@@ -108,12 +136,8 @@ internal sealed unsafe class GpuCache : IDisposable
         _textures.Clear();
     }
 
-    private static RMesh[] Upload(PMesh mesh)
+    private static RMesh[] UploadSplit(PMesh mesh)
     {
-        if (mesh.Positions.Length <= MaxVertices)
-        {
-            return [Build(mesh, mesh.Indices, null)];
-        }
         var parts = new List<RMesh>();
         var map = new Dictionary<int, int>();
         var used = new List<int>();
