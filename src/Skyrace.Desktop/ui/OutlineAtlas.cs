@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// A font atlas grown by a few pixels in every direction: drawn in the outline colour under the text, it
-/// gives the whole outline in one pass instead of one copy of the text per direction. The growing is
+/// A font atlas that holds each glyph twice over in one pixel: its own coverage in the grey channel and
+/// its coverage grown by a few pixels in every direction in the alpha channel. The text shader lays the
+/// fill over the outline from one sample, so outlined text costs one quad per letter. The growing is
 /// done once per size, from the atlas read back as it is stored (white and coverage), so it needs no
 /// render target and no copy wider than the atlas itself.
 /// </summary>
@@ -37,7 +38,8 @@ internal static class OutlineAtlas
     }
 
     /// <summary>
-    /// Grows white-and-coverage pixels (two bytes each) by <paramref name="radius"/>: each pixel takes
+    /// Grows white-and-coverage pixels (two bytes each) by <paramref name="radius"/>, into pixels of
+    /// coverage and grown coverage: each pixel takes
     /// itself and its eight neighbours at that distance, their coverage added up as "either"
     /// (a + b(1 - a)), so overlapping edges stay smooth and nothing exceeds full cover. Worked a row of
     /// one neighbour at a time, so the products run several pixels to an instruction.
@@ -67,7 +69,7 @@ internal static class OutlineAtlas
             }
             for (var i = 0; i < pixels; i++)
             {
-                grown[2 * i] = 255;
+                grown[2 * i] = source[2 * i + 1];
                 grown[2 * i + 1] = (byte)MathF.Round((1f - clear[i]) * 255f);
             }
         }

@@ -24,6 +24,7 @@ internal sealed partial class TextPainter
     public void Load()
     {
         _builtin = Raylib.GetFontDefault();
+        LoadOutlineShader();
         FontPath = SystemFonts.FindUiFont();
         if (FontPath is null)
         {
@@ -45,6 +46,7 @@ internal sealed partial class TextPainter
 
     public void Dispose()
     {
+        UnloadOutlineShader();
         foreach (var f in _outlines.Values)
         {
             Raylib.UnloadTexture(f.Texture);

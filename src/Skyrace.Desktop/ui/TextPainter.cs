@@ -11,7 +11,6 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal sealed partial class TextPainter : IDisposable
 {
-    private readonly Dictionary<uint, Font> _outlines = [];
     private byte[]? _ttf;
     private Font _builtin;
 
@@ -37,6 +36,17 @@ internal sealed partial class TextPainter : IDisposable
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         if (outline && OutlineOf(font, px) is { } grown)
         {
+            if (_outlined.Id != 0)
+            {
+                // One quad per letter: the shader lays the fill over the outline from the one atlas.
+                Raylib.BeginShaderMode(_outlined);
+                Tally?.Flush();
+                Raylib.DrawTextEx(grown, text, at, px, spacing, color);
+                Tally?.Batched(grown.Texture.Id, 2 * text.Length);
+                Raylib.EndShaderMode();
+                Tally?.Flush();
+                return;
+            }
             var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
             Raylib.DrawTextEx(grown, text, at, px, spacing, shade);
             Tally?.Batched(grown.Texture.Id, 2 * text.Length);
@@ -55,31 +65,6 @@ internal sealed partial class TextPainter : IDisposable
         }
         Raylib.DrawTextEx(font, text, at, px, spacing, color);
         Tally?.Batched(font.Texture.Id, 2 * text.Length);
-    }
-
-    /// <summary>
-    /// The font with its glyphs grown by the outline's width, made once per size; null for the built-in
-    /// font and for sizes whose outline is wider than the atlas leaves room for.
-    /// </summary>
-    private Font? OutlineOf(Font font, float px)
-    {
-        if (_ttf is null || font.Texture.Id == _builtin.Texture.Id)
-        {
-            return null;
-        }
-        if (_outlines.TryGetValue(font.Texture.Id, out var kept))
-        {
-            return kept;
-        }
-        var radius = (int)MathF.Max(1f, MathF.Round(font.BaseSize / 14f));
-        if (radius > OutlineAtlas.MaxRadius || MathF.Round(px / 14f) > OutlineAtlas.MaxRadius)
-        {
-            return null;
-        }
-        var grown = font;
-        grown.Texture = OutlineAtlas.Grow(font.Texture, radius);
-        _outlines[font.Texture.Id] = grown;
-        return grown;
     }
 
     private static float Spacing(Font font, float px) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? px / 10f : 0f;

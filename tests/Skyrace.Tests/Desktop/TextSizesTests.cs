@@ -60,7 +60,8 @@ public class TextSizesTests
         // Two half-covered pixels reaching the same spot add up to three quarters, not past full.
         Assert.Equal(128, At(grown, 0, 6));
         Assert.InRange(At(grown, 1, 7), 190, 193);
-        Assert.All(Enumerable.Range(0, w * h), i => Assert.Equal(255, grown[2 * i]));
+        // The glyph's own coverage rides along untouched, for the fill.
+        Assert.All(Enumerable.Range(0, w * h), i => Assert.Equal(source[2 * i + 1], grown[2 * i]));
     }
 
     [Theory]
