@@ -30,6 +30,38 @@ internal sealed partial class TextPainter
 
     private readonly Dictionary<uint, Font> _outlines = [];
     private Shader _outlined;
+    private bool _holdShader;
+    private bool _shaderOn;
+
+    /// <summary>
+    /// Outlined texts drawn one after another until <see cref="EndOutlinedRun"/> share the shader,
+    /// so the batch is not flushed between them.
+    /// </summary>
+    public void BeginOutlinedRun() => _holdShader = true;
+
+    public void EndOutlinedRun()
+    {
+        _holdShader = false;
+        UseOutlineShader(false);
+    }
+
+    private void UseOutlineShader(bool on)
+    {
+        if (on == _shaderOn)
+        {
+            return;
+        }
+        if (on)
+        {
+            Raylib.BeginShaderMode(_outlined);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+        _shaderOn = on;
+        Tally?.Flush();
+    }
 
     private void LoadOutlineShader()
     {

@@ -34,22 +34,22 @@ internal sealed partial class TextPainter : IDisposable
         var font = Pick(px, text);
         var spacing = Spacing(font, px);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        if (outline && OutlineOf(font, px) is { } grown)
+        var grown = outline ? OutlineOf(font, px) : null;
+        if (grown is { } one && _outlined.Id != 0)
         {
-            if (_outlined.Id != 0)
-            {
-                // One quad per letter: the shader lays the fill over the outline from the one atlas.
-                Raylib.BeginShaderMode(_outlined);
-                Tally?.Flush();
-                Raylib.DrawTextEx(grown, text, at, px, spacing, color);
-                Tally?.Batched(grown.Texture.Id, 2 * text.Length);
-                Raylib.EndShaderMode();
-                Tally?.Flush();
-                return;
-            }
+            // One quad per letter: the shader lays the fill over the outline from the one atlas.
+            UseOutlineShader(true);
+            Raylib.DrawTextEx(one, text, at, px, spacing, color);
+            Tally?.Batched(one.Texture.Id, 2 * text.Length);
+            UseOutlineShader(_holdShader);
+            return;
+        }
+        UseOutlineShader(false);
+        if (grown is { } under)
+        {
             var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
-            Raylib.DrawTextEx(grown, text, at, px, spacing, shade);
-            Tally?.Batched(grown.Texture.Id, 2 * text.Length);
+            Raylib.DrawTextEx(under, text, at, px, spacing, shade);
+            Tally?.Batched(under.Texture.Id, 2 * text.Length);
         }
         else if (outline)
         {
