@@ -12,7 +12,8 @@ internal static class GlyphAtlas
 {
     public const int Padding = 4;
 
-    public static unsafe Font? Load(byte[] ttf, int size, int[] codepoints)
+    /// <summary>The margin is at least <paramref name="padding"/>, so an outline that wide fits inside it.</summary>
+    public static unsafe Font? Load(byte[] ttf, int size, int[] codepoints, int padding)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -30,7 +31,8 @@ internal static class GlyphAtlas
         {
             sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
         }
-        var (width, height, at) = Layout(sizes, Padding);
+        padding = Math.Max(Padding, padding);
+        var (width, height, at) = Layout(sizes, padding);
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
         // White, no coverage: each pixel's two bytes as one little-endian number.
         new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
@@ -52,7 +54,7 @@ internal static class GlyphAtlas
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
-        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>

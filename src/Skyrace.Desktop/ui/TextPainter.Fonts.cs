@@ -114,7 +114,7 @@ internal sealed partial class TextPainter
     private Font? Rasterise(int size, int[] codepoints, bool few = false)
     {
         var font = few
-            ? GlyphAtlas.Load(_ttf!, size, codepoints) ?? default
+            ? GlyphAtlas.Load(_ttf!, size, codepoints, OutlineRadius(size)) ?? default
             : Raylib.LoadFontFromMemory(Path.GetExtension(FontPath!).ToLowerInvariant(), _ttf!, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0)
         {

@@ -9,7 +9,8 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal sealed partial class TextPainter
 {
-    // The outline's shade at 85 % of the text's alpha, the fill laid over it as ordinary blending would.
+    // The outline's shade at the text's alpha times the atlas's (which holds its strength), the fill laid
+    // over it as ordinary blending would.
     // Every instruction runs once per pixel of every letter on a software renderer, so it stays short.
     private const string OutlinedFragment = """
         #version 330
@@ -22,7 +23,7 @@ internal sealed partial class TextPainter
         {
             vec4 t = texture(texture0, fragTexCoord);
             float fill = fragColor.a * t.r;
-            float rim = fragColor.a * 0.85 * t.a * (1.0 - fill);
+            float rim = fragColor.a * t.a * (1.0 - fill);
             float a = fill + rim;
             finalColor = vec4((fragColor.rgb * fill + shade * rim) / max(a, 0.0001), a);
         }
@@ -63,6 +64,8 @@ internal sealed partial class TextPainter
         Tally?.Flush();
     }
 
+    private static int OutlineRadius(int size) => (int)MathF.Max(1f, MathF.Round(size / 14f));
+
     private void LoadOutlineShader()
     {
         var shader = Raylib.LoadShaderFromMemory(null, OutlinedFragment);
@@ -93,13 +96,13 @@ internal sealed partial class TextPainter
         {
             return kept;
         }
-        var radius = (int)MathF.Max(1f, MathF.Round(font.BaseSize / 14f));
-        if (radius > OutlineAtlas.MaxRadius || MathF.Round(px / 14f) > OutlineAtlas.MaxRadius)
+        var radius = OutlineRadius(font.BaseSize);
+        if (radius > Math.Min(font.GlyphPadding, OutlineAtlas.MaxRadius))
         {
             return null;
         }
         var grown = font;
-        grown.Texture = OutlineAtlas.Grow(font.Texture, radius);
+        grown.Texture = OutlineAtlas.Grow(font.Texture, radius, copies: radius > OutlineAtlas.ThinRadius);
         _outlines[font.Texture.Id] = grown;
         return grown;
     }

@@ -47,7 +47,7 @@ internal sealed partial class TextPainter : IDisposable
         UseOutlineShader(false);
         if (grown is { } under)
         {
-            var shade = new RColor((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.85f));
+            var shade = new RColor((byte)10, (byte)14, (byte)30, color.A);
             Raylib.DrawTextEx(under, text, at, px, spacing, shade);
             Tally?.Batched(under.Texture.Id, 2 * text.Length);
         }

@@ -50,18 +50,25 @@ public class TextSizesTests
 
         OutlineAtlas.Dilate(source, grown, w, h, radius: 2);
 
-        // The full pixel reaches two pixels out straight and one-and-one along the diagonals (2·cos 45° rounds to 1).
+        // The full pixel reaches two pixels out straight and one-and-one along the diagonals (2·cos 45° rounds to 1),
+        // at the outline's strength.
         foreach (var (x, y) in new[] { (4, 4), (6, 4), (2, 4), (4, 6), (4, 2), (5, 5), (3, 3), (5, 3), (3, 5) })
         {
-            Assert.Equal(255, At(grown, x, y));
+            Assert.Equal(217, At(grown, x, y));
         }
         Assert.Equal(0, At(grown, 6, 6));
         Assert.Equal(0, At(grown, 4, 7));
         // Two half-covered pixels reaching the same spot add up to three quarters, not past full.
-        Assert.Equal(128, At(grown, 0, 6));
-        Assert.InRange(At(grown, 1, 7), 190, 193);
+        Assert.Equal(109, At(grown, 0, 6));
+        Assert.InRange(At(grown, 1, 7), 162, 164);
         // The glyph's own coverage rides along untouched, for the fill.
         Assert.All(Enumerable.Range(0, w * h), i => Assert.Equal(source[2 * i + 1], grown[2 * i]));
+
+        // A wide outline is eight copies around the glyph: none under it, and where two overlap they darken.
+        OutlineAtlas.Dilate(source, grown, w, h, radius: 2, copies: true);
+        Assert.Equal(0, At(grown, 4, 4));
+        Assert.Equal(217, At(grown, 6, 4));
+        Assert.InRange(At(grown, 1, 7), 170, 172);
     }
 
     [Theory]
