@@ -48,6 +48,11 @@ public sealed partial class Scene
                 return go;
             }
         }
+        return Copy(template, position, rotation);
+    }
+
+    private GameObject Copy(Template template, Vector3 position, Quaternion rotation)
+    {
         var copy = Instantiate(template, position, rotation);
         copy.SpawnedFrom = template;
         return copy;
@@ -57,22 +62,14 @@ public sealed partial class Scene
     public void Prewarm(Template template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (!_resting.TryGetValue(template, out var stack))
-        {
-            _resting[template] = stack = new Stack<GameObject>(count);
-        }
+        _resting.TryAdd(template, new Stack<GameObject>(count));
         // Built as scene construction is: no creation call runs until a spawn activates the copy.
         _constructionDepth++;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
-                copy.SpawnedFrom = template;
-                copy.SetActive(false);
-                Detach(copy);
-                stack.Push(copy);
-                ReserveFor(copy, +1);
+                PutToRest(Copy(template, Vector3.Zero, Quaternion.Identity));
             }
         }
         finally
@@ -119,17 +116,23 @@ public sealed partial class Scene
                 _pendingRecycle[kept++] = p;
                 continue;
             }
-            p.Go.SetActive(false);
-            Detach(p.Go);
-            ReserveFor(p.Go, +1);
-            if (!_resting.TryGetValue(p.Go.SpawnedFrom!, out var stack))
-            {
-                _resting[p.Go.SpawnedFrom!] = stack = new Stack<GameObject>();
-            }
-            stack.Push(p.Go);
+            PutToRest(p.Go);
         }
         _pendingRecycle.RemoveRange(kept, _pendingRecycle.Count - kept);
         KeepRoomForResting();
+    }
+
+    /// <summary>Deactivates a spawned copy, takes it out of the scene's objects and keeps it for its template.</summary>
+    private void PutToRest(GameObject copy)
+    {
+        copy.SetActive(false);
+        Detach(copy);
+        ReserveFor(copy, +1);
+        if (!_resting.TryGetValue(copy.SpawnedFrom!, out var stack))
+        {
+            _resting[copy.SpawnedFrom!] = stack = new Stack<GameObject>();
+        }
+        stack.Push(copy);
     }
 
     /// <summary>Takes a resting copy out of the scene's objects: no walk, search or drawing sees it.</summary>

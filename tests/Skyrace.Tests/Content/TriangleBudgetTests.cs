@@ -1,4 +1,5 @@
 using Skyrace.Content;
+using Skyrace.Tests.Authoring;
 using Xunit;
 
 namespace Skyrace.Tests.Content;
@@ -9,13 +10,7 @@ public class TriangleBudgetTests
     private static string Level(string scatter) => $$"""
         {
           "name": "Heavy",
-          "look": {
-            "skyTop": "#102030", "skyHorizon": "#405060",
-            "sun": { "direction": [0, -1, 0.5], "color": "#FFFFFF" },
-            "ambient": "#808080",
-            "fog": { "color": "#C0C0C0", "start": 100, "end": 400 },
-            "ground": { "color": "#00FF00" }
-          },
+          {{LevelFolder.Look}},
           "rings": [ { "position": [0, 8, 40] } ],
           "scatter": [ {{scatter}} ]
         }
