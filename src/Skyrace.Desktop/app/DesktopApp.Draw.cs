@@ -18,8 +18,13 @@ internal sealed partial class DesktopApp
             cam.ShakeOffset = CameraShake.Offset(_haptics, time);
             var view = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
             _world.Draw(scene, view, w, h);
+            _text.BeginOverlay();
             _ui.DrawLabels(scene, view, w, h);
             _markers.Draw(scene, view, w, h);
+        }
+        else
+        {
+            _text.BeginOverlay();
         }
         _ui.DrawUi(scene, time);
         DrawLevelError(w);
@@ -31,7 +36,9 @@ internal sealed partial class DesktopApp
         {
             DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
         }
-        return _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
+        var choice = _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
+        _text.EndOverlay();
+        return choice;
     }
 
     private void DrawDemoBanner(int w, int h, string banner)

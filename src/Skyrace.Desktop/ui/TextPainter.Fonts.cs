@@ -8,7 +8,7 @@ namespace Skyrace.Desktop;
 /// the glyphs of the texts drawn at it so far (a title, a place, a button), made again with the new
 /// ones when a text needs more. A large atlas of every glyph would be megabytes for a few letters.
 /// </summary>
-internal sealed partial class TextPainter
+internal sealed unsafe partial class TextPainter
 {
     /// <summary>Sizes up to this hold every glyph: their atlases are small, and a label's name may need any.</summary>
     internal const int LargestFullSize = 32;
@@ -24,7 +24,7 @@ internal sealed partial class TextPainter
     public void Load()
     {
         _builtin = Raylib.GetFontDefault();
-        LoadOutlineShader();
+        LoadOverlayShader();
         FontPath = SystemFonts.FindUiFont();
         if (FontPath is null)
         {
@@ -46,9 +46,10 @@ internal sealed partial class TextPainter
 
     public void Dispose()
     {
-        UnloadOutlineShader();
+        UnloadOverlayShader();
         foreach (var f in _outlines.Values)
         {
+            ForgetLetters(f.Texture.Id);
             Raylib.UnloadTexture(f.Texture);
         }
         _outlines.Clear();
@@ -132,6 +133,7 @@ internal sealed partial class TextPainter
         Rlgl.DrawRenderBatchActive();
         if (_outlines.Remove(font.Texture.Id, out var outline))
         {
+            ForgetLetters(outline.Texture.Id);
             Raylib.UnloadTexture(outline.Texture);
         }
         Raylib.UnloadFont(font);

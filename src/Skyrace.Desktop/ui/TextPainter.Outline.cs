@@ -1,18 +1,25 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// Outlined text: each size's atlas carries the glyphs' own coverage and their grown coverage, and a
-/// small shader composes the dark outline under the fill in the text's single pass. Without the
+/// Outlined text: each size's atlas carries the glyphs' own coverage and their grown coverage, and the
+/// overlay shader composes the dark outline under the fill in the text's single pass. Without the
 /// shader the grown atlas is drawn in the outline colour first and the text over it.
 /// </summary>
-internal sealed partial class TextPainter
+internal sealed unsafe partial class TextPainter
 {
-    // The outline's shade at the text's alpha times the atlas's (which holds its strength), the fill laid
-    // over it as ordinary blending would.
-    // Every instruction runs once per pixel of every letter on a software renderer, so it stays short.
-    private const string OutlinedFragment = """
+    /// <summary>How far right an outlined letter's texture coordinates are moved, in atlas widths: the overlay shader's mark.</summary>
+    internal const float LetterShift = 4f;
+
+    // Everything drawn over the 3D view goes through this one shader, since a software renderer pays
+    // dearly for every change of shader in a frame. It draws as the library's own shader does, except
+    // the letters of outlined text, which come with their texture coordinates moved four atlas widths
+    // right: their atlas holds the glyph's coverage in red and its grown coverage in alpha, and the
+    // outline's shade goes under the fill as ordinary blending would lay it.
+    // Every instruction runs once per pixel on a software renderer, so it stays short and branch-free.
+    private const string OverlayFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -21,32 +28,39 @@ internal sealed partial class TextPainter
         const vec3 shade = vec3(10.0, 14.0, 30.0) / 255.0;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
+            float letter = step(2.0, fragTexCoord.x);
+            vec4 t = texture(texture0, fragTexCoord - vec2(4.0 * letter, 0.0));
             float fill = fragColor.a * t.r;
             float rim = fragColor.a * t.a * (1.0 - fill);
             float a = fill + rim;
-            finalColor = vec4((fragColor.rgb * fill + shade * rim) / max(a, 0.0001), a);
+            vec4 outlined = vec4((fragColor.rgb * fill + shade * rim) / max(a, 0.0001), a);
+            finalColor = mix(t * fragColor, outlined, letter);
         }
         """;
 
     private readonly Dictionary<uint, Font> _outlines = [];
-    private Shader _outlined;
+    private readonly Dictionary<uint, Font> _letters = [];
+    private Shader _overlay;
     private bool _holdShader;
     private bool _shaderOn;
 
     /// <summary>
-    /// Outlined texts drawn one after another until <see cref="EndOutlinedRun"/> share the shader,
-    /// so the batch is not flushed between them.
+    /// Everything drawn until <see cref="EndOverlay"/> (labels, markers, screens, outlined or not) shares
+    /// the overlay shader, so the batch is not flushed for a change of shader between them.
     /// </summary>
-    public void BeginOutlinedRun() => _holdShader = true;
-
-    public void EndOutlinedRun()
+    public void BeginOverlay()
     {
-        _holdShader = false;
-        UseOutlineShader(false);
+        _holdShader = true;
+        UseOverlayShader(_overlay.Id != 0);
     }
 
-    private void UseOutlineShader(bool on)
+    public void EndOverlay()
+    {
+        _holdShader = false;
+        UseOverlayShader(false);
+    }
+
+    private void UseOverlayShader(bool on)
     {
         if (on == _shaderOn)
         {
@@ -54,7 +68,7 @@ internal sealed partial class TextPainter
         }
         if (on)
         {
-            Raylib.BeginShaderMode(_outlined);
+            Raylib.BeginShaderMode(_overlay);
         }
         else
         {
@@ -66,19 +80,51 @@ internal sealed partial class TextPainter
 
     private static int OutlineRadius(int size) => (int)MathF.Max(1f, MathF.Round(size / 14f));
 
-    private void LoadOutlineShader()
+    private void LoadOverlayShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(null, OutlinedFragment);
+        var shader = Raylib.LoadShaderFromMemory(null, OverlayFragment);
         // A shader that fails to build comes back as the library's default one: keep the two passes.
-        _outlined = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
+        _overlay = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
     }
 
-    private void UnloadOutlineShader()
+    private void UnloadOverlayShader()
     {
-        if (_outlined.Id != 0)
+        if (_overlay.Id != 0)
         {
-            Raylib.UnloadShader(_outlined);
-            _outlined = default;
+            Raylib.UnloadShader(_overlay);
+            _overlay = default;
+        }
+    }
+
+    /// <summary>
+    /// The grown font as the overlay shader reads its letters: the same glyphs with their source
+    /// rectangles moved <see cref="LetterShift"/> atlas widths right, made once per atlas.
+    /// </summary>
+    private Font LettersOf(Font grown)
+    {
+        if (_letters.TryGetValue(grown.Texture.Id, out var kept))
+        {
+            return kept;
+        }
+        var recs = (Rectangle*)NativeMemory.Alloc((nuint)Math.Max(1, grown.GlyphCount), (nuint)sizeof(Rectangle));
+        var shift = LetterShift * grown.Texture.Width;
+        for (var i = 0; i < grown.GlyphCount; i++)
+        {
+            var r = grown.Recs[i];
+            recs[i] = r with { X = r.X + shift };
+        }
+        var letters = grown;
+        letters.Recs = recs;
+        _letters[grown.Texture.Id] = letters;
+        return letters;
+    }
+
+    /// <summary>Forgets the letters made for a grown atlas that is going away.</summary>
+    private void ForgetLetters(uint grownTexture)
+    {
+        if (_letters.Remove(grownTexture, out var letters))
+        {
+            NativeMemory.Free(letters.Recs);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Skyrace.Desktop;
 /// a frame; meanwhile the nearest size is scaled smoothly) and placed on whole pixels, with an
 /// optional dark outline. Falls back to the library's built-in font when no font file is found.
 /// </summary>
-internal sealed partial class TextPainter : IDisposable
+internal sealed unsafe partial class TextPainter : IDisposable
 {
     private byte[]? _ttf;
     private Font _builtin;
@@ -35,16 +35,15 @@ internal sealed partial class TextPainter : IDisposable
         var spacing = Spacing(font, px);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var grown = outline ? OutlineOf(font, px) : null;
-        if (grown is { } one && _outlined.Id != 0)
+        if (grown is { } one && _overlay.Id != 0)
         {
             // One quad per letter: the shader lays the fill over the outline from the one atlas.
-            UseOutlineShader(true);
-            Raylib.DrawTextEx(one, text, at, px, spacing, color);
+            UseOverlayShader(true);
+            Raylib.DrawTextEx(LettersOf(one), text, at, px, spacing, color);
             Tally?.Batched(one.Texture.Id, 2 * text.Length);
-            UseOutlineShader(_holdShader);
+            UseOverlayShader(_holdShader);
             return;
         }
-        UseOutlineShader(false);
         if (grown is { } under)
         {
             var shade = new RColor((byte)10, (byte)14, (byte)30, color.A);

@@ -47,7 +47,6 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         }
         var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()), _labelScratch);
         _candidates.Clear();
-        text.BeginOutlinedRun();
         for (var i = 0; i < _labels.Count; i++)
         {
             var (label, _, px) = _labels[i];
@@ -63,7 +62,6 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                 text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
             }
         }
-        text.EndOutlinedRun();
     }
 
     /// <summary>Whether the last <see cref="DrawLabels"/> drew the label where it can be read: in the window, not faded out, not under the screens.</summary>
