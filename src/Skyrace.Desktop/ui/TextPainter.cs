@@ -19,6 +19,15 @@ internal sealed unsafe partial class TextPainter : IDisposable
     /// <summary>Where the draw calls of the text are counted, if anywhere.</summary>
     public DrawTally? Tally { get; set; }
 
+    /// <summary>Makes the size ready for these characters too, so a text that changes to them later needs no new atlas.</summary>
+    public void Expect(string glyphs, float px)
+    {
+        if (glyphs.Length > 0)
+        {
+            _ = Pick(px, glyphs);
+        }
+    }
+
     public Vector2 Measure(string text, float px)
     {
         var font = Pick(px, text);

@@ -86,6 +86,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             {
                 case UiText t when t.Text.Length > 0:
                     var px = t.FontSize * p.Scale;
+                    text.Expect(t.MayShow, px);
                     var w = MathF.Min(r.Width, text.Measure(t.Text, px).X);
                     var h = MathF.Min(r.Height, px * 1.25f);
                     _blockers.Add(new UiRect(Align(r, w, t.Align), r.Y + (r.Height - h) / 2, w, h));
@@ -216,6 +217,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private void DrawText(UiText label, UiPlacement p, double time)
     {
         var px = label.FontSize * p.Scale;
+        text.Expect(label.MayShow, px);
         if (_fieldTexts.TryGetValue(label, out var owner))
         {
             var (field, isPlaceholder) = owner;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -32,7 +33,10 @@ public sealed partial class PhysicsWorld
     private readonly List<KeyValuePair<PartyPair, Touch>> _touchScratch = new(PairRoom);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairRoom);
 
-    // Made with the world, not on the first ring or ram of the process.
+    // Made with the world, not on the first ring or ram of the process. The pairs are sorted as spans
+    // with these: a list's own sort makes the type's sort helper the first time it has two to sort.
+    private readonly Comparison<ColliderPair> _byColliders = static (x, y) => x.CompareTo(y);
+    private readonly Comparison<KeyValuePair<PartyPair, Touch>> _byParties = static (x, y) => x.Key.CompareTo(y.Key);
     private readonly Action<Component, Collider> _tellEnter = static (comp, other) => comp.OnTriggerEnter(other);
     private readonly Action<Component, Collider> _tellExit = static (comp, other) => comp.OnTriggerExit(other);
     private readonly Action<Component, Collision> _tellCollision = static (comp, c) => comp.OnCollisionEnter(c);
@@ -229,10 +233,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         var pairs = _pairScratch;
-        pairs.Sort(0, exits, null);
-        pairs.Sort(exits, pairs.Count - exits, null);
+        var span = CollectionsMarshal.AsSpan(pairs);
+        span[..exits].Sort(_byColliders);
+        span[exits..].Sort(_byColliders);
         var touches = _touchScratch;
-        touches.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        CollectionsMarshal.AsSpan(touches).Sort(_byParties);
 
         for (var i = 0; i < pairs.Count; i++)
         {

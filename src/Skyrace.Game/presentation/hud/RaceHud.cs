@@ -45,8 +45,16 @@ public partial class RaceHud : Component
 
     protected override void OnDisable() => Scene.Events.Raised -= Hear;
 
+    /// <summary>Every character the place, the field and the clock can show.</summary>
+    public const string PlaceGlyphs = "0123456789stndrh";
+    public const string FieldGlyphs = "/ 0123456789";
+    public const string ClockGlyphs = "0123456789:.";
+
     protected override void Start()
     {
+        placeText.MayShow = PlaceGlyphs;
+        fieldText.MayShow = FieldGlyphs;
+        clockText.MayShow = ClockGlyphs;
         coastHint.SetActive(false);
         boostBadge.SetActive(false);
         ShowClock();

@@ -27,6 +27,22 @@ public class RaceHudTests
     public void TheClockReadsMinutesSecondsAndHundredths(float seconds, string text) =>
         Assert.Equal(text, RaceHud.ClockText(seconds));
 
+    /// <summary>The readouts' atlases are made with these characters: one missing would make a new atlas mid-race.</summary>
+    [Fact]
+    public void EveryPlaceFieldAndClockTextIsMadeOfTheCharactersTheyDeclare()
+    {
+        for (var n = 1; n <= 40; n++)
+        {
+            var (place, field) = RaceHud.PlaceTexts(n, n);
+            Assert.All(place, c => Assert.Contains(c, RaceHud.PlaceGlyphs));
+            Assert.All(field, c => Assert.Contains(c, RaceHud.FieldGlyphs));
+        }
+        for (var s = 0f; s < 700f; s += 0.37f)
+        {
+            Assert.All(RaceHud.ClockText(s), c => Assert.Contains(c, RaceHud.ClockGlyphs));
+        }
+    }
+
     [Theory]
     [InlineData(true, 50f, "NEW BEST!")]
     [InlineData(false, 41.05f, "BEST  0:41.05")]
