@@ -63,11 +63,15 @@ internal sealed unsafe class GpuCache : IDisposable
         return e.Value;
     }
 
-    public RTexture Texture(PTexture texture)
+    /// <param name="flat">
+    /// Drawn flat on the screen at about its own size (a screen's icon): smooth textures get no smaller
+    /// levels, which a software renderer samples far more slowly there. The first use uploads it.
+    /// </param>
+    public RTexture Texture(PTexture texture, bool flat = false)
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry<RTexture>(Upload(texture));
+            e = new Entry<RTexture>(Upload(texture, flat));
             _textures[texture] = e;
         }
         e.LastUsed = _frame;
@@ -238,7 +242,7 @@ internal sealed unsafe class GpuCache : IDisposable
         m.Indices = null;
     }
 
-    private static RTexture Upload(PTexture texture)
+    private static RTexture Upload(PTexture texture, bool flat)
     {
         var bytes = (uint)texture.Rgba.Length;
         var data = Raylib.MemAlloc(bytes);
@@ -249,7 +253,7 @@ internal sealed unsafe class GpuCache : IDisposable
         var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var t = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (texture.Smooth)
+        if (texture.Smooth && !flat)
         {
             Raylib.GenTextureMipmaps(ref t);
             // Bilinear within the nearest mip level: a software renderer samples half the texels of
@@ -260,7 +264,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         else
         {
-            Raylib.SetTextureFilter(t, TextureFilter.Point);
+            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         }
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;

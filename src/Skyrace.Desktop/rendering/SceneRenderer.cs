@@ -109,7 +109,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    public RTexture TextureOf(Skyrace.Platform.Texture2D texture) => _cache.Texture(texture);
+    /// <summary>A screen's image: drawn flat at about its own size, so with no smaller levels.</summary>
+    public RTexture ScreenTextureOf(Skyrace.Platform.Texture2D texture) => _cache.Texture(texture, flat: true);
 
     private void Collect(Scene scene, in ViewMath view, WorldLook env)
     {

@@ -182,7 +182,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         var shown = rect with { Width = rect.Width * fill };
         if (image.Sprite is { } sprite)
         {
-            var tex = world.TextureOf(sprite.Texture);
+            var tex = world.ScreenTextureOf(sprite.Texture);
             var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, src, Rect(shown), Vector2.Zero, 0, SceneRenderer.ToRaylib(color));
             world.Tally.Batched(tex.Id, 2);
