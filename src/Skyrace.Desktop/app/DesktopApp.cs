@@ -109,6 +109,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _buttons?.Dispose();
             _audio.Dispose();
             _text.Dispose();
+            _markers?.Dispose();
             _world.Dispose();
             Raylib.CloseWindow();
             if (options.Stats && options.Bench is null)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyrace.Game;
 using Skyrace.Platform;
 using RColor = Raylib_cs.Color;
+using RTexture = Raylib_cs.Texture2D;
 
 namespace Skyrace.Desktop;
 
@@ -10,8 +11,11 @@ namespace Skyrace.Desktop;
 /// While racing, the nearest rivals out of view get a marker on the edge of the window in their
 /// direction, showing their place; the HUD band along the top is kept clear.
 /// </summary>
-internal sealed class RivalMarkers(TextPainter text, UiRenderer labels)
+internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDisposable
 {
+    /// <summary>The disc's texture side, in pixels; a marker is drawn at about this size.</summary>
+    private const int DiscSize = 64;
+
     /// <summary>At most this many markers, the nearest rivals first, so the edge never crowds.</summary>
     public const int MaxShown = 3;
 
@@ -23,6 +27,7 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels)
     private Scene? _scene;
     private AIController[] _rivals = [];
     private PlayerController? _player;
+    private RTexture _disc;
 
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
@@ -102,10 +107,52 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels)
         // Both windings: whichever way the renderer culls, one of them is filled.
         Raylib.DrawTriangle(tip, a, b, gold);
         Raylib.DrawTriangle(tip, b, a, gold);
-        Raylib.DrawCircleV(at, r + 2.5f * k, gold);
-        Raylib.DrawCircleV(at, r, new RColor(13, 20, 51, 215));
+        Disc(at, r + 2.5f * k, gold);
+        Disc(at, r, new RColor(13, 20, 51, 215));
         var px = (rank.Length > 3 ? 17 : 20) * k;
         var size = text.Measure(rank, px);
         text.Draw(rank, at - size / 2, px, new RColor(255, 255, 255, 255), outline: false);
+    }
+
+    public void Dispose()
+    {
+        if (_disc.Id != 0)
+        {
+            Raylib.UnloadTexture(_disc);
+            _disc = default;
+        }
+    }
+
+    /// <summary>
+    /// A filled circle as one quad of a disc texture with a smooth rim: a software renderer draws a
+    /// screen-aligned quad far faster than the fan of thin triangles a drawn circle is made of.
+    /// </summary>
+    private void Disc(Vector2 centre, float radius, RColor color)
+    {
+        if (_disc.Id == 0)
+        {
+            _disc = MakeDisc(DiscSize);
+        }
+        Raylib.DrawTexturePro(_disc, new Rectangle(0, 0, DiscSize, DiscSize), new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, color);
+    }
+
+    /// <summary>White, opaque inside the circle touching the edges, its rim a pixel wide (no smaller levels: it is drawn at about its size).</summary>
+    private static RTexture MakeDisc(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length();
+                var a = MathUtil.Clamp01(half - d);
+                Raylib.ImageDrawPixel(ref img, x, y, new RColor(255, 255, 255, (int)MathF.Round(255 * a)));
+            }
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 }
