@@ -13,18 +13,18 @@ internal sealed partial class DesktopApp
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        ViewMath? seen = null;
         if (scene.MainCamera is { } cam && cam.IsActiveAndEnabled)
         {
             cam.ShakeOffset = CameraShake.Offset(_haptics, time);
-            var view = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
-            _world.Draw(scene, view, w, h);
-            _text.BeginOverlay();
+            seen = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
+            _world.Draw(scene, seen.Value, w, h);
+        }
+        _text.BeginOverlay();
+        if (seen is { } view)
+        {
             _ui.DrawLabels(scene, view, w, h);
             _markers.Draw(scene, view, w, h);
-        }
-        else
-        {
-            _text.BeginOverlay();
         }
         _ui.DrawUi(scene, time);
         DrawLevelError(w);

@@ -139,20 +139,8 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDispo
     /// <summary>White, opaque inside the circle touching the edges, its rim a pixel wide (no smaller levels: it is drawn at about its size).</summary>
     private static RTexture MakeDisc(int size)
     {
-        var img = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
         var half = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length();
-                var a = MathUtil.Clamp01(half - d);
-                Raylib.ImageDrawPixel(ref img, x, y, new RColor(255, 255, 255, (int)MathF.Round(255 * a)));
-            }
-        }
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
+        return SceneRenderer.WhiteTexture(size, (x, y) =>
+            (int)MathF.Round(255 * MathUtil.Clamp01(half - new Vector2(x + 0.5f - half, y + 0.5f - half).Length())));
     }
 }

@@ -187,17 +187,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Skyrace.Platform.Color c) => new(c.R, c.G, c.B);
 
-    private static RTexture SoftDot(int size)
+    private static RTexture SoftDot(int size) => WhiteTexture(size, (x, y) =>
+    {
+        var dx = (x + 0.5f) / size * 2 - 1;
+        var dy = (y + 0.5f) / size * 2 - 1;
+        var a = MathUtil.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
+        return (int)(255 * a * a * (3 - 2 * a));
+    });
+
+    /// <summary>A square white texture, bilinear with no smaller levels, whose alpha at each pixel (0-255) the function gives.</summary>
+    internal static RTexture WhiteTexture(int size, Func<int, int, int> alpha)
     {
         var img = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var dx = (x + 0.5f) / size * 2 - 1;
-                var dy = (y + 0.5f) / size * 2 - 1;
-                var a = MathUtil.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
-                Raylib.ImageDrawPixel(ref img, x, y, new RColor(255, 255, 255, (int)(255 * a * a * (3 - 2 * a))));
+                Raylib.ImageDrawPixel(ref img, x, y, new RColor(255, 255, 255, alpha(x, y)));
             }
         }
         var tex = Raylib.LoadTextureFromImage(img);

@@ -49,8 +49,7 @@ internal sealed unsafe partial class TextPainter
         UnloadOverlayShader();
         foreach (var f in _outlines.Values)
         {
-            ForgetLetters(f.Texture.Id);
-            Raylib.UnloadTexture(f.Texture);
+            UnloadGrown(f);
         }
         _outlines.Clear();
         foreach (var f in _sizes.Values)
@@ -133,8 +132,7 @@ internal sealed unsafe partial class TextPainter
         Rlgl.DrawRenderBatchActive();
         if (_outlines.Remove(font.Texture.Id, out var outline))
         {
-            ForgetLetters(outline.Texture.Id);
-            Raylib.UnloadTexture(outline.Texture);
+            UnloadGrown(outline);
         }
         Raylib.UnloadFont(font);
     }

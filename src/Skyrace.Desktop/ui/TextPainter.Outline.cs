@@ -119,13 +119,14 @@ internal sealed unsafe partial class TextPainter
         return letters;
     }
 
-    /// <summary>Forgets the letters made for a grown atlas that is going away.</summary>
-    private void ForgetLetters(uint grownTexture)
+    /// <summary>Lets go of a grown atlas and of the letters made for it.</summary>
+    private void UnloadGrown(Font grown)
     {
-        if (_letters.Remove(grownTexture, out var letters))
+        if (_letters.Remove(grown.Texture.Id, out var letters))
         {
             NativeMemory.Free(letters.Recs);
         }
+        Raylib.UnloadTexture(grown.Texture);
     }
 
     /// <summary>
