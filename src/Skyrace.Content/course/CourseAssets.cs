@@ -19,12 +19,15 @@ public sealed class CourseAssets
     public const float ChunkWidth = 160f;
 
     /// <summary>
-    /// Beyond this distance a stretch of scenery is drawn from its far version. The fog has begun by then
-    /// on every level, and a tree is some twenty pixels tall.
+    /// Beyond this distance a stretch of scenery is drawn from its far version: where the fog begins on
+    /// most levels, and its nearest tree is some forty pixels tall, too small to count facets.
     /// </summary>
-    public const float FarDistance = 300f;
+    public const float FarDistance = 200f;
 
-    private readonly Dictionary<float, Mesh> _ringMeshes = [];
+    /// <summary>... and beyond this from its distant one, half into the fog, where a tree is a dozen pixels tall.</summary>
+    public const float DistantDistance = 450f;
+
+    private readonly Dictionary<float, MeshDetail[]> _ringMeshes = [];
 
     public CourseAssets(LevelDefinition level)
     {
@@ -33,7 +36,7 @@ public sealed class CourseAssets
         Ground = BuildGround(level);
         var items = level.Scenery.Concat(level.Scatter.SelectMany(r => r.Expand())).ToList();
         var lit = new List<Mesh>();
-        var litFar = new List<Mesh>();
+        var litFar = new List<MeshDetail[]>();
         var glow = new List<Mesh>();
         var cells = items.Select((item, i) => (item, i))
             .GroupBy(e => ((int)MathF.Floor(e.item.Position.Z / ChunkLength), (int)MathF.Floor((e.item.Position.X + ChunkWidth / 2) / ChunkWidth)))
@@ -48,9 +51,10 @@ public sealed class CourseAssets
             if (chunk.Any(e => !SceneryMeshes.Glows(e.item.Kind)))
             {
                 var name = $"Scenery{z}_{x}";
-                var near = new Mesh(name, () => ChunkMesh(chunk, name, glow: false));
-                lit.Add(near);
-                litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind)) ? new Mesh(name + "Far", () => FarScenery(chunk, name + "Far")) : near);
+                lit.Add(new Mesh(name, () => ChunkMesh(chunk, name, glow: false)));
+                litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind))
+                    ? [new(FarDistance, LighterScenery(chunk, name + "Far", SceneryDetail.Far)), new(DistantDistance, LighterScenery(chunk, name + "Distant", SceneryDetail.Distant))]
+                    : []);
             }
             if (chunk.Any(e => SceneryMeshes.Glows(e.item.Kind)))
             {
@@ -59,7 +63,7 @@ public sealed class CourseAssets
             }
         }
         SceneryLit = lit;
-        SceneryLitFar = litFar;
+        SceneryLitFarther = litFar;
         SceneryGlow = glow;
         CameraSolids = BuildCameraSolids(items);
         Obstacles = [.. level.Obstacles.Select((o, i) => ObstacleMeshes.Build(o, i))];
@@ -77,8 +81,8 @@ public sealed class CourseAssets
 
     public IReadOnlyList<Mesh> SceneryLit { get; }
 
-    /// <summary>For each of <see cref="SceneryLit"/>, in the same order, its far version (the same mesh where nothing in it has one).</summary>
-    public IReadOnlyList<Mesh> SceneryLitFar { get; }
+    /// <summary>For each of <see cref="SceneryLit"/>, in the same order, its lighter versions, nearest first (none where nothing in it has one).</summary>
+    public IReadOnlyList<MeshDetail[]> SceneryLitFarther { get; }
 
     public IReadOnlyList<Mesh> SceneryGlow { get; }
 
@@ -92,14 +96,28 @@ public sealed class CourseAssets
 
     public const int RingSides = 6;
 
-    public Mesh RingMesh(float radius)
+    public Mesh RingMesh(float radius) => RingVersions(radius)[0].Mesh;
+
+    /// <summary>
+    /// A ring's lighter versions, nearest first. Each begins where its corners stray from the round
+    /// ring by about half a pixel, so that distance grows with the ring.
+    /// </summary>
+    public MeshDetail[] RingFarther(float radius) => RingVersions(radius)[1..];
+
+    private MeshDetail[] RingVersions(float radius)
     {
-        if (!_ringMeshes.TryGetValue(radius, out var mesh))
+        if (!_ringMeshes.TryGetValue(radius, out var versions))
         {
-            mesh = MeshBuilder.Torus(radius, RingTube(radius), RingSegments, RingSides);
-            _ringMeshes[radius] = mesh;
+            var tube = RingTube(radius);
+            versions =
+            [
+                new(0, MeshBuilder.Torus(radius, tube, RingSegments, RingSides)),
+                new(radius * 35, MeshBuilder.Torus(radius, tube, 12, 4)),
+                new(radius * 80, MeshBuilder.Torus(radius, tube, 8, 3)),
+            ];
+            _ringMeshes[radius] = versions;
         }
-        return mesh;
+        return versions;
     }
 
     public static float RingTube(float radius) => MathF.Max(0.3f, radius * 0.11f);
@@ -108,11 +126,14 @@ public sealed class CourseAssets
     /// <summary>Makes the scenery meshes now (a window about to draw them does it beside the loading scene).</summary>
     public void BuildSceneryMeshes()
     {
-        foreach (var m in SceneryLit.Concat(SceneryLitFar).Concat(SceneryGlow))
+        foreach (var m in AllSceneryMeshes)
         {
             _ = m.TriangleCount;
         }
     }
+
+    /// <summary>Every scenery mesh: near, lighter and glowing.</summary>
+    public IEnumerable<Mesh> AllSceneryMeshes => SceneryLit.Concat(SceneryLitFarther.SelectMany(d => d.Select(v => v.Mesh))).Concat(SceneryGlow);
 
     public int TriangleCount =>
         Ground.TriangleCount + MeshKit.Triangles(SceneryLit) + MeshKit.Triangles(SceneryGlow) + MeshKit.Triangles(Obstacles)
@@ -139,16 +160,16 @@ public sealed class CourseAssets
         return (glow ? glowing : lit).Build(name);
     }
 
-    private static Mesh FarScenery(IEnumerable<(SceneryItem Item, int Index)> chunk, string name)
+    private static Mesh LighterScenery(List<(SceneryItem Item, int Index)> chunk, string name, SceneryDetail detail) => new(name, () =>
     {
         var b = new MeshBuilder();
         var unused = new MeshBuilder();
         foreach (var (item, i) in chunk)
         {
-            SceneryMeshes.Add(b, unused, item, (uint)i + 1, far: true);
+            SceneryMeshes.Add(b, unused, item, (uint)i + 1, detail);
         }
         return b.Build(name);
-    }
+    });
 
     /// <summary>Built with the same seeds as the drawn scenery, so each shape is the one on the screen.</summary>
     private static List<Mesh> BuildCameraSolids(List<SceneryItem> items)

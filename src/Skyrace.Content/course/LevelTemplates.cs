@@ -82,11 +82,11 @@ public static class LevelTemplates
         var glowMat = new Material("Glow", Color.White) { Unlit = true };
         for (var i = 0; i < assets.SceneryLit.Count; i++)
         {
-            scenery.Add(SceneryPart(scene, root.Transform, assets.SceneryLit[i], sceneryMat, assets.SceneryLitFar[i]));
+            scenery.Add(SceneryPart(scene, root.Transform, assets.SceneryLit[i], sceneryMat, assets.SceneryLitFarther[i]));
         }
         foreach (var mesh in assets.SceneryGlow)
         {
-            scenery.Add(SceneryPart(scene, root.Transform, mesh, glowMat, mesh));
+            scenery.Add(SceneryPart(scene, root.Transform, mesh, glowMat, []));
         }
         foreach (var mesh in assets.CameraSolids)
         {
@@ -113,7 +113,7 @@ public static class LevelTemplates
                 mat = ringMats[color] = new Material("Ring", color) { Unlit = true };
                 bursts[color] = ContentEffects.RingBursts(color);
             }
-            var ring = BuildRing(scene, root.Transform, spec, i, assets.RingMesh(spec.Radius), mat, color, bursts[color]);
+            var ring = BuildRing(scene, root.Transform, spec, i, assets, mat, color, bursts[color]);
             rings.Add(ring);
             var wp = scene.CreateObject($"Waypoint{i}", root.Transform);
             wp.Transform.Position = spec.Position;
@@ -128,16 +128,12 @@ public static class LevelTemplates
         return new CourseParts(level, root, env, ground, gc, rings, obstacles, scrolling, scenery, waypoints);
     }
 
-    private static MeshRenderer SceneryPart(Scene scene, Transform parent, Mesh mesh, Material material, Mesh far)
+    private static MeshRenderer SceneryPart(Scene scene, Transform parent, Mesh mesh, Material material, MeshDetail[] farther)
     {
         var r = scene.CreateObject(mesh.Name, parent).AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = material;
-        if (!ReferenceEquals(far, mesh))
-        {
-            r.FarMesh = far;
-            r.FarDistance = CourseAssets.FarDistance;
-        }
+        r.SetFarther(farther);
         return r;
     }
 
@@ -173,13 +169,14 @@ public static class LevelTemplates
         return go;
     }
 
-    private static RingParts BuildRing(Scene scene, Transform parent, RingSpec spec, int index, Mesh mesh, Material mat, Color color, IReadOnlyList<Template> bursts)
+    private static RingParts BuildRing(Scene scene, Transform parent, RingSpec spec, int index, CourseAssets assets, Material mat, Color color, IReadOnlyList<Template> bursts)
     {
         var go = scene.CreateObject($"Ring{index}", parent);
         go.Tag = Tags.Ring;
         go.Transform.Position = spec.Position;
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = assets.RingMesh(spec.Radius);
+        r.SetFarther(assets.RingFarther(spec.Radius));
         r.SharedMaterial = mat;
         // A disc that fills the opening, so a racer skimming the tube is not boosted; the margin keeps a
         // racer at its rim from entering again and again in one pass.

@@ -20,6 +20,11 @@ internal static class MeshKit
     public static readonly Mesh FarCone = Sides(5, 0f, "FarCone");
     public static readonly Mesh[] FarLumps = [Lumpy(1, 5, 4), Lumpy(2, 5, 4), Lumpy(3, 5, 4)];
 
+    /// <summary>Lightest of all, for scenery a dozen pixels tall deep in the haze.</summary>
+    public static readonly Mesh DistantTrunk = Sides(3, 0.5f, "DistantTrunk");
+    public static readonly Mesh DistantCone = Sides(4, 0f, "DistantCone");
+    public static readonly Mesh[] DistantLumps = [Lumpy(1, 4, 3), Lumpy(2, 4, 3), Lumpy(3, 4, 3)];
+
     public static Matrix4x4 Place(Vector3 position, Vector3 scale, Quaternion rotation) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 

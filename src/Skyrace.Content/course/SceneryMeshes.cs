@@ -36,30 +36,61 @@ internal static class SceneryMeshes
     public static bool Glows(SceneryKind kind) => kind is SceneryKind.Crystal or SceneryKind.Star;
 
     /// <summary>
-    /// Small shapes that have a lighter far version: a handful of pixels across in the haze, where fewer
-    /// facets cannot be told apart. Large landmarks keep their shape at every distance.
+    /// Shapes that have lighter far and distant versions: small ones, a handful of pixels across in the
+    /// haze, where fewer facets cannot be told apart, and clouds, whose soft lumps read the same with fewer.
+    /// Large landmarks keep their shape at every distance.
     /// </summary>
     public static bool HasFarShape(SceneryKind kind) => kind is SceneryKind.Pine or SceneryKind.Tree or SceneryKind.Bush
-        or SceneryKind.Rock or SceneryKind.Cactus or SceneryKind.Coral or SceneryKind.Palm;
+        or SceneryKind.Rock or SceneryKind.Cactus or SceneryKind.Coral or SceneryKind.Palm or SceneryKind.Cloud;
 
-    /// <param name="far">The far version: fewer facets, and no trunk ends or cone bases (hidden in the ground or the crown).</param>
-    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed, bool far = false)
+    /// <summary>
+    /// Roughly how tall a kind with a lighter version stands at scale 1, for leaving out of the distant
+    /// version what would be a dot of a pixel or two in the haze.
+    /// </summary>
+    internal static float Height(SceneryKind kind) => kind switch
     {
+        SceneryKind.Pine => 8.9f,
+        SceneryKind.Tree => 6.7f,
+        SceneryKind.Bush => 1.5f,
+        SceneryKind.Rock => 2f,
+        SceneryKind.Cactus => 5f,
+        SceneryKind.Coral => 4f,
+        SceneryKind.Palm => 8f,
+        SceneryKind.Cloud => 5f,
+        _ => float.PositiveInfinity,
+    };
+
+    /// <summary>The least height (scale included) a decoration needs to be in the distant version.</summary>
+    public const float DistantMinHeight = 2.5f;
+
+    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed, SceneryDetail detail = SceneryDetail.Near)
+    {
+        detail = HasFarShape(item.Kind) ? detail : SceneryDetail.Near;
+        if (detail == SceneryDetail.Distant && Height(item.Kind) * item.Scale < DistantMinHeight)
+        {
+            return;
+        }
         var c = item.Color ?? DefaultColor(item.Kind);
         var s = item.Scale;
         var rot = MathUtil.FromEuler(0, item.Yaw, 0);
         var root = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(item.Position);
         void Part(MeshBuilder b, Mesh m, Vector3 at, Vector3 size, Color col, Quaternion? r = null, float variance = 0.08f) =>
             MeshKit.AddFaceted(b, m, MeshKit.Place(at, size, r ?? Quaternion.Identity) * root, col, variance, seed);
-        var light = far && HasFarShape(item.Kind);
-        var lump = (light ? MeshKit.FarLumps : MeshKit.Lumps)[seed % 3];
-        var trunk = light ? MeshKit.FarTrunk : MeshKit.Cyl6;
-        var cyl6 = light ? MeshKit.FarCyl : MeshKit.Cyl6;
-        var cone6 = light ? MeshKit.FarCone : MeshKit.Cone6;
+        var (lumps, trunk, cyl6, cone6) = detail switch
+        {
+            SceneryDetail.Near => (MeshKit.Lumps, MeshKit.Cyl6, MeshKit.Cyl6, MeshKit.Cone6),
+            SceneryDetail.Far => (MeshKit.FarLumps, MeshKit.FarTrunk, MeshKit.FarCyl, MeshKit.FarCone),
+            _ => (MeshKit.DistantLumps, MeshKit.DistantTrunk, MeshKit.DistantTrunk, MeshKit.DistantCone),
+        };
+        var lump = lumps[seed % 3];
         switch (item.Kind)
         {
             case SceneryKind.Pine:
-                Part(lit, trunk, new(0, 1, 0), new(0.6f, 2, 0.6f), Bark);
+                if (detail != SceneryDetail.Distant)
+                {
+                    // Far off, the bit of trunk under the lowest cone is under a pixel wide.
+                    Part(lit, trunk, new(0, 1, 0), new(0.6f, 2, 0.6f), Bark);
+                }
                 Part(lit, cone6, new(0, 3.5f, 0), new(4.4f, 3.6f, 4.4f), c);
                 Part(lit, cone6, new(0, 5.6f, 0), new(3.4f, 3.2f, 3.4f), c);
                 Part(lit, cone6, new(0, 7.5f, 0), new(2.2f, 2.8f, 2.2f), c);
@@ -75,9 +106,9 @@ internal static class SceneryMeshes
                 Part(lit, lump, new(0, 0.9f, 0), new(3.2f, 2.2f, 2.8f), c, variance: 0.1f);
                 break;
             case SceneryKind.Cloud:
-                Part(lit, MeshKit.Lumps[0], Vector3.Zero, new(9, 4.5f, 6), c, variance: 0.04f);
-                Part(lit, MeshKit.Lumps[1], new(5, -0.6f, 0.5f), new(6, 3.4f, 5), c, variance: 0.04f);
-                Part(lit, MeshKit.Lumps[2], new(-5, -0.8f, -0.3f), new(6.5f, 3.2f, 4.6f), c, variance: 0.04f);
+                Part(lit, lumps[0], Vector3.Zero, new(9, 4.5f, 6), c, variance: 0.04f);
+                Part(lit, lumps[1], new(5, -0.6f, 0.5f), new(6, 3.4f, 5), c, variance: 0.04f);
+                Part(lit, lumps[2], new(-5, -0.8f, -0.3f), new(6.5f, 3.2f, 4.6f), c, variance: 0.04f);
                 break;
             case SceneryKind.Tower:
                 Part(lit, MeshKit.Cyl8, new(0, 7, 0), new(6, 14, 6), c);

@@ -142,20 +142,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 }
                 var world = go.Transform.WorldMatrix;
                 var scale = go.Transform.LossyScale;
-                var radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 var center = Vector3.Transform(mesh.BoundsCenter, world);
-                if (view.IsCulled(center, radius, r.AlwaysDraw ? view.Far : fogReach))
+                var distanceSq = Vector3.DistanceSquared(center, view.Eye);
+                // A lighter version is culled by its own bounds: fewer facets can bulge out a little further.
+                var drawn = r.MeshAt(distanceSq);
+                if (drawn is null || drawn.Indices.Length == 0)
+                {
+                    continue;
+                }
+                var drawnCenter = ReferenceEquals(drawn, mesh) ? center : Vector3.Transform(drawn.BoundsCenter, world);
+                if (view.IsCulled(drawnCenter, drawn.BoundsRadius * largest, r.AlwaysDraw ? view.Far : fogReach))
                 {
                     continue;
                 }
                 var material = r.DrawMaterial ?? _fallback;
-                var distanceSq = Vector3.DistanceSquared(center, view.Eye);
-                var drawn = r.FarMesh is { } far && distanceSq > r.FarDistance * r.FarDistance ? far : mesh;
                 var item = new DrawItem(drawn, world, material, distanceSq);
                 (material.Color.A < 0.999f ? _transparent : material.Texture is null ? _opaquePlain : _opaqueTextured).Add(item);
                 if (r.BlobShadow)
                 {
-                    AddShadow(scene, center, radius);
+                    AddShadow(scene, center, mesh.BoundsRadius * largest);
                 }
             }
         }

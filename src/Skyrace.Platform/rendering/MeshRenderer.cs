@@ -63,13 +63,41 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>
-    /// A lighter version of <see cref="Mesh"/>, drawn in its place once the mesh's centre is farther than
-    /// <see cref="FarDistance"/> from the camera; the mesh's bounds still decide whether it is drawn.
-    /// </summary>
-    public Mesh? FarMesh { get; set; }
+    private MeshDetail[] _farther = [];
 
-    public float FarDistance { get; set; } = float.PositiveInfinity;
+    /// <summary>
+    /// Lighter versions of <see cref="Mesh"/>, nearest first: the last one whose distance the mesh's centre
+    /// is beyond is drawn in its place, and culled by its own bounds.
+    /// </summary>
+    public ReadOnlySpan<MeshDetail> Farther => _farther;
+
+    /// <exception cref="ArgumentException">The distances do not grow from one version to the next.</exception>
+    public void SetFarther(params ReadOnlySpan<MeshDetail> versions)
+    {
+        for (var i = 1; i < versions.Length; i++)
+        {
+            if (!(versions[i].From > versions[i - 1].From))
+            {
+                throw new ArgumentException($"Mesh '{Mesh?.Name}': each lighter version must start farther off than the one before it.", nameof(versions));
+            }
+        }
+        _farther = versions.ToArray();
+    }
+
+    /// <summary>The mesh to draw with its centre this far (squared) from the camera.</summary>
+    public Mesh? MeshAt(float distanceSq)
+    {
+        var drawn = Mesh;
+        foreach (var version in _farther)
+        {
+            if (distanceSq <= version.From * version.From)
+            {
+                break;
+            }
+            drawn = version.Mesh;
+        }
+        return drawn;
+    }
 
     /// <summary>Drawn without distance culling (ground, sky decorations).</summary>
     public bool AlwaysDraw { get; set; }

@@ -20,7 +20,7 @@ public class LazySceneryTests
 
         var course = content.Courses[0];
         Assert.NotEmpty(course.SceneryLit);
-        Assert.All(course.SceneryLit.Concat(course.SceneryLitFar).Concat(course.SceneryGlow), m => Assert.False(m.IsBuilt, m.Name));
+        Assert.All(course.AllSceneryMeshes, m => Assert.False(m.IsBuilt, m.Name));
         Assert.All(course.CameraSolids.Append(course.Ground), m => Assert.True(m.IsBuilt, m.Name));
     }
 
@@ -31,7 +31,10 @@ public class LazySceneryTests
         for (var level = 0; level < content.Levels.Count; level++)
         {
             var course = content.Courses[level];
-            Assert.All(course.SceneryLit.Concat(course.SceneryLitFar).Concat(course.SceneryGlow), m => Assert.True(m.TriangleCount > 0, m.Name));
+            // A distant stretch of nothing but bushes may rightly be empty.
+            var expected = course.SceneryLit.Concat(course.SceneryGlow).Concat(course.SceneryLitFarther.Where(v => v.Length > 0).Select(v => v[0].Mesh));
+            Assert.All(expected, m => Assert.True(m.TriangleCount > 0, m.Name));
+            Assert.All(course.AllSceneryMeshes, m => Assert.InRange(m.TriangleCount, 0, int.MaxValue));
         }
     }
 }

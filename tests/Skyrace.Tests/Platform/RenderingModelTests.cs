@@ -43,6 +43,26 @@ public class RenderingModelTests
         _ = part.DrawMaterial;
     }
 
+    [Theory]
+    [InlineData(0f, "Near")]
+    [InlineData(100f, "Near")]
+    [InlineData(100.5f, "Far")]
+    [InlineData(300f, "Far")]
+    [InlineData(301f, "Distant")]
+    [InlineData(1e6f, "Distant")]
+    public void ARendererDrawsTheLastLighterVersionItsDistanceIsBeyond(float distance, string drawn)
+    {
+        var scene = new Scene(HostServices.Fakes(), new Clock());
+        var r = scene.CreateObject("Tree").AddComponent<MeshRenderer>();
+        Mesh M(string name) => new(name, [], [], [], [], []);
+        r.Mesh = M("Near");
+        r.SetFarther(new(100, M("Far")), new(300, M("Distant")));
+
+        Assert.Equal(drawn, r.MeshAt(distance * distance)!.Name);
+        Assert.Throws<ArgumentException>(() => r.SetFarther(new(300, M("Far")), new(300, M("Distant"))));
+        Assert.Equal("Distant", r.MeshAt(1e12f)!.Name);
+    }
+
     [Fact]
     public void TheAnimatorBlendsBonesToANamedPoseWhileEnabledAndLeavesThemAloneWhileDisabled()
     {
