@@ -53,7 +53,7 @@ public sealed class CourseAssets
                 var name = $"Scenery{z}_{x}";
                 lit.Add(new Mesh(name, () => ChunkMesh(chunk, name, glow: false)));
                 litFar.Add(chunk.Any(e => SceneryMeshes.HasFarShape(e.item.Kind))
-                    ? [new(FarDistance, LighterScenery(chunk, name + "Far", SceneryDetail.Far)), new(DistantDistance, LighterScenery(chunk, name + "Distant", SceneryDetail.Distant))]
+                    ? [new(FarDistance, LighterScenery(chunk, name + "Far", ShapeDetail.Far)), new(DistantDistance, LighterScenery(chunk, name + "Distant", ShapeDetail.Distant))]
                     : []);
             }
             if (chunk.Any(e => SceneryMeshes.Glows(e.item.Kind)))
@@ -160,7 +160,7 @@ public sealed class CourseAssets
         return (glow ? glowing : lit).Build(name);
     }
 
-    private static Mesh LighterScenery(List<(SceneryItem Item, int Index)> chunk, string name, SceneryDetail detail) => new(name, () =>
+    private static Mesh LighterScenery(List<(SceneryItem Item, int Index)> chunk, string name, ShapeDetail detail) => new(name, () =>
     {
         var b = new MeshBuilder();
         var unused = new MeshBuilder();

@@ -63,10 +63,10 @@ internal static class SceneryMeshes
     /// <summary>The least height (scale included) a decoration needs to be in the distant version.</summary>
     public const float DistantMinHeight = 2.5f;
 
-    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed, SceneryDetail detail = SceneryDetail.Near)
+    public static void Add(MeshBuilder lit, MeshBuilder glow, SceneryItem item, uint seed, ShapeDetail detail = ShapeDetail.Near)
     {
-        detail = HasFarShape(item.Kind) ? detail : SceneryDetail.Near;
-        if (detail == SceneryDetail.Distant && Height(item.Kind) * item.Scale < DistantMinHeight)
+        detail = HasFarShape(item.Kind) ? detail : ShapeDetail.Near;
+        if (detail == ShapeDetail.Distant && Height(item.Kind) * item.Scale < DistantMinHeight)
         {
             return;
         }
@@ -78,15 +78,15 @@ internal static class SceneryMeshes
             MeshKit.AddFaceted(b, m, MeshKit.Place(at, size, r ?? Quaternion.Identity) * root, col, variance, seed);
         var (lumps, trunk, cyl6, cone6) = detail switch
         {
-            SceneryDetail.Near => (MeshKit.Lumps, MeshKit.Cyl6, MeshKit.Cyl6, MeshKit.Cone6),
-            SceneryDetail.Far => (MeshKit.FarLumps, MeshKit.FarTrunk, MeshKit.FarCyl, MeshKit.FarCone),
+            ShapeDetail.Near => (MeshKit.Lumps, MeshKit.Cyl6, MeshKit.Cyl6, MeshKit.Cone6),
+            ShapeDetail.Far => (MeshKit.FarLumps, MeshKit.FarTrunk, MeshKit.FarCyl, MeshKit.FarCone),
             _ => (MeshKit.DistantLumps, MeshKit.DistantTrunk, MeshKit.DistantTrunk, MeshKit.DistantCone),
         };
         var lump = lumps[seed % 3];
         switch (item.Kind)
         {
             case SceneryKind.Pine:
-                if (detail != SceneryDetail.Distant)
+                if (detail != ShapeDetail.Distant)
                 {
                     // Far off, the bit of trunk under the lowest cone is under a pixel wide.
                     Part(lit, trunk, new(0, 1, 0), new(0.6f, 2, 0.6f), Bark);

@@ -21,14 +21,14 @@ public static class GhostBuilder
         var rider = scene.CreateObject("Rider", body.Transform);
         rider.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
         rider.Transform.LocalRotation = MathUtil.FromEuler(28, 0, 0);
-        Part(scene, rider, m.Torso, new(0, 0.42f, 0), Quaternion.Identity, material);
-        Part(scene, rider, m.Head, new(0, 0.98f, 0.02f), Quaternion.Identity, material);
+        Part(scene, rider, m, m.Torso, new(0, 0.42f, 0), Quaternion.Identity, material);
+        Part(scene, rider, m, m.Head, new(0, 0.98f, 0.02f), Quaternion.Identity, material);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(scene, rider, m.Arm, new(side * 0.3f, 0.68f, 0), MathUtil.FromEuler(-78, 0, -side * 6), material);
-            Part(scene, rider, m.Leg, new(side * 0.13f, 0.14f, 0), MathUtil.FromEuler(-10, 0, -side * 6), material);
+            Part(scene, rider, m, m.Arm, new(side * 0.3f, 0.68f, 0), MathUtil.FromEuler(-78, 0, -side * 6), material);
+            Part(scene, rider, m, m.Leg, new(side * 0.13f, 0.14f, 0), MathUtil.FromEuler(-10, 0, -side * 6), material);
         }
-        Part(scene, body, m.Broom, Vector3.Zero, Quaternion.Identity, material);
+        Part(scene, body, m, m.Broom, Vector3.Zero, Quaternion.Identity, material);
         // A pale wake, so the ghost reads from afar against grass and sky alike.
         var wake = scene.CreateObject("GhostTrail", body.Transform);
         wake.Transform.LocalPosition = new Vector3(0, 0, -2.1f);
@@ -51,13 +51,14 @@ public static class GhostBuilder
         return ghost;
     }
 
-    private static void Part(Scene scene, GameObject parent, Mesh mesh, Vector3 at, Quaternion turn, Material material)
+    private static void Part(Scene scene, GameObject parent, RacerMeshes meshes, Mesh mesh, Vector3 at, Quaternion turn, Material material)
     {
         var go = scene.CreateObject(mesh.Name, parent.Transform);
         go.Transform.LocalPosition = at;
         go.Transform.LocalRotation = turn;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
+        r.SetFarther(meshes.FartherOf(mesh));
         r.SharedMaterial = material;
     }
 }

@@ -52,14 +52,14 @@ public static class RacerBuilder
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.SharedMaterial = new Material(name + "Body", Color.White, texture);
 
-        var torso = Part(scene, bodyParts, "Torso", m.Torso, new(0, 0.42f, 0), bodyRenderer, 3f);
+        var torso = Part(scene, bodyParts, "Torso", m, m.Torso, new(0, 0.42f, 0), bodyRenderer, 3f);
         var tc = torso.AddComponent<BoxCollider>();
         tc.Size = new Vector3(0.5f, 0.62f, 0.4f);
         tc.Enabled = false;
         torso.GetComponent<MeshRenderer>()!.BlobShadow = true;
         var torsoBody = torso.GetComponent<Rigidbody>()!;
 
-        var head = Part(scene, bodyParts, "Head", m.Head, new(0, 0.98f, 0.02f), bodyRenderer, 1f);
+        var head = Part(scene, bodyParts, "Head", m, m.Head, new(0, 0.98f, 0.02f), bodyRenderer, 1f);
         var hc = head.AddComponent<SphereCollider>();
         hc.Radius = 0.24f;
         hc.Enabled = false;
@@ -68,14 +68,14 @@ public static class RacerBuilder
         var limbs = new List<GameObject>();
         foreach (var side in new[] { -1f, 1f })
         {
-            var arm = Part(scene, bodyParts, side < 0 ? "ArmL" : "ArmR", m.Arm, new(side * 0.3f, 0.68f, 0), bodyRenderer, 0.6f);
+            var arm = Part(scene, bodyParts, side < 0 ? "ArmL" : "ArmR", m, m.Arm, new(side * 0.3f, 0.68f, 0), bodyRenderer, 0.6f);
             Capsule(arm, 0.08f, 0.62f);
             Joint(arm, torsoBody, Vector3.Zero, 80, 40);
             limbs.Add(arm);
         }
         foreach (var side in new[] { -1f, 1f })
         {
-            var leg = Part(scene, bodyParts, side < 0 ? "LegL" : "LegR", m.Leg, new(side * 0.13f, 0.14f, 0), bodyRenderer, 0.8f);
+            var leg = Part(scene, bodyParts, side < 0 ? "LegL" : "LegR", m, m.Leg, new(side * 0.13f, 0.14f, 0), bodyRenderer, 0.8f);
             Capsule(leg, 0.1f, 0.7f);
             Joint(leg, torsoBody, Vector3.Zero, 50, 20);
             limbs.Add(leg);
@@ -88,12 +88,14 @@ public static class RacerBuilder
         crown.Transform.LocalPosition = new Vector3(0, 0.4f, -0.02f);
         var cr = crown.AddComponent<MeshRenderer>();
         cr.Mesh = m.Crown;
+        cr.SetFarther(m.FartherOf(m.Crown));
         cr.SharedMaterial = new Material("Crown", Color.White);
         crown.SetActive(false);
 
         var broom = scene.CreateObject("Broom", root.Transform);
         var br = broom.AddComponent<MeshRenderer>();
         br.Mesh = m.Broom;
+        br.SetFarther(m.FartherOf(m.Broom));
         br.SharedMaterial = new Material("Broom", Color.White);
         ParticleEffect? speed = null;
         Trail? trail = null;
@@ -137,12 +139,13 @@ public static class RacerBuilder
             headItems, hairSpawner, glassesSpawner, nameLabel, positionLabel, crown, speed, trail);
     }
 
-    private static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 localPos, MeshRenderer material, float mass)
+    private static GameObject Part(Scene scene, GameObject parent, string name, RacerMeshes meshes, Mesh mesh, Vector3 localPos, MeshRenderer material, float mass)
     {
         var go = scene.CreateObject(name, parent.Transform);
         go.Transform.LocalPosition = localPos;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
+        r.SetFarther(meshes.FartherOf(mesh));
         r.MaterialSource = material;
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Skyrace.Tests.Content;
 
-public class FarSceneryTests
+public class LighterVersionTests
 {
     [Fact]
     public void EachLighterVersionOfAStretchIsLighterThanTheOneBeforeIt()
@@ -49,8 +49,8 @@ public class FarSceneryTests
     {
         var item = new SceneryItem(kind, Vector3.Zero, scale, 0, null);
         var (far, distant, glow) = (new MeshBuilder(), new MeshBuilder(), new MeshBuilder());
-        SceneryMeshes.Add(far, glow, item, 1, SceneryDetail.Far);
-        SceneryMeshes.Add(distant, glow, item, 1, SceneryDetail.Distant);
+        SceneryMeshes.Add(far, glow, item, 1, ShapeDetail.Far);
+        SceneryMeshes.Add(distant, glow, item, 1, ShapeDetail.Distant);
 
         Assert.Equal(kept, distant.TriangleCount > 0);
         if (kept)
@@ -76,5 +76,27 @@ public class FarSceneryTests
         var ys = near.Build("n").Positions.Select(p => p.Y).ToList();
         Assert.True(SceneryMeshes.HasFarShape(kind));
         Assert.InRange(ys.Max() - ys.Min(), 0.8f * SceneryMeshes.Height(kind), 1.25f * SceneryMeshes.Height(kind));
+    }
+
+    [Fact]
+    public void EveryRacerPartWithLighterVersionsLosesFacetsWithDistanceButNotItsSize()
+    {
+        var m = new RacerMeshes();
+        var parts = new[] { m.Head, m.Arm, m.Leg, m.Broom, m.Crown }.Select(p => (Near: p, Versions: m.FartherOf(p)))
+            .Concat(HeadItems.HairStyles.Where(h => h != HeadItems.Mohawk).Append(HeadItems.Glasses).Select(h => (Near: h, Versions: HeadItems.FartherOf(h))));
+
+        foreach (var (near, versions) in parts)
+        {
+            Assert.Equal([RacerDetail.FarDistance, RacerDetail.DistantDistance], versions.Select(v => v.From));
+            var before = near.TriangleCount;
+            foreach (var version in versions.Select(v => v.Mesh))
+            {
+                Assert.True(version.TriangleCount < before, $"{near.Name}: {version.TriangleCount} triangles after {before}");
+                before = version.TriangleCount;
+                // A stand-in for the near shape, neither shrunk nor swollen (lenses may go altogether).
+                Assert.True(version.TriangleCount == 0 || Math.Abs(version.BoundsRadius / near.BoundsRadius - 1) < 0.15f, near.Name);
+            }
+        }
+        Assert.Empty(m.FartherOf(m.Torso));
     }
 }
