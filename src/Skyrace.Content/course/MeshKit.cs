@@ -10,6 +10,7 @@ internal static class MeshKit
     public static readonly Mesh Cyl6 = MeshBuilder.Cylinder(0.5f, 1f, 6);
     public static readonly Mesh Cyl8 = MeshBuilder.Cylinder(0.5f, 1f, 8);
     public static readonly Mesh Cone6 = MeshBuilder.Cone(0.5f, 1f, 6);
+    public static readonly Mesh Trunk6 = Sides(6, 0.5f, "Trunk6");
     public static readonly Mesh Cone8 = MeshBuilder.Cone(0.5f, 1f, 8);
     public static readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 8, 6);
     public static readonly Mesh[] Lumps = [Lumpy(1), Lumpy(2), Lumpy(3)];

@@ -41,7 +41,7 @@ internal static class SceneryMeshes
     /// Large landmarks keep their shape at every distance.
     /// </summary>
     public static bool HasFarShape(SceneryKind kind) => kind is SceneryKind.Pine or SceneryKind.Tree or SceneryKind.Bush
-        or SceneryKind.Rock or SceneryKind.Cactus or SceneryKind.Coral or SceneryKind.Palm or SceneryKind.Cloud;
+        or SceneryKind.Rock or SceneryKind.Cactus or SceneryKind.Coral or SceneryKind.Palm or SceneryKind.Cloud or SceneryKind.CloudBank;
 
     /// <summary>
     /// Roughly how tall a kind with a lighter version stands at scale 1, for leaving out of the distant
@@ -57,6 +57,7 @@ internal static class SceneryMeshes
         SceneryKind.Coral => 4f,
         SceneryKind.Palm => 8f,
         SceneryKind.Cloud => 5f,
+        SceneryKind.CloudBank => 8f,
         _ => float.PositiveInfinity,
     };
 
@@ -78,7 +79,8 @@ internal static class SceneryMeshes
             MeshKit.AddFaceted(b, m, MeshKit.Place(at, size, r ?? Quaternion.Identity) * root, col, variance, seed);
         var (lumps, trunk, cyl6, cone6) = detail switch
         {
-            ShapeDetail.Near => (MeshKit.Lumps, MeshKit.Cyl6, MeshKit.Cyl6, MeshKit.Cone6),
+            // A tree's trunk has its ends in the ground and in the crown: its sides are all that shows.
+            ShapeDetail.Near => (MeshKit.Lumps, MeshKit.Trunk6, MeshKit.Cyl6, MeshKit.Cone6),
             ShapeDetail.Far => (MeshKit.FarLumps, MeshKit.FarTrunk, MeshKit.FarCyl, MeshKit.FarCone),
             _ => (MeshKit.DistantLumps, MeshKit.DistantTrunk, MeshKit.DistantTrunk, MeshKit.DistantCone),
         };
@@ -150,9 +152,11 @@ internal static class SceneryMeshes
                 Part(lit, lump, new(0, 0.3f, 0), new(2.4f, 0.8f, 2.2f), Color.Lerp(c, Stone, 0.5f));
                 break;
             case SceneryKind.Palm:
+                // Seen from above between the fronds, the top end shows close by.
+                var palmTrunk = detail == ShapeDetail.Near ? MeshKit.Cyl6 : trunk;
                 for (var i = 0; i < 3; i++)
                 {
-                    Part(lit, trunk, new(0.35f * i * i * 0.5f, 1.3f + 2.5f * i, 0), new(0.8f - 0.1f * i, 2.6f, 0.8f - 0.1f * i), Bark, MathUtil.FromEuler(0, 0, -6f * i));
+                    Part(lit, palmTrunk, new(0.35f * i * i * 0.5f, 1.3f + 2.5f * i, 0), new(0.8f - 0.1f * i, 2.6f, 0.8f - 0.1f * i), Bark, MathUtil.FromEuler(0, 0, -6f * i));
                 }
                 for (var i = 0; i < 5; i++)
                 {
@@ -180,7 +184,7 @@ internal static class SceneryMeshes
                 {
                     var a = i * 2.4f + seed;
                     var at = new Vector3(MathF.Cos(a) * (10 + 3 * i), (i % 3 - 1) * 1.2f, MathF.Sin(a) * (6 + 2 * i));
-                    Part(lit, MeshKit.Lumps[(seed + (uint)i) % 3], at, new(26 - i, 6, 18 - i * 0.8f), c, variance: 0.03f);
+                    Part(lit, lumps[(seed + (uint)i) % 3], at, new(26 - i, 6, 18 - i * 0.8f), c, variance: 0.03f);
                 }
                 break;
             case SceneryKind.Balloon:

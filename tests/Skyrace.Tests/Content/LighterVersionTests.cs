@@ -68,6 +68,7 @@ public class LighterVersionTests
     [InlineData(SceneryKind.Coral)]
     [InlineData(SceneryKind.Palm)]
     [InlineData(SceneryKind.Cloud)]
+    [InlineData(SceneryKind.CloudBank)]
     public void AKindIsJudgedByTheHeightItHas(SceneryKind kind)
     {
         var (near, glow) = (new MeshBuilder(), new MeshBuilder());
