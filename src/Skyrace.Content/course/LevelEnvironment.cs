@@ -7,5 +7,20 @@ public sealed class LevelEnvironment : Component
 {
     public LevelLook? Look { get; set; }
 
-    protected override void Awake() => Look?.ApplyTo(Scene.Environment);
+    /// <summary>The level's ground, which the sky need not be drawn behind.</summary>
+    public GroundCover? Ground { get; set; }
+
+    protected override void Awake()
+    {
+        Look?.ApplyTo(Scene.Environment);
+        Scene.Environment.Ground = Ground;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.Environment.Ground == Ground)
+        {
+            Scene.Environment.Ground = null;
+        }
+    }
 }

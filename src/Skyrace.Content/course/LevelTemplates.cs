@@ -60,6 +60,7 @@ public static class LevelTemplates
         var root = scene.CreateObject("Level " + level.Name);
         var env = root.AddComponent<LevelEnvironment>();
         env.Look = level.Look;
+        env.Ground = new GroundCover(-CourseLayout.GroundHalfWidth, CourseLayout.GroundHalfWidth, CourseLayout.GroundStartZ, level.GroundEndZ, 0);
 
         var ground = scene.CreateObject("Ground", root.Transform);
         var gr = ground.AddComponent<MeshRenderer>();

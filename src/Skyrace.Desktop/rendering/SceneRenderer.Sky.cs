@@ -14,6 +14,9 @@ internal sealed unsafe partial class SceneRenderer
 
     private const int TriangleList = 0x0004;
 
+    /// <summary>The sky's and the sun's depth: just short of the far plane, so the depth test keeps them behind the world.</summary>
+    internal const float SkyDepth = 0.99999f;
+
     /// <summary>
     /// The heights of the view ray (unnormalised, forward at 1) the sky's bands run along: close together
     /// at the horizon, where the gradient bends sharply, wider apart above and below. Below the first the
@@ -21,8 +24,11 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     private static readonly float[] SkyLevels = [-0.25f, 0f, 0.005f, 0.015f, 0.045f, 0.135f, 0.4f, 1.2f];
 
-    /// <summary>Room for the corners of every band there can be.</summary>
-    internal static readonly int MaxSkyVertices = (SkyLevels.Length + 1) * SkySegments * 6;
+    /// <summary>Corners of a band cut at the ground's edges: a quad cut by up to four lines.</summary>
+    private const int MaxCorners = 8;
+
+    /// <summary>Room for the triangles of every band there can be, each as if cut at all four of the ground's edges.</summary>
+    internal static readonly int MaxSkyVertices = (SkyLevels.Length + 2) * 4 * (MaxCorners - 2) * 3;
 
     private Shader _sky;
     private Shader _sun;
@@ -51,12 +57,12 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.SetShaderValue(_sky, _skyLoc.SkyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyLoc.Fog, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
         Span<Vector2> corners = stackalloc Vector2[MaxSkyVertices];
-        var count = SkyBands(view, corners);
+        var count = SkyBands(view, env.Ground, corners);
         Raylib.BeginShaderMode(_sky);
         Rlgl.Begin(TriangleList);
         foreach (var p in corners[..count])
         {
-            Rlgl.Vertex3f(p.X, p.Y, 0);
+            Rlgl.Vertex3f(p.X, p.Y, SkyDepth);
         }
         Rlgl.End();
         Raylib.EndShaderMode();
@@ -95,7 +101,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.Color4ub(255, 255, 255, 255);
         foreach (var p in corners)
         {
-            Rlgl.Vertex3f(p.X, p.Y, 0);
+            Rlgl.Vertex3f(p.X, p.Y, SkyDepth);
         }
         Rlgl.End();
         Raylib.EndShaderMode();
@@ -116,7 +122,7 @@ internal sealed unsafe partial class SceneRenderer
     /// the camera banks, so few triangles follow the gradient; the shader colours their corners.
     /// Writes the triangles' corners (clip-space x and y) and returns how many.
     /// </summary>
-    internal static int SkyBands(in ViewMath view, Span<Vector2> into)
+    internal static int SkyBands(in ViewMath view, GroundCover? ground, Span<Vector2> into)
     {
         // The ray's height over the screen is f + g . p, p in clip-space x and y.
         var f = view.Forward.Y;
@@ -141,41 +147,210 @@ internal sealed unsafe partial class SceneRenderer
         // Where even the steepest ray of the screen is a quarter down, the sky is the fog colour,
         // which the clear colour already shows: those pixels are left alone.
         lo = MathF.Max(lo, SkyLevels[0] * MathF.Sqrt(1 + view.TanHalfX * view.TanHalfX + view.TanHalfY * view.TanHalfY));
+        var bands = new BandWriter(f, g, along, from, to, into);
+        if (ground is { } floor && floor.IsAbove(view.Eye))
+        {
+            // So are those the ground hides: the horizon and above are always painted.
+            lo = MathF.Max(lo, MathF.Min(0, bands.CutAt(view, floor)));
+        }
         if (hi <= lo)
         {
             return 0;
         }
-        var n = 0;
         var below = lo;
         foreach (var level in SkyLevels)
         {
             if (level > lo && level < hi)
             {
-                n = Band(below, level, f, g, along, from, to, into, n);
+                bands.Band(below, level);
                 below = level;
             }
         }
-        return Band(below, hi, f, g, along, from, to, into, n);
+        bands.Band(below, hi);
+        return bands.Count;
     }
 
-    private static int Band(float h0, float h1, float f, Vector2 g, Vector2 along, float from, float to, Span<Vector2> into, int n)
+    /// <summary>The view ray through a corner of the screen, counting round from the bottom left.</summary>
+    private static Vector3 ScreenRay(in ViewMath view, int corner) =>
+        view.Forward + (corner is 0 or 3 ? -view.TanHalfX : view.TanHalfX) * view.Right + (corner < 2 ? -view.TanHalfY : view.TanHalfY) * view.Up;
+
+    /// <summary>
+    /// Writes the bands' triangles. Over the ground, bands too low for a ray to pass it before the sky's
+    /// depth are cut to where rays pass over one of its edges.
+    /// </summary>
+    private ref struct BandWriter(float f, Vector2 g, Vector2 along, float from, float to, Span<Vector2> into)
     {
-        var k = 1f / g.LengthSquared();
-        var p0 = g * ((h0 - f) * k);
-        var p1 = g * ((h1 - f) * k);
-        for (var j = 0; j < SkySegments; j++)
+        /// <summary>How far (clip-space) past the ground's edges the cut bands reach, so no pixel falls between ground and sky.</summary>
+        private const float Margin = 0.006f;
+
+        private readonly Span<Vector2> _into = into;
+        private Edges _edges;
+        private int _edgeCount;
+        private float _deep = float.MinValue;
+
+        public int Count { get; private set; }
+
+        /// <summary>
+        /// Finds where the sky can show past the ground, and returns the lowest ray height on the screen
+        /// it can show at (float.MaxValue where the ground hides all below the horizon).
+        /// </summary>
+        public float CutAt(in ViewMath view, GroundCover ground)
         {
-            var a = along * (from + (to - from) * j / SkySegments);
-            var b = along * (from + (to - from) * (j + 1) / SkySegments);
-            into[n++] = p0 + a;
-            into[n++] = p0 + b;
-            into[n++] = p1 + b;
-            into[n++] = p0 + a;
-            into[n++] = p1 + b;
-            into[n++] = p1 + a;
+            var eye = view.Eye;
+            var height = eye.Y - ground.Height;
+            // A ray d meets the ground's height at eye + d * height / -d.y, at height / -d.y deep (d's
+            // forward part is 1), so each way of missing the ground is a half-plane a . d > 0 of the
+            // screen. Too near: the ground is cut away by the near plane.
+            if (LowestWhere(view, Plane(view, -view.Near * Vector3.UnitY - height * view.Forward)) < float.MaxValue)
+            {
+                return float.MinValue;
+            }
+            // Beyond the sky's depth, with room for the depth buffer's steps, widest out there.
+            var sky = 0.99f * SkyDistance(view);
+            _deep = -height / sky;
+            var lowest = _deep;
+            Span<Vector3> edges =
+            [
+                height * Vector3.UnitX + (ground.MaxX - eye.X) * Vector3.UnitY,
+                -height * Vector3.UnitX + (eye.X - ground.MinX) * Vector3.UnitY,
+                height * Vector3.UnitZ + (ground.MaxZ - eye.Z) * Vector3.UnitY,
+                -height * Vector3.UnitZ + (eye.Z - ground.MinZ) * Vector3.UnitY,
+            ];
+            foreach (var a in edges)
+            {
+                var plane = Plane(view, a);
+                var low = LowestWhere(view, plane);
+                if (low < float.MaxValue)
+                {
+                    _edges[_edgeCount++] = plane;
+                    lowest = MathF.Min(lowest, low);
+                }
+            }
+            return lowest;
         }
-        return n;
+
+        public void Band(float h0, float h1)
+        {
+            if (h0 < _deep && h1 > _deep)
+            {
+                Band(h0, _deep);
+                Band(_deep, h1);
+                return;
+            }
+            var k = 1f / g.LengthSquared();
+            if (h1 <= _deep)
+            {
+                // Up to the next band by about a pixel, so none falls between them.
+                var p0 = g * ((h0 - f) * k);
+                var p1 = g * ((h1 + Margin * g.Length() - f) * k);
+                Span<Vector2> quad = [p0 + along * from, p0 + along * to, p1 + along * to, p1 + along * from];
+                Cut(quad);
+                return;
+            }
+            var q0 = g * ((h0 - f) * k);
+            var q1 = g * ((h1 - f) * k);
+            for (var j = 0; j < SkySegments; j++)
+            {
+                var a = along * (from + (to - from) * j / SkySegments);
+                var b = along * (from + (to - from) * (j + 1) / SkySegments);
+                Span<Vector2> quad = [q0 + a, q0 + b, q1 + b, q1 + a];
+                Fan(quad);
+            }
+        }
+
+        /// <summary>The band's part past each edge in turn, less what an earlier edge's part has drawn.</summary>
+        private void Cut(scoped ReadOnlySpan<Vector2> quad)
+        {
+            Span<Vector2> a = stackalloc Vector2[MaxCorners];
+            Span<Vector2> b = stackalloc Vector2[MaxCorners];
+            for (var i = 0; i < _edgeCount; i++)
+            {
+                quad.CopyTo(a);
+                var n = Clip(a[..quad.Length], _edges[i], b);
+                b[..n].CopyTo(a);
+                for (var j = 0; j < i && n > 0; j++)
+                {
+                    n = Clip(a[..n], -_edges[j], b);
+                    b[..n].CopyTo(a);
+                }
+                Fan(a[..n]);
+            }
+        }
+
+        private void Fan(scoped ReadOnlySpan<Vector2> polygon)
+        {
+            for (var i = 2; i < polygon.Length; i++)
+            {
+                _into[Count++] = polygon[0];
+                _into[Count++] = polygon[i - 1];
+                _into[Count++] = polygon[i];
+            }
+        }
+
+        /// <summary>The half-plane a . d &gt; 0 over the screen, as c + (x, y) . p with p in clip space, grown by the margin.</summary>
+        private static Vector3 Plane(in ViewMath view, Vector3 a)
+        {
+            var x = view.TanHalfX * Vector3.Dot(a, view.Right);
+            var y = view.TanHalfY * Vector3.Dot(a, view.Up);
+            return new Vector3(Vector3.Dot(a, view.Forward) + Margin * MathF.Sqrt(x * x + y * y), x, y);
+        }
+
+        private static float Side(Vector3 plane, Vector2 p) => plane.X + plane.Y * p.X + plane.Z * p.Y;
+
+        /// <summary>The lowest ray height over the part of the screen inside the half-plane: on a corner of the screen cut by it.</summary>
+        private static float LowestWhere(in ViewMath view, Vector3 plane)
+        {
+            var lowest = float.MaxValue;
+            for (var i = 0; i < 4; i++)
+            {
+                var p = ScreenRay(view, i);
+                var q = ScreenRay(view, (i + 1) % 4);
+                var (sp, sq) = (Side(plane, Corner(i)), Side(plane, Corner((i + 1) % 4)));
+                if (sp > 0)
+                {
+                    lowest = MathF.Min(lowest, p.Y);
+                }
+                if (sp > 0 != sq > 0)
+                {
+                    lowest = MathF.Min(lowest, p.Y + (q.Y - p.Y) * (sp / (sp - sq)));
+                }
+            }
+            return lowest;
+        }
+
+        private static Vector2 Corner(int i) => new(i is 0 or 3 ? -1 : 1, i < 2 ? -1 : 1);
+
+        /// <summary>The convex polygon's part inside the half-plane; returns its corners' count.</summary>
+        private static int Clip(ReadOnlySpan<Vector2> polygon, Vector3 plane, Span<Vector2> into)
+        {
+            var n = 0;
+            for (var i = 0; i < polygon.Length; i++)
+            {
+                var p = polygon[i];
+                var q = polygon[(i + 1) % polygon.Length];
+                var (sp, sq) = (Side(plane, p), Side(plane, q));
+                if (sp >= 0)
+                {
+                    into[n++] = p;
+                }
+                if (sp >= 0 != sq >= 0)
+                {
+                    into[n++] = p + (q - p) * (sp / (sp - sq));
+                }
+            }
+            return n;
+        }
+
+        [System.Runtime.CompilerServices.InlineArray(4)]
+        private struct Edges
+        {
+            private Vector3 _e;
+        }
     }
+
+    /// <summary>How deep in the view the sky sits.</summary>
+    private static float SkyDistance(in ViewMath view) =>
+        2 * view.Far * view.Near / (view.Far + view.Near - SkyDepth * (view.Far - view.Near));
 
     private readonly struct SkyLocations(Shader shader)
     {

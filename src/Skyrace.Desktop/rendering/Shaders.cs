@@ -83,7 +83,7 @@ internal static class Shaders
         }
         """;
 
-    // The sky's and the sun's vertices sit in clip space; their view ray, unnormalised.
+    // The sky's and the sun's vertices sit in clip space, at their depth; their view ray, unnormalised.
     private const string ViewRay = """
         #version 330
         in vec3 vertexPosition;
@@ -119,7 +119,7 @@ internal static class Shaders
             float s4 = s * s; s4 *= s4;
             c += sunColor * (s4 * s4 * s4 * 0.18);
             fragColor = vec4(c, 1.0);
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -129,7 +129,7 @@ internal static class Shaders
         void main()
         {
             ray = viewRay();
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -22,4 +22,7 @@ public sealed class WorldLook
     public float FogStart { get; set; } = 120f;
 
     public float FogEnd { get; set; } = 420f;
+
+    /// <summary>The course's ground, when there is one: the sky is not drawn where every view ray meets it.</summary>
+    public GroundCover? Ground { get; set; }
 }

@@ -48,6 +48,12 @@ public class RaceSceneTests(ITestOutputHelper output)
         var g = level.GroundCollider;
         Assert.Equal(0f, g.Center.Y + g.Size.Y / 2, 3);
         Assert.True(g.Size.X / 2 >= CourseLayout.SideBound && g.Center.Z - g.Size.Z / 2 < -20 && g.Center.Z + g.Size.Z / 2 > def.EndLineZ + 50);
+        // The sky is left out where the environment says the ground is: its mesh must reach that far, and no lower.
+        var cover = env.Ground!.Value;
+        var ground = level.Ground.GetComponent<MeshRenderer>()!.Mesh!.Positions;
+        Assert.True(ground.Min(p => p.X) <= cover.MinX && ground.Max(p => p.X) >= cover.MaxX);
+        Assert.True(ground.Min(p => p.Z) <= cover.MinZ && ground.Max(p => p.Z) >= cover.MaxZ);
+        Assert.True(ground.Min(p => p.Y) >= cover.Height);
 
         // Nothing a racer must fly through is buried in something it must steer around.
         foreach (var r in def.Rings)
