@@ -38,21 +38,24 @@ public static class EndLineBuilder
         trigger.Center = new Vector3(0, (top - below) / 2, 0);
 
         var scrolling = new List<ScrollingSurface>();
-        // The gate's outline: poles at the side bounds and a beam along the ceiling.
+        // The gate's outline: poles at the side bounds and a beam along the ceiling; then the finish arch
+        // where the course is flown. They never move, so they are drawn as one mesh.
+        var gate = new CheckerParts(scene, root);
         var gateHeight = CourseLayout.Ceiling;
         foreach (var x in new[] { -CourseLayout.SideBound, CourseLayout.SideBound })
         {
-            Part(scene, root, "GatePole", PoleMesh, new Vector3(x, gateHeight / 2, 0), new Vector3(1, gateHeight, 1), new Vector2(gateHeight / Cell / 4, 1));
+            gate.Add("GatePole", PoleMesh, new Vector3(x, gateHeight / 2, 0), new Vector3(1, gateHeight, 1), new Vector2(gateHeight / Cell / 4, 1));
         }
-        Part(scene, root, "GateBeam", BeamMesh, new Vector3(0, gateHeight, 0), new Vector3(2 * CourseLayout.SideBound, 1, 1), new Vector2(2 * CourseLayout.SideBound / Cell / 4, 1));
-        var line = Part(scene, root, "FinishLine", Bar(new Vector3(1, 0.2f, 8)), new Vector3(0, 0.1f, 0), new Vector3(2 * CourseLayout.SideBound, 1, 1), new Vector2(2 * CourseLayout.SideBound / 8, 1));
-        line.AlwaysDraw = true;
-
-        // The finish arch where the course is flown.
+        gate.Add("GateBeam", BeamMesh, new Vector3(0, gateHeight, 0), new Vector3(2 * CourseLayout.SideBound, 1, 1), new Vector2(2 * CourseLayout.SideBound / Cell / 4, 1));
         foreach (var x in new[] { -ArchHalfWidth, ArchHalfWidth })
         {
-            Part(scene, root, "ArchPost", Bar(new Vector3(4, 1, 4)), new Vector3(x, ArchHeight / 2, 0), new Vector3(1, ArchHeight, 1), new Vector2(ArchHeight / 4 / 4, 1));
+            gate.Add("ArchPost", ArchPostMesh, new Vector3(x, ArchHeight / 2, 0), new Vector3(1, ArchHeight, 1), new Vector2(ArchHeight / 4 / 4, 1));
         }
+        gate.Draw("Gate");
+        // On the ground: drawn however far off, so apart from the rest.
+        var line = new CheckerParts(scene, root);
+        line.Add("FinishLine", LineMesh, new Vector3(0, 0.1f, 0), new Vector3(2 * CourseLayout.SideBound, 1, 1), new Vector2(2 * CourseLayout.SideBound / 8, 1));
+        line.Draw("FinishLineSurface").AlwaysDraw = true;
         var banner = Part(scene, root, "FinishBanner", BannerMesh, new Vector3(0, ArchHeight - 7, 0), new Vector3(2 * ArchHalfWidth + 4, 1, 1), new Vector2((2 * ArchHalfWidth + 4) / 14, 1));
         scrolling.Add(new ScrollingSurface(banner, new Vector2(0.25f, 0)));
         return new EndLineParts(root, trigger, scrolling);
@@ -67,16 +70,21 @@ public static class EndLineBuilder
         var root = scene.CreateObject("FinishFrame", parent);
         root.Transform.Position = new Vector3(centre.X, centre.Y, endLineZ);
         const float t = 1.6f;
-        Part(scene, root, "FrameTop", FramePost, new Vector3(0, height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
-        Part(scene, root, "FrameBottom", FramePost, new Vector3(0, -height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1)).Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        var frame = new CheckerParts(scene, root);
+        var across = MathUtil.FromEuler(0, 0, 90);
+        frame.Add("FrameTop", FramePost, new Vector3(0, height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1), across);
+        frame.Add("FrameBottom", FramePost, new Vector3(0, -height / 2, 0), new Vector3(1, width + 2 * t, 1), new Vector2((width + 2 * t) / Cell / 4, 1), across);
         foreach (var x in new[] { -width / 2, width / 2 })
         {
-            Part(scene, root, "FrameSide", FramePost, new Vector3(x, 0, 0), new Vector3(1, height, 1), new Vector2(height / Cell / 4, 1));
+            frame.Add("FrameSide", FramePost, new Vector3(x, 0, 0), new Vector3(1, height, 1), new Vector2(height / Cell / 4, 1));
         }
+        frame.Draw("Frame");
         return root;
     }
 
     private static readonly Mesh FramePost = Bar(new Vector3(1.6f, 1, 1.6f));
+    private static readonly Mesh ArchPostMesh = Bar(new Vector3(4, 1, 4));
+    private static readonly Mesh LineMesh = Bar(new Vector3(1, 0.2f, 8));
 
     private static MeshRenderer Part(Scene scene, GameObject root, string name, Mesh mesh, Vector3 localPos, Vector3 scale, Vector2 repeat)
     {
@@ -89,6 +97,33 @@ public static class EndLineBuilder
         // Racers fly through the gate's trigger, but the cameras keep out of its frame.
         go.AddComponent<CameraSolid>().Mesh = mesh;
         return r;
+    }
+
+    /// <summary>
+    /// Checkered bars that never move, each its own object for the cameras to keep out of, all drawn as
+    /// one mesh with their texture repeats baked in: one draw instead of one a bar.
+    /// </summary>
+    private sealed class CheckerParts(Scene scene, GameObject root)
+    {
+        private readonly MeshBuilder _merged = new();
+
+        public void Add(string name, Mesh mesh, Vector3 localPos, Vector3 scale, Vector2 repeat, Quaternion? rotation = null)
+        {
+            var go = scene.CreateObject(name, root.Transform);
+            go.Transform.LocalPosition = localPos;
+            go.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+            go.Transform.LocalScale = scale;
+            go.AddComponent<CameraSolid>().Mesh = mesh;
+            _merged.Add(MeshKit.RemapUv(mesh, Vector2.Zero, repeat), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(localPos), Color.White);
+        }
+
+        public MeshRenderer Draw(string name)
+        {
+            var r = scene.CreateObject(name, root.Transform).AddComponent<MeshRenderer>();
+            r.Mesh = _merged.Build(name);
+            r.SharedMaterial = new Material(name, Color.White, Checker);
+            return r;
+        }
     }
 
     /// <summary>

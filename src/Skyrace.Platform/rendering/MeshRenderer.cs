@@ -69,7 +69,7 @@ public sealed class MeshRenderer : Component
     /// Lighter versions of <see cref="Mesh"/>, nearest first: the last one whose distance the mesh's centre
     /// is beyond is drawn in its place, and culled by its own bounds.
     /// </summary>
-    public ReadOnlySpan<MeshDetail> Farther => _farther;
+    public IReadOnlyList<MeshDetail> Farther => _farther;
 
     /// <exception cref="ArgumentException">The distances do not grow from one version to the next.</exception>
     public void SetFarther(params ReadOnlySpan<MeshDetail> versions)
