@@ -92,7 +92,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             StartupTimeline.Mark("shaders, font file, audio");
             _text.Tally = _world.Tally;
             _ui = new UiRenderer(_text, _world);
-            _markers = new RivalMarkers(_text, _ui);
+            _markers = new RivalMarkers(_text, _ui, _world.Shapes);
             _overlay = new PauseOverlay(_text);
             var code = Loop();
             if (options.Bench is not null && code == 0)
@@ -109,7 +109,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _buttons?.Dispose();
             _audio.Dispose();
             _text.Dispose();
-            _markers?.Dispose();
             _world.Dispose();
             Raylib.CloseWindow();
             if (options.Stats && options.Bench is null)

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Skyrace.Game;
 using Skyrace.Platform;
 using RColor = Raylib_cs.Color;
-using RTexture = Raylib_cs.Texture2D;
 
 namespace Skyrace.Desktop;
 
@@ -11,23 +10,19 @@ namespace Skyrace.Desktop;
 /// While racing, the nearest rivals out of view get a marker on the edge of the window in their
 /// direction, showing their place; the HUD band along the top is kept clear.
 /// </summary>
-internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDisposable
+internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeSheet shapes)
 {
-    /// <summary>The disc's texture side, in pixels; a marker is drawn at about this size.</summary>
-    private const int DiscSize = 64;
-
     /// <summary>At most this many markers, the nearest rivals first, so the edge never crowds.</summary>
     public const int MaxShown = 3;
 
     /// <summary>Reference units at the top left to the HUD.</summary>
     public const float HudBand = 118f;
 
-    private readonly List<Vector2> _placed = [];
+    private readonly List<(Vector2 At, Vector2 Direction, string Rank)> _placed = [];
     private readonly List<(AIController Rival, float Distance)> _byDistance = [];
     private Scene? _scene;
     private AIController[] _rivals = [];
     private PlayerController? _player;
-    private RTexture _disc;
 
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
@@ -77,8 +72,18 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDispo
             {
                 continue;
             }
-            _placed.Add(m.At);
-            Marker(m.At, m.Direction, r, rival.aiPlayerPositionText.Text, k);
+            _placed.Add((m.At, m.Direction, rival.aiPlayerPositionText.Text));
+        }
+        // Markers never overlap: all their shapes go in one run of the batch, then all their places.
+        foreach (var (at, direction, _) in _placed)
+        {
+            Marker(at, direction, r, k);
+        }
+        foreach (var (at, _, rank) in _placed)
+        {
+            var px = (rank.Length > 3 ? 17 : 20) * k;
+            var size = text.Measure(rank, px);
+            text.Draw(rank, at - size / 2, px, new RColor(255, 255, 255, 255), outline: false);
         }
     }
 
@@ -86,7 +91,7 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDispo
     {
         foreach (var p in _placed)
         {
-            if (Vector2.Distance(p, at) < spacing)
+            if (Vector2.Distance(p.At, at) < spacing)
             {
                 return true;
             }
@@ -96,51 +101,14 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels) : IDispo
 
     private static bool Racing(AIController a) => a.IsActiveAndEnabled && !a.dead && !a.success;
 
-    private void Marker(Vector2 at, Vector2 dir, float r, string rank, float k)
+    private void Marker(Vector2 at, Vector2 dir, float r, float k)
     {
         var side = new Vector2(-dir.Y, dir.X);
         var tip = at + dir * (r + 11 * k);
         var baseMid = at + dir * (r - 2 * k);
         var gold = new RColor(255, 204, 51, 255);
-        var a = baseMid + side * 9 * k;
-        var b = baseMid - side * 9 * k;
-        // Both windings: whichever way the renderer culls, one of them is filled.
-        Raylib.DrawTriangle(tip, a, b, gold);
-        Raylib.DrawTriangle(tip, b, a, gold);
-        Disc(at, r + 2.5f * k, gold);
-        Disc(at, r, new RColor(13, 20, 51, 215));
-        var px = (rank.Length > 3 ? 17 : 20) * k;
-        var size = text.Measure(rank, px);
-        text.Draw(rank, at - size / 2, px, new RColor(255, 255, 255, 255), outline: false);
-    }
-
-    public void Dispose()
-    {
-        if (_disc.Id != 0)
-        {
-            Raylib.UnloadTexture(_disc);
-            _disc = default;
-        }
-    }
-
-    /// <summary>
-    /// A filled circle as one quad of a disc texture with a smooth rim: a software renderer draws a
-    /// screen-aligned quad far faster than the fan of thin triangles a drawn circle is made of.
-    /// </summary>
-    private void Disc(Vector2 centre, float radius, RColor color)
-    {
-        if (_disc.Id == 0)
-        {
-            _disc = MakeDisc(DiscSize);
-        }
-        Raylib.DrawTexturePro(_disc, new Rectangle(0, 0, DiscSize, DiscSize), new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, color);
-    }
-
-    /// <summary>White, opaque inside the circle touching the edges, its rim a pixel wide (no smaller levels: it is drawn at about its size).</summary>
-    private static RTexture MakeDisc(int size)
-    {
-        var half = size / 2f;
-        return SceneRenderer.WhiteTexture(size, (x, y) =>
-            (int)MathF.Round(255 * MathUtil.Clamp01(half - new Vector2(x + 0.5f - half, y + 0.5f - half).Length())));
+        shapes.Triangle(tip, baseMid + side * 9 * k, baseMid - side * 9 * k, gold);
+        shapes.Circle(at, r + 2.5f * k, gold);
+        shapes.Circle(at, r, new RColor(13, 20, 51, 215));
     }
 }

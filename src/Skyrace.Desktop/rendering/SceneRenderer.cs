@@ -32,11 +32,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private RTexture _dot;
     private DrawRecording? _recording;
 
+    public SceneRenderer() => Shapes = new ShapeSheet(Tally);
+
     /// <summary>The world's text labels found while collecting this frame's drawing.</summary>
     public List<WorldText> Labels { get; } = [];
 
     /// <summary>Draw calls and triangles of the frame so far: the world's, and the labels' and UI's drawn after it.</summary>
     public DrawTally Tally { get; } = new();
+
+    /// <summary>Boxes, discs and triangles drawn over the view, counted with the rest.</summary>
+    public ShapeSheet Shapes { get; }
 
     public int Triangles => Tally.Triangles;
 
@@ -100,6 +105,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        Shapes.Dispose();
         if (_plain is not null)
         {
             UnloadSky();

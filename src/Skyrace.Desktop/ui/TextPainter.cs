@@ -34,6 +34,13 @@ internal sealed unsafe partial class TextPainter : IDisposable
         return Raylib.MeasureTextEx(font, text, px, Spacing(font, px));
     }
 
+    /// <summary>The texture the text is drawn from, so that texts from one can be drawn together.</summary>
+    public uint TextureOf(string text, float px, bool outline)
+    {
+        var font = Pick(px, text);
+        return outline && OutlineOf(font, px) is { } grown ? grown.Texture.Id : font.Texture.Id;
+    }
+
     public void Draw(string text, Vector2 topLeft, float px, RColor color, bool outline)
     {
         if (px < 1 || text.Length == 0 || color.A == 0)

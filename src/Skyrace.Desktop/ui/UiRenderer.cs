@@ -16,6 +16,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
     private readonly List<WorldText> _drawn = [];
+    private readonly List<uint> _atlases = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
     private readonly LabelLayout.Scratch _labelScratch = new();
     private readonly List<UiRect> _blockers = [];
@@ -47,21 +48,38 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         }
         var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()), _labelScratch);
         _candidates.Clear();
+        // The layout keeps labels apart, so the order they are drawn in does not show: those drawn from
+        // one atlas go one after another, a run each, instead of every racer's place and name taking turns.
+        _atlases.Clear();
         for (var i = 0; i < _labels.Count; i++)
         {
-            var (label, _, px) = _labels[i];
-            if (alpha[i] > 0)
+            _atlases.Add(alpha[i] > 0 ? text.TextureOf(_labels[i].Label.Text, _labels[i].Px, outline: true) : 0);
+        }
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            var atlas = _atlases[i];
+            for (var j = i; j < _labels.Count && atlas != 0; j++)
             {
-                var c = label.Color;
-                var at = _labelScratch.Rects[i];
-                // Seen: at least half opaque and at least partly inside the window.
-                if (alpha[i] >= 0.5f && at.X < width && at.Y < height && at.X + at.Width > 0 && at.Y + at.Height > 0)
+                if (_atlases[j] == atlas)
                 {
-                    _drawn.Add(label);
+                    DrawLabel(j, alpha[j], width, height);
+                    _atlases[j] = 0;
                 }
-                text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha[i] }), outline: true);
             }
         }
+    }
+
+    private void DrawLabel(int i, float alpha, int width, int height)
+    {
+        var (label, _, px) = _labels[i];
+        var c = label.Color;
+        var at = _labelScratch.Rects[i];
+        // Seen: at least half opaque and at least partly inside the window.
+        if (alpha >= 0.5f && at.X < width && at.Y < height && at.X + at.Width > 0 && at.Y + at.Height > 0)
+        {
+            _drawn.Add(label);
+        }
+        text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha }), outline: true);
     }
 
     /// <summary>Whether the last <see cref="DrawLabels"/> drew the label where it can be read: in the window, not faded out, not under the screens.</summary>
@@ -317,8 +335,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         text.Draw(s, new Vector2(x, y), px, SceneRenderer.ToRaylib(color), outline);
         if (caret && time % 1.0 < 0.6)
         {
-            Raylib.DrawRectangle((int)MathF.Round(x + w + px * 0.06f), (int)MathF.Round(y), (int)MathF.Max(1, px * 0.08f), (int)MathF.Round(px), SceneRenderer.ToRaylib(color));
-            world.Tally.Batched(ShapesTexture, 2);
+            Box(new UiRect(MathF.Round(x + w + px * 0.06f), MathF.Round(y), MathF.Max(1, MathF.Floor(px * 0.08f)), MathF.Round(px)), color, 0);
         }
     }
 
@@ -385,24 +402,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
 
     private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
 
-    private void Box(UiRect rect, PColor color, float radius)
-    {
-        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0)
-        {
-            return;
-        }
-        var c = SceneRenderer.ToRaylib(color);
-        if (radius > 0.5f)
-        {
-            Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 10, c);
-            world.Tally.Batched(ShapesTexture, 50);
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(Rect(rect), c);
-            world.Tally.Batched(ShapesTexture, 2);
-        }
-    }
+    private void Box(UiRect rect, PColor color, float radius) => world.Shapes.Box(rect, SceneRenderer.ToRaylib(color), radius);
 
     private static float Roundness(UiRect rect, float radius) => MathUtil.Clamp01(2 * radius / MathF.Max(1, MathF.Min(rect.Width, rect.Height)));
 
