@@ -14,17 +14,19 @@ public sealed class CourseAssets
 
     /// <summary>
     /// ... and per band this wide across, so what lies off the sides of the view, or past the fog where it
-    /// is the colour of the sky, costs nothing to draw.
+    /// is the colour of the sky, costs nothing to draw. Narrower bands cost a draw each and save more
+    /// triangles than that is worth: at 80 the shipped race draws a tenth fewer for eight more draws.
     /// </summary>
-    public const float ChunkWidth = 160f;
+    public const float ChunkWidth = 80f;
 
     /// <summary>
-    /// Beyond this distance a stretch of scenery is drawn from its far version: where the fog begins on
-    /// most levels, and its nearest tree is some forty pixels tall, too small to count facets.
+    /// Beyond this distance (to a stretch's centre, so its nearest piece is at least 130 off) a stretch of
+    /// scenery is drawn from its far version: where the fog begins on most levels, and a tree is at most
+    /// some thirty pixels tall, too small to count facets.
     /// </summary>
     public const float FarDistance = 200f;
 
-    /// <summary>... and beyond this from its distant one, half into the fog, where a tree is a dozen pixels tall.</summary>
+    /// <summary>... and beyond this from its distant one, well into the fog, where a tree is a dozen pixels tall.</summary>
     public const float DistantDistance = 450f;
 
     private readonly Dictionary<float, MeshDetail[]> _ringMeshes = [];
