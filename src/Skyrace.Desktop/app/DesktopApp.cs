@@ -31,6 +31,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
     private PauseOverlay _overlay = null!;
+    private BareLoop? _bare;
     private bool _paused;
     private volatile bool _closeRequested;
     private bool _focused = true;
@@ -97,7 +98,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var code = Loop();
             if (options.Bench is not null && code == 0)
             {
-                BenchRun.Finish(_stats, _world.Recording!, _firstFrameSeconds, Console.Out);
+                BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, Console.Out);
             }
             // A name still being typed and a win not yet taken on are kept, as leaving the field and NEXT LEVEL would.
             _host.Quit();
@@ -139,7 +140,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var frame = 0;
         if (options.Bench is not null)
         {
-            _world.Recording = new DrawRecording(options.Frames);
+            _world.Recording = new DrawRecording();
+            _bare = new BareLoop(options.Frames);
         }
         // Ctrl+C or a polite kill ends the loop like the close button, so nothing earned is lost.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
@@ -172,6 +174,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _stats.Add(clock.Elapsed.TotalMilliseconds - start, gameMs);
             _stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
+            if (options.Bench is not null && (_world.Recording!.IsFull || (options.Scripted && frame == options.Frames - 1)))
+            {
+                _bare!.DrawBlock(_world.Recording);
+            }
             if (frame == 0)
             {
                 _firstFrameSeconds = StartupTimeline.Now;
@@ -181,6 +187,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 _stats.Clear();
                 _world.Recording!.Clear();
+                _bare!.Stats.Clear();
             }
             if (choice == PauseOverlay.Choice.Quit)
             {

@@ -6,49 +6,60 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// The yardstick: the library's own loop in the same window drawing the recorded meshes, frame by frame,
-/// with its default material and no game, sky, labels or UI.
+/// The yardstick: the library's own loop in the same window drawing the recorded meshes with its default
+/// material and no game, sky, labels or UI. Every block of race frames is drawn again this way right
+/// after it, so a change in how busy the machine is weighs on the race and its yardstick alike.
 /// </summary>
-internal static class BareLoop
+internal sealed class BareLoop(int frames)
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    public static FrameStats Run(DrawRecording recording)
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Material _material = Raylib.LoadMaterialDefault();
+
+    public FrameStats Stats { get; } = new(frames);
+
+    /// <summary>Draws the recorded frames again, each timed like a race frame, and forgets them.</summary>
+    public void DrawBlock(DrawRecording recording)
     {
-        var stats = new FrameStats(recording.Frames);
-        var material = Raylib.LoadMaterialDefault();
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < recording.Frames && !Raylib.WindowShouldClose(); f++)
+        for (var f = 0; f < recording.Count && !Raylib.WindowShouldClose(); f++)
         {
-            var start = clock.Elapsed.TotalMilliseconds;
-            var cpu = FrameStats.ProcessorMs();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var frame = recording.Frame(f);
-            var triangles = 0;
-            var calls = 0;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color((byte)(frame.Clear.X * 255), (byte)(frame.Clear.Y * 255), (byte)(frame.Clear.Z * 255), (byte)255));
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-            foreach (var d in recording.Draws(f))
-            {
-                SetTexture(ref material, d.Texture);
-                Raylib.DrawMesh(d.Mesh, material, d.Transform);
-                triangles += d.Mesh.TriangleCount;
-                calls++;
-            }
-            Rlgl.SetCullFace(CullBack);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            stats.Add(clock.Elapsed.TotalMilliseconds - start, 0);
-            stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            stats.AddDrawn(triangles, calls);
+            Draw(recording[f]);
         }
-        return stats;
+        recording.Clear();
+    }
+
+    private void Draw(DrawRecording.RecordedFrame recorded)
+    {
+        var frame = recorded.View;
+        var draws = recorded.Draws;
+        var start = _clock.Elapsed.TotalMilliseconds;
+        var cpu = FrameStats.ProcessorMs();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var triangles = 0;
+        var calls = 0;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color((byte)(frame.Clear.X * 255), (byte)(frame.Clear.Y * 255), (byte)(frame.Clear.Z * 255), (byte)255));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            SetTexture(ref _material, d.Texture);
+            Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+            triangles += d.Mesh.TriangleCount;
+            calls++;
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+        Stats.Add(_clock.Elapsed.TotalMilliseconds - start, 0);
+        Stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Stats.AddDrawn(triangles, calls);
     }
 
     private static unsafe void SetTexture(ref Material material, uint id) =>

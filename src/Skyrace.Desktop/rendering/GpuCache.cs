@@ -27,14 +27,11 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(Room, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(64, ReferenceEqualityComparer.Instance);
     private readonly Stack<Entry<RMesh[]>> _singles = new(SpareSingles);
-    private readonly List<PMesh> _staleMeshes = [];
-    private readonly List<PTexture> _staleTextures = [];
+    private readonly List<PMesh> _staleMeshes = new(Room);
+    private readonly List<PTexture> _staleTextures = new(64);
     private long _frame;
 
     public int MeshCount => _meshes.Count;
-
-    /// <summary>Keeps everything uploaded (while the benchmark holds on to the meshes it drew).</summary>
-    public bool KeepAll { get; set; }
 
     public GpuCache()
     {
@@ -82,7 +79,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0 || KeepAll)
+        if (_frame % 120 != 0)
         {
             return;
         }

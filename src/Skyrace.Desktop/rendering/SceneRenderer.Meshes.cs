@@ -55,7 +55,7 @@ internal sealed partial class SceneRenderer
         {
             LitProgram.DrawMesh(part);
             Tally.Mesh(part.TriangleCount);
-            _recording?.Add(part, tex.Id, Matrix4x4.Transpose(item.World));
+            Recording?.Add(part, tex.Id, Matrix4x4.Transpose(item.World));
         }
     }
 }

@@ -30,7 +30,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private LitProgram _textured = null!;
     private RTexture _white;
     private RTexture _dot;
-    private DrawRecording? _recording;
 
     public SceneRenderer() => Shapes = new ShapeSheet(Tally);
 
@@ -48,15 +47,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int DrawCalls => Tally.Calls;
 
     /// <summary>When set, every mesh drawn is also written down (the benchmark's bare loop draws them again).</summary>
-    public DrawRecording? Recording
-    {
-        get => _recording;
-        set
-        {
-            _recording = value;
-            _cache.KeepAll = value is not null;
-        }
-    }
+    public DrawRecording? Recording { get; set; }
 
     public void Load()
     {
@@ -70,7 +61,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
         var env = scene.Environment;
-        _recording?.BeginFrame(view.Projection, view.View, Rgb(env.FogColor));
+        Recording?.BeginFrame(view.Projection, view.View, Rgb(env.FogColor));
 
         Collect(scene, view, env);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
