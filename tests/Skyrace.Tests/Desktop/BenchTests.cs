@@ -59,6 +59,8 @@ public class BenchTests
 
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.Contains("40 frames measured in the window", output);
+        // Every measured frame drawn again, the last block too though it is short of a second.
+        Assert.Contains("copy of them (40 frames)", output);
         foreach (var row in new[] { "frame median (ms)", "frame 99th pct (ms)", "frame max (ms)", "processor time/frame (ms)", "triangles/frame", "draw calls/frame", "bytes allocated/frame", "first frame", "peak RSS" })
         {
             Assert.Contains(row, output);
