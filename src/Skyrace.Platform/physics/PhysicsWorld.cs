@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Skyrace.Platform;
@@ -66,9 +67,27 @@ public sealed partial class PhysicsWorld
         SyncColliders();
         PrepareMotion(dt);
         Engine.Step(dt, multiThread: false);
+        RestStaticShapes();
         WriteBack();
         FindTriggerOverlaps(dt);
         DispatchNotifications();
+    }
+
+    /// <summary>
+    /// Static shapes never move on their own, so once the engine has placed them in its tree they leave
+    /// the set it measures again every step (twice, with the trigger pass): the pairs found are the same,
+    /// for a good part of a headless race's time. Moving one sets its body's pose, which updates it at once.
+    /// </summary>
+    private void RestStaticShapes()
+    {
+        var tree = _world!.DynamicTree;
+        for (var i = tree.Proxies.ActiveCount - 1; i >= 0; i--)
+        {
+            if (tree.Proxies[i] is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape)
+            {
+                tree.DeactivateProxy(shape);
+            }
+        }
     }
 
     /// <summary>The first collider a ray strikes, ignoring disabled colliders, trigger volumes and the collider that contains the origin.</summary>

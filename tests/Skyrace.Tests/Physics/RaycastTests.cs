@@ -45,4 +45,18 @@ public class RaycastTests
         Assert.True(driver.Scene.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, 100f));
         Assert.Equal("Wall", hit.GameObject.Name);
     }
+
+    [Fact]
+    public void AStaticColliderMovedAfterSettlingIsStruckWhereItNowStands()
+    {
+        var driver = Range();
+        driver.RunFrames(3);
+        driver.Scene.Find("Wall")!.Transform.Position = new Vector3(9, 0, 0);
+        driver.RunFrame();
+
+        Assert.True(driver.Scene.Physics.Raycast(new Vector3(6, 0, 0), Vector3.UnitX, out var hit, 100f));
+        Assert.Equal("Wall", hit.GameObject.Name);
+        Assert.Equal(2.5f, hit.Distance, 1e-3f);
+        Assert.False(driver.Scene.Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out _, 10f));
+    }
 }

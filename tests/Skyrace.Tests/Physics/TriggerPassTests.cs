@@ -27,6 +27,23 @@ public class TriggerPassTests
     }
 
     [Fact]
+    public void AGateMovedAfterSettlingIsPassedWhereItNowStands()
+    {
+        var driver = new SceneDriver(scene =>
+        {
+            Box(scene, "Gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true).AddComponent<ContactLog>();
+            Ball(scene, "Ball", new Vector3(0, 0, -5), radius: 0.2f, gravity: false);
+        });
+        driver.RunFrames(3);
+        driver.Scene.Find("Gate")!.Transform.Position = new Vector3(0, 0, 10);
+        driver.RunFrame();
+        driver.Scene.Find("Ball")!.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 12);
+        driver.RunFrames(150);
+
+        Assert.Equal(["enter", "exit"], driver.Get<ContactLog>("Gate").Events.Select(e => e.Kind));
+    }
+
+    [Fact]
     public void AJumpOverATriggerIsNotAPass()
     {
         var driver = new SceneDriver(scene =>
