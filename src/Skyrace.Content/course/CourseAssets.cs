@@ -124,7 +124,6 @@ public sealed class CourseAssets
 
     public static float RingTube(float radius) => MathF.Max(0.3f, radius * 0.11f);
 
-    /// <summary>Triangles of every mesh a copy of this level draws (rings included; effects are not meshes).</summary>
     /// <summary>Makes the scenery meshes now (a window about to draw them does it beside the loading scene).</summary>
     public void BuildSceneryMeshes()
     {
@@ -137,6 +136,7 @@ public sealed class CourseAssets
     /// <summary>Every scenery mesh: near, lighter and glowing.</summary>
     public IEnumerable<Mesh> AllSceneryMeshes => SceneryLit.Concat(SceneryLitFarther.SelectMany(d => d.Select(v => v.Mesh))).Concat(SceneryGlow);
 
+    /// <summary>Triangles of every mesh a copy of this level draws close up (rings included; effects are not meshes).</summary>
     public int TriangleCount =>
         Ground.TriangleCount + MeshKit.Triangles(SceneryLit) + MeshKit.Triangles(SceneryGlow) + MeshKit.Triangles(Obstacles)
         + Level.Rings.Sum(r => RingMesh(r.Radius).TriangleCount);
