@@ -67,6 +67,9 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.End();
         Raylib.EndShaderMode();
         Tally.Mesh(count / 3);
+        // The bands go out unblended, as the opaque surfaces before them; the sun is added over them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawSun(env, view, sun);
         Tally.Flush();
     }

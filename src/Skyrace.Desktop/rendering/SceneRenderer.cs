@@ -71,6 +71,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
+        // Opaque surfaces and the sky's bands hide what lies under them: blending them would read every
+        // pixel back only to weigh it by zero, which a software renderer pays for in full.
+        Rlgl.DisableColorBlend();
         SubmitRun(_opaquePlain, _plain, view);
         SubmitRun(_opaqueTextured, _textured, view);
         Rlgl.DisableBackfaceCulling();
