@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -17,6 +18,11 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     // The device calls back into a static function; it reaches the one open player's mixer here.
     private static Mixer? s_mixer;
+    private static AudioPacer s_pacer = new(Dsp.SampleRate);
+
+    // Set while the stream is being stopped: the device thread holds the library's audio lock while it
+    // fills a buffer, so it must not wait then, or stopping waits with it.
+    private static volatile bool s_closing;
 
     private AudioStream _stream;
     private bool _ready;
@@ -39,6 +45,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(Dsp.SampleRate, 32, Mixer.Channels);
         s_mixer = Mixer;
+        s_pacer = new AudioPacer(Dsp.SampleRate);
+        s_closing = false;
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
         _ready = true;
@@ -67,6 +75,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
             return;
         }
         _ready = false;
+        s_closing = true;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         s_mixer = null;
@@ -79,6 +88,11 @@ internal sealed unsafe class AudioPlayer : IDisposable
         var span = new Span<float>(buffer, (int)frames * Mixer.Channels);
         try
         {
+            var wait = s_pacer.Wait((int)frames, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+            if (wait > 0 && !s_closing)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
             if (s_mixer is { } mixer)
             {
                 mixer.Render(span);
