@@ -26,14 +26,17 @@ public class TriggerPassTests
         Assert.Equal(["enter", "exit"], driver.Get<ContactLog>("Gate").Events.Select(e => e.Kind));
     }
 
+    /// <summary>A still ball 5 before a gate 1 deep at z = 0.</summary>
+    private static SceneDriver GateAndBall() => new(scene =>
+    {
+        Box(scene, "Gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true).AddComponent<ContactLog>();
+        Ball(scene, "Ball", new Vector3(0, 0, -5), radius: 0.2f, gravity: false);
+    });
+
     [Fact]
     public void AGateMovedAfterSettlingIsPassedWhereItNowStands()
     {
-        var driver = new SceneDriver(scene =>
-        {
-            Box(scene, "Gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true).AddComponent<ContactLog>();
-            Ball(scene, "Ball", new Vector3(0, 0, -5), radius: 0.2f, gravity: false);
-        });
+        var driver = GateAndBall();
         driver.RunFrames(3);
         driver.Scene.Find("Gate")!.Transform.Position = new Vector3(0, 0, 10);
         driver.RunFrame();
@@ -46,11 +49,7 @@ public class TriggerPassTests
     [Fact]
     public void AJumpOverATriggerIsNotAPass()
     {
-        var driver = new SceneDriver(scene =>
-        {
-            Box(scene, "Gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true).AddComponent<ContactLog>();
-            Ball(scene, "Ball", new Vector3(0, 0, -5), radius: 0.2f, gravity: false);
-        });
+        var driver = GateAndBall();
         driver.RunFrames(2);
         driver.Scene.Find("Ball")!.Transform.Position = new Vector3(0, 0, 5);
         driver.RunFrames(5);
