@@ -37,10 +37,6 @@ internal sealed partial class Mixer
             _master = 0f;
             return false;
         }
-        if (_windTap.Length < part.Length)
-        {
-            _windTap = new float[BlockFrames * Channels];
-        }
         var effects = _muted ? 0f : _effectsVolume;
         var music = _muted ? 0f : _musicVolume;
         var frames = part.Length / Channels;

@@ -27,7 +27,7 @@ internal sealed partial class Mixer
     private readonly float _fast = Dsp.Smoothing(0.02f);
     private readonly float _duckDown = Dsp.Smoothing(0.06f);
     private readonly float _duckUp = Dsp.Smoothing(0.4f);
-    private float[] _windTap = [];
+    private readonly float[] _windTap = new float[BlockFrames * Channels];
     private long _order;
     private float _duck = 1f;
     private float _master = 1f;
