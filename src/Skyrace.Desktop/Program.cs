@@ -60,7 +60,12 @@ internal static class Program
             {
                 return HeadlessBench.Run(options, build, output);
             }
-            return options.Simulate ? Simulation.Run(options, build, output) : new DesktopApp(options, build, cues, events) { Levels = levels }.Run();
+            if (options.Simulate)
+            {
+                return Simulation.Run(options, build, output);
+            }
+            var code = new DesktopApp(options, build, cues, events) { Levels = levels }.Run();
+            return code == 0 && options.Bench is { FullHdAfter: true } bench ? FullHdBench.Run(options, bench, output) : code;
         }
         catch (Exception e) when (e is LevelFormatException or OutputFileException)
         {

@@ -98,7 +98,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var code = Loop();
             if (options.Bench is not null && code == 0)
             {
-                BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, Console.Out);
+                BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, BenchSize(), Console.Out);
             }
             // A name still being typed and a win not yet taken on are kept, as leaving the field and NEXT LEVEL would.
             _host.Quit();
@@ -204,6 +204,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
         }
         return 0;
+    }
+
+    /// <summary>The window's size, and a warning where the screen cannot show all of it (its hidden part costs nothing).</summary>
+    private static string BenchSize()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        return mw > 0 && mh > 0 && (mw < w || mh < h) ? $"{w}x{h} window (larger than its {mw}x{mh} screen, so not all of it is drawn)" : $"{w}x{h} window";
     }
 
     private void RequestClose(PosixSignalContext context)

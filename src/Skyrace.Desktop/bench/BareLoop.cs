@@ -6,17 +6,44 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// The yardstick: the library's own loop in the same window drawing the recorded meshes with its default
-/// material and no game, sky, labels or UI. Every block of race frames is drawn again this way right
-/// after it, so a change in how busy the machine is weighs on the race and its yardstick alike.
+/// The yardstick: the library's own loop in the same window drawing the recorded meshes with no game,
+/// sky, labels or UI. It draws them as cheaply as the race may: opaque ones unblended, untextured ones
+/// with a shader that reads no texture, textured ones with the library's default material; so the ratio
+/// counts only what the race adds. Every block of race frames is drawn again this way right after it,
+/// so a change in how busy the machine is weighs on the race and its yardstick alike.
 /// </summary>
 internal sealed class BareLoop(int frames)
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = colDiffuse * vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private Material _material = Raylib.LoadMaterialDefault();
+    private Material _textured = Raylib.LoadMaterialDefault();
+    private Material _plain = PlainMaterial();
 
     public FrameStats Stats { get; } = new(frames);
 
@@ -46,20 +73,48 @@ internal sealed class BareLoop(int frames)
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        var blending = true;
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            SetTexture(ref _material, d.Texture);
-            Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+            if (d.Opaque == blending)
+            {
+                blending = !d.Opaque;
+                if (blending)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+            }
+            if (d.Texture == 0)
+            {
+                Raylib.DrawMesh(d.Mesh, _plain, d.Transform);
+            }
+            else
+            {
+                SetTexture(ref _textured, d.Texture);
+                Raylib.DrawMesh(d.Mesh, _textured, d.Transform);
+            }
             triangles += d.Mesh.TriangleCount;
             calls++;
         }
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         Stats.Add(_clock.Elapsed.TotalMilliseconds - start, 0);
         Stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
         Stats.AddDrawn(triangles, calls);
+    }
+
+    private static Material PlainMaterial()
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
+        return material;
     }
 
     private static unsafe void SetTexture(ref Material material, uint id) =>

@@ -14,4 +14,7 @@ internal sealed record BenchOptions
 
     /// <summary>Headless: races run after the cold one, for the steady-state figures.</summary>
     public int WarmRaces { get; init; } = 2;
+
+    /// <summary>In the window with no size asked for: the 1280×720 run is followed by a 1920×1080 one in a fresh process.</summary>
+    public bool FullHdAfter { get; init; }
 }

@@ -8,7 +8,7 @@ internal static class BenchRun
 {
     public const double RatioTarget = 1.2;
     public const double MedianTargetMs = 8.3;
-    public const double P99TargetMs = 16.7;
+    public const double P99TargetMs = 8;
     public const double FirstFrameTargetSeconds = 0.8;
     public const double RssTargetMiB = 150;
 
@@ -31,7 +31,7 @@ internal static class BenchRun
     /// <summary>Seconds since this process started.</summary>
     public static double SinceProcessStart() => StartupTimeline.Now;
 
-    public static void Finish(FrameStats race, FrameStats bare, double firstFrameSeconds, TextWriter output)
+    public static void Finish(FrameStats race, FrameStats bare, double firstFrameSeconds, string size, TextWriter output)
     {
         var raceRss = FrameStats.PeakWorkingSet() / (1024.0 * 1024.0);
         var inv = CultureInfo.InvariantCulture;
@@ -39,7 +39,7 @@ internal static class BenchRun
             string.Create(inv, $"  {name,-26}{a.ToString(format, inv),12}{b.ToString(format, inv),12}{(b > 0 ? (a / b).ToString("0.00", inv) + "x" : "-"),10}");
         double P(FrameStats s, double pc) => FrameStats.Percentile(s.FrameMs, pc);
         double Max(FrameStats s) => s.FrameMs.Count == 0 ? 0 : s.FrameMs.Max();
-        output.WriteLine(string.Create(inv, $"bench: the seeded race flown by the scripted pilot, {race.Frames} frames measured in the window, every {DrawRecording.BlockFrames} followed by the bare loop's copy of them ({bare.Frames} frames), {BuildKind.Name} ({MachineLoad()})"));
+        output.WriteLine(string.Create(inv, $"bench: the seeded race flown by the scripted pilot, {race.Frames} frames measured in the {size}, every {DrawRecording.BlockFrames} followed by the bare loop's copy of them ({bare.Frames} frames), {BuildKind.Name} ({MachineLoad()})"));
         output.WriteLine(string.Create(inv, $"  {"",-26}{"race",12}{"bare loop",12}{"ratio",10}"));
         output.WriteLine(Row("frame median (ms)", P(race, 50), P(bare, 50), "0.00"));
         output.WriteLine(Row("frame 95th pct (ms)", P(race, 95), P(bare, 95), "0.00"));

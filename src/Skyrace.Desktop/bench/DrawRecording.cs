@@ -36,12 +36,15 @@ internal sealed class DrawRecording
         frame.Draws.Clear();
     }
 
-    /// <summary>Notes a draw of the frame begun last (none is noted before a frame begins).</summary>
-    public void Add(in RMesh mesh, uint texture, Matrix4x4 transform)
+    /// <summary>
+    /// Notes a draw of the frame begun last (none is noted before a frame begins): texture 0 for an
+    /// untextured surface, which the race draws without reading one; an opaque one it draws unblended.
+    /// </summary>
+    public void Add(in RMesh mesh, uint texture, Matrix4x4 transform, bool opaque)
     {
         if (Count > 0)
         {
-            _frames[Count - 1].Draws.Add(new MeshDraw(mesh, texture, transform));
+            _frames[Count - 1].Draws.Add(new MeshDraw(mesh, texture, transform, opaque));
         }
     }
 
@@ -57,5 +60,5 @@ internal sealed class DrawRecording
 
     internal readonly record struct FrameView(Matrix4x4 Projection, Matrix4x4 View, Vector3 Clear);
 
-    internal readonly record struct MeshDraw(RMesh Mesh, uint Texture, Matrix4x4 Transform);
+    internal readonly record struct MeshDraw(RMesh Mesh, uint Texture, Matrix4x4 Transform, bool Opaque);
 }

@@ -57,6 +57,8 @@ internal sealed class BenchVerb
     {
         var warmup = result.GetValue(_warmup);
         var frames = result.GetValue(_frames);
+        var headless = result.GetValue(_headless);
+        var sized = result.GetResult(_width) is { Implicit: false } || result.GetResult(_height) is { Implicit: false };
         return new LaunchOptions
         {
             Seed = result.GetValue(_seed),
@@ -65,7 +67,7 @@ internal sealed class BenchVerb
             LevelsDirectory = result.GetValue(_levels),
             Frames = warmup + frames,
             ScriptedPilot = true,
-            Bench = new BenchOptions { Frames = frames, Warmup = warmup, Headless = result.GetValue(_headless), WarmRaces = result.GetValue(_races) },
+            Bench = new BenchOptions { Frames = frames, Warmup = warmup, Headless = headless, WarmRaces = result.GetValue(_races), FullHdAfter = !headless && !sized },
         };
     }
 }

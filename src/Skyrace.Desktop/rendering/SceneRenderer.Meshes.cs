@@ -51,11 +51,12 @@ internal sealed partial class SceneRenderer
         var c = m.Color;
         program.SetMaterial(Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One), m.Unlit, tex.Id, m.TextureScale, m.GetTextureOffset(PMaterial.BaseMap));
         program.SetPlacement(item.World, view.ViewProjection);
+        var opaque = c.A >= OpaqueAlpha;
         foreach (var part in _cache.Mesh(item.Mesh))
         {
             LitProgram.DrawMesh(part);
             Tally.Mesh(part.TriangleCount);
-            Recording?.Add(part, tex.Id, Matrix4x4.Transpose(item.World));
+            Recording?.Add(part, m.Texture is null ? 0 : tex.Id, Matrix4x4.Transpose(item.World), opaque);
         }
     }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const float OpaqueAlpha = 0.999f;
 
     private readonly GpuCache _cache = new();
     private readonly List<GameObject> _objects = [];
@@ -158,7 +159,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 }
                 var material = r.DrawMaterial ?? _fallback;
                 var item = new DrawItem(drawn, world, material, distanceSq);
-                (material.Color.A < 0.999f ? _transparent : material.Texture is null ? _opaquePlain : _opaqueTextured).Add(item);
+                (material.Color.A < OpaqueAlpha ? _transparent : material.Texture is null ? _opaquePlain : _opaqueTextured).Add(item);
                 if (r.BlobShadow)
                 {
                     AddShadow(scene, center, mesh.BoundsRadius * largest);

@@ -30,7 +30,8 @@ public class BenchTests
         Assert.Equal(330, o.Frames);
         Assert.Equal(7UL, o.Seed);
         Assert.True(o.ScriptedPilot && o.Scripted);
-        Assert.Equal(new BenchOptions { Frames = 300, Warmup = 30 }, o.Bench);
+        Assert.Equal(new BenchOptions { Frames = 300, Warmup = 30, FullHdAfter = true }, o.Bench);
+        Assert.False(CommandLineOptions.Parse(["bench", "--width", "800"], TextWriter.Null, TextWriter.Null).Options!.Bench!.FullHdAfter);
 
         var headless = CommandLineOptions.Parse(["bench", "--headless", "--races", "1"], TextWriter.Null, TextWriter.Null).Options!;
         Assert.Equal(new BenchOptions { Headless = true, WarmRaces = 1 }, headless.Bench);
@@ -58,7 +59,8 @@ public class BenchTests
         var (code, output) = RenderRun.Run("bench", "--frames", "40", "--warmup", "10");
 
         Assert.True(code == 0, $"exit code {code}: {output}");
-        Assert.Contains("40 frames measured in the window", output);
+        Assert.Contains("40 frames measured in the 1280x720 window", output);
+        Assert.Contains("40 frames measured in the 1920x1080 window", output);
         // Every measured frame drawn again, the last block too though it is short of a second.
         Assert.Contains("copy of them (40 frames)", output);
         foreach (var row in new[] { "frame median (ms)", "frame 99th pct (ms)", "frame max (ms)", "processor time/frame (ms)", "triangles/frame", "draw calls/frame", "bytes allocated/frame", "first frame", "peak RSS" })
