@@ -27,6 +27,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private RaceReplay? _replay;
     private DeviceSnapshot _snapshot;
     private GameHost _host = null!;
+    private GameHost? _heard;
     private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
@@ -48,7 +49,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             return 1;
         }
         StartupTimeline.Mark("app");
-        var services = GameServices.Create(options, events, out _haptics);
+        var services = GameServices.Create(options, out _haptics);
         WarmCourse(services.Settings);
         // The scene needs no window: it is built while the window opens.
         var scene = Task.Run(() => new GameHost(services, build));
@@ -85,7 +86,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             // A pilot of the program's own acts on the racer outside the input, so its races cannot be replayed.
             if (Levels is not null && options.Bench is null && _pilot is null && _hand is null)
             {
-                _replay = new RaceReplay(build, events);
+                _replay = new RaceReplay(build, _host);
             }
             _world.Load();
             _text.Load();
@@ -304,6 +305,21 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             ? new Attitude(racer.rotX, racer.rotY, racer.rotForce * SteeringUnits.ReferenceFrame)
             : null;
 
+    /// <summary>The program's sounds, shakes and listeners hear the host that runs the frame, and no other.</summary>
+    private void Follow(GameHost host)
+    {
+        if (ReferenceEquals(host, _heard))
+        {
+            return;
+        }
+        if (_heard is not null)
+        {
+            _heard.Events.Raised -= events.Raise;
+        }
+        _heard = host;
+        host.Events.Raised += events.Raise;
+    }
+
     /// <summary>The menu's demo while it flies, else the game.</summary>
     private GameHost ActiveHost => _replay?.Host ?? _demo?.Host ?? _host;
 
@@ -333,6 +349,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 (host, frame, seconds) = _replay.Step(_host, frame, dt);
             }
+            Follow(host);
             var t0 = Stopwatch.GetTimestamp();
             host.Frame(seconds, frame);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

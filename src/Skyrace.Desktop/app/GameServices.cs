@@ -5,13 +5,13 @@ namespace Skyrace.Desktop;
 /// <summary>The real desktop services: settings and the analytics log in the user's folders (or --settings-dir).</summary>
 internal static class GameServices
 {
-    public static HostServices Create(LaunchOptions options, IGameEvents events, out DesktopHaptics haptics)
+    public static HostServices Create(LaunchOptions options, out DesktopHaptics haptics)
     {
         if (options.Bench is not null)
         {
             // A benchmark never moves the player's progress on.
             haptics = new DesktopHaptics();
-            return HostServices.Fakes(seed: options.Seed, events: events, haptics: haptics);
+            return HostServices.Fakes(seed: options.Seed, haptics: haptics);
         }
         var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
         var persistent = folders.Unusable is null;
@@ -38,7 +38,6 @@ internal static class GameServices
             Settings = settings,
             Analytics = analytics ?? (IAnalytics)new RecordingAnalytics(),
             Haptics = haptics,
-            Events = events,
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
             BestRuns = persistent ? new JsonFileBestRunStore(folders.BestTimesFile) : new BestRunStore(),

@@ -62,7 +62,7 @@ internal static class HeadlessBench
     {
         var t0 = Stopwatch.GetTimestamp();
         // The program's own event hub and no haptics: the recording fakes would keep every event in a growing list.
-        var host = new GameHost(HostServices.Fakes(seed: options.Seed, events: new GameEventHub(), haptics: new SilentHaptics()), build);
+        var host = new GameHost(HostServices.Fakes(seed: options.Seed, haptics: new SilentHaptics()), build);
         host.Resize(options.Width, options.Height);
         var buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var pilot = new ScriptedPilot(options.PilotDelay);

@@ -147,7 +147,8 @@ internal static class AudioRender
         var dt = 1.0 / options.FramesPerSecond;
         var events = new GameEventHub();
         var (build, cues) = Program.GameScene(launch, events);
-        var host = new GameHost(HostServices.Fakes(seed: launch.Seed, events: events), build);
+        var host = new GameHost(HostServices.Fakes(seed: launch.Seed), build);
+        host.Events.Raised += events.Raise;
         host.Resize(launch.Width, launch.Height);
         var pilot = new ScriptedPilot(launch.PilotDelay);
         var mixer = new Mixer();

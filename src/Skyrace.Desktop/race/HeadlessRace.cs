@@ -17,12 +17,13 @@ internal static class HeadlessRace
     /// <summary>Where a hand's pointer rests: the middle of the screen.</summary>
     public static Vector2 Centre => new(ScreenWidth / 2f, ScreenHeight / 2f);
 
-    public static (GameHost Host, RaceSceneParts Parts) Start(RaceContent content, int level, ulong seed, IGameEvents? events = null, bool autopilot = false)
+    public static (GameHost Host, RaceSceneParts Parts) Start(RaceContent content, int level, ulong seed, Action<GameEvent>? events = null, bool autopilot = false)
     {
         var settings = new InMemorySettingsStore();
         settings.SetInt(SettingsKeys.LevelID, level);
         RaceSceneParts? parts = null;
-        var host = new GameHost(HostServices.Fakes(settings, seed, events: events), scene => parts = RaceScene.Build(scene, content, autopilot: autopilot));
+        var host = new GameHost(HostServices.Fakes(settings, seed), scene => parts = RaceScene.Build(scene, content, autopilot: autopilot));
+        host.Events.Raised += events;
         host.Resize(ScreenWidth, ScreenHeight);
         return (host, parts!);
     }

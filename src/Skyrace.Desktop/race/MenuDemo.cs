@@ -90,7 +90,6 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
             Settings = settings,
             Analytics = new RecordingAnalytics(),
             Haptics = real.Haptics,
-            Events = real.Events,
             Social = new RecordingSocialSdk(),
             Browser = new RecordingBrowser(),
             Seed = real.Seed + (ulong)++_runs,

@@ -20,10 +20,11 @@ internal sealed class RaceReplay
     private double _settled;
     private bool _asked;
 
-    public RaceReplay(Action<Scene> build, GameEventHub events)
+    /// <summary>A replay for <paramref name="game"/>, asked for only by that host's own result screens.</summary>
+    public RaceReplay(Action<Scene> build, GameHost game)
     {
         _build = build;
-        events.Raised += e =>
+        game.Events.Raised += e =>
         {
             if (e is ReplayRequested && Host is null)
             {
@@ -40,14 +41,13 @@ internal sealed class RaceReplay
     /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
     public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
     {
-        // Only the game's own result screen asks (a demo race's screen has the button too).
         var onResult = GameStateManager.GameStateIn(game.Scene) is GameState.SUCCESS or GameState.GAMEOVER;
         if (_asked && onResult && _recording is { Frames.Count: > 0 })
         {
             _asked = false;
             _next = 0;
             _settled = 0;
-            Host = _recording.Replay(_build, game.Services.Events, game.Services.Haptics);
+            Host = _recording.Replay(_build, game.Services.Haptics);
             // The time spent on the menu before the start is run through at once: the replay opens on the race.
             while (_next < _recording.Frames.Count && GameStateManager.GameStateIn(Host.Scene) == GameState.MENU)
             {

@@ -26,7 +26,7 @@ internal static class SimulatedRace
     public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed)
     {
         var events = new RecordingGameEvents();
-        var (host, p) = HeadlessRace.Start(content, level, seed, events, autopilot: pilot == PilotKind.Autopilot);
+        var (host, p) = HeadlessRace.Start(content, level, seed, events.Raise, autopilot: pilot == PilotKind.Autopilot);
         var scene = host.Scene;
         var player = p.Player.Root.GetComponent<PlayerController>()!;
         var game = p.Systems.GetComponent<GameManager>()!;

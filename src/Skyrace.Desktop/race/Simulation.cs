@@ -15,7 +15,7 @@ internal static class Simulation
     public static int Run(LaunchOptions options, Action<Scene> build, TextWriter output)
     {
         const double dt = 1.0 / 60.0;
-        var host = new GameHost(HostServices.Fakes(seed: options.Seed, events: new GameEventHub()), build);
+        var host = new GameHost(HostServices.Fakes(seed: options.Seed), build);
         host.Resize(options.Width, options.Height);
         var pilot = new ScriptedPilot(options.PilotDelay);
         var times = new List<double>(options.Frames);

@@ -64,10 +64,10 @@ public sealed class RaceRecording
     }
 
     /// <summary>
-    /// A host that plays the recorded load again from its start, on copies of the stores; the race's
-    /// events and haptics go where the given ones send them, so it is seen and heard as it was.
+    /// A host that plays the recorded load again from its start, on copies of the stores; its haptics go
+    /// where the given ones send them, and its events to whoever listens to the new host.
     /// </summary>
-    public GameHost Replay(Action<Scene> build, IGameEvents events, IHaptics haptics)
+    public GameHost Replay(Action<Scene> build, IHaptics haptics)
     {
         var settings = new InMemorySettingsStore();
         foreach (var (key, value) in numbers)
@@ -93,7 +93,6 @@ public sealed class RaceRecording
             Settings = settings,
             Analytics = new RecordingAnalytics(),
             Haptics = haptics,
-            Events = events,
             Social = new RecordingSocialSdk(),
             Browser = new RecordingBrowser(),
             BestRuns = best,

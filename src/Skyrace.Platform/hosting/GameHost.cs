@@ -33,6 +33,9 @@ public sealed class GameHost
 
     public HostServices Services { get; }
 
+    /// <summary>The events of this host's scenes, and only theirs, one scene after another across reloads.</summary>
+    public GameEventHub Events { get; } = new();
+
     public Clock Clock { get; }
 
     public Scene Scene { get; private set; }
@@ -72,6 +75,7 @@ public sealed class GameHost
     private Scene Load(int index)
     {
         var scene = new Scene(Services, Clock, index);
+        scene.Events.Raised += Events.Raise;
         scene.Screen.Width = _width;
         scene.Screen.Height = _height;
         scene.Construct(() => _build(scene));

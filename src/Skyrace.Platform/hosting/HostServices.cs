@@ -9,9 +9,6 @@ public sealed class HostServices
 
     public required IHaptics Haptics { get; init; }
 
-    /// <summary>Where the game tells what happens in the race; the program's sounds and effects listen here.</summary>
-    public required IGameEvents Events { get; init; }
-
     public required ISocialSdk Social { get; init; }
 
     public required IBrowser Browser { get; init; }
@@ -36,12 +33,11 @@ public sealed class HostServices
     public string? DataDirectory { get; init; }
 
     /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
-    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IGameEvents? events = null, IHaptics? haptics = null, VolumeStore? volume = null) => new()
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IHaptics? haptics = null, VolumeStore? volume = null) => new()
     {
         Settings = settings ?? new InMemorySettingsStore(),
         Analytics = new RecordingAnalytics(),
         Haptics = haptics ?? new RecordingHaptics(),
-        Events = events ?? new RecordingGameEvents(),
         Social = social ?? new RecordingSocialSdk(),
         Browser = new RecordingBrowser(),
         Volume = volume ?? new VolumeStore(),

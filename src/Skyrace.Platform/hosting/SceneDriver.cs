@@ -17,6 +17,7 @@ public sealed class SceneDriver
     {
         Services = services ?? HostServices.Fakes();
         Host = new GameHost(Services, build);
+        Host.Events.Raised += Events.Raise;
         Host.Resize(width, height);
         _pointer = new Vector2(width / 2f, height / 2f);
         _next = Fresh();
@@ -37,7 +38,8 @@ public sealed class SceneDriver
 
     public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
 
-    public RecordingGameEvents Events => (RecordingGameEvents)Services.Events;
+    /// <summary>Every event of the host's scenes, in order.</summary>
+    public RecordingGameEvents Events { get; } = new();
 
     public RecordingBrowser Browser => (RecordingBrowser)Services.Browser;
 

@@ -263,6 +263,7 @@ public sealed partial class Scene
         _resting.Clear();
         _pendingStart.Clear();
         CompactLists();
+        Events.Close();
     }
 
     private void CompactLists()

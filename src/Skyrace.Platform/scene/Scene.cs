@@ -79,7 +79,8 @@ public sealed partial class Scene
 
     public IHaptics Haptics => Services.Haptics;
 
-    public IGameEvents Events => Services.Events;
+    /// <summary>This scene's own events: its listeners hear only its race, and they go with it.</summary>
+    public GameEventHub Events { get; } = new();
 
     public ISocialSdk Social => Services.Social;
 

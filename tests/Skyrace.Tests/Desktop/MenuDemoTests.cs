@@ -87,4 +87,30 @@ public class MenuDemoTests
         rig.Run(Dt, anyKey: true);
         Assert.False(rig.Demo.Running);
     }
+
+    [Fact]
+    public void WhatHappensInTheDemoRaceIsNeitherSeenNorFeltInTheWaitingGame()
+    {
+        var rig = new Rig();
+        rig.Run(MenuDemo.IdleSeconds + 0.1);
+        var demo = rig.Demo.Host!.Scene;
+        var game = rig.Game.Scene;
+        var texts = game.FindComponents<UiText>().Select(t => (t.GameObject.Name, t.Text)).ToList();
+        var heardByGame = new List<GameEvent>();
+        rig.Game.Events.Raised += heardByGame.Add;
+        var rival = demo.FindComponents<AIController>().First().gameObject;
+
+        demo.Events.Raise(new RaceStarted());
+        demo.Events.Raise(new OpponentKnockedOff(rival, rival.transform.Position));
+        demo.Events.Raise(new RaceSettled(Won: false, PlayerPlace: 3, RaceTime: 42.5f));
+        rig.Run(0.5);
+
+        Assert.Empty(heardByGame);
+        Assert.Null(game.Find("KnockOffPop"));
+        Assert.NotNull(demo.Find("KnockOffPop"));
+        // The demo's own ram is felt (it is what the player watches), once: the game heard nothing of it.
+        Assert.Single(((RecordingHaptics)rig.Game.Services.Haptics).Pulses);
+        Assert.False(RaceHud.In(game).clockRunning);
+        Assert.Equal(texts, game.FindComponents<UiText>().Select(t => (t.GameObject.Name, t.Text)));
+    }
 }

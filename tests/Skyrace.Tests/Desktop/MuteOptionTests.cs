@@ -19,7 +19,7 @@ public class MuteOptionTests
             var args = mute ? new[] { "--settings-dir", dir, "--mute" } : ["--settings-dir", dir];
             var options = CommandLineOptions.Parse(args, TextWriter.Null, TextWriter.Null).Options!;
 
-            var services = GameServices.Create(options, new GameEventHub(), out _);
+            var services = GameServices.Create(options, out _);
 
             Assert.Equal(new SoundVolume { Music = 0.4f, Muted = mute }, services.Volume.Volume);
             Assert.False(new JsonFileVolumeStore(folders.SoundFile).Volume.Muted);

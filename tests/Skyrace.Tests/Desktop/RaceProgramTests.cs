@@ -88,9 +88,8 @@ public class RaceProgramTests
     [Fact]
     public void TheRaceIsHeardRingsWhooshAKnockOutAndOneFanfare()
     {
-        var events = new GameEventHub();
-        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
-        var cues = new RaceSoundCues(events);
+        var d = RacePilot.NewDriver();
+        var cues = new RaceSoundCues(d.Host.Events);
         var heard = new List<SoundCue>();
         var whooshWhileDriving = 0f;
         d.RunFrames(3);

@@ -51,9 +51,9 @@ public class RaceSoundCuesTests
     [InlineData(30f, 0f, 0)]
     public void ABumpIsAsLoudAsItIsHardAndHeardOnItsSide(float speed, float right, int side)
     {
-        var events = new GameEventHub();
-        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
-        var cues = new RaceSoundCues(events);
+        var d = RacePilot.NewDriver();
+        var events = d.Scene.Events;
+        var cues = new RaceSoundCues(d.Host.Events);
         d.RunFrames(3);
         cues.Listen(d.Scene);
         var me = d.Player().transform;
@@ -100,9 +100,9 @@ public class RaceSoundCuesTests
     /// <summary>The race on its menu, one opponent kept and the others moved out of hearing.</summary>
     private static (SceneDriver Driver, RaceSoundCues Cues, AIController Rival) RaceWithOneRivalNear()
     {
-        var events = new GameEventHub();
-        var d = RacePilot.NewDriver(HostServices.Fakes(events: events));
-        var cues = new RaceSoundCues(events);
+        var d = RacePilot.NewDriver();
+        var events = d.Scene.Events;
+        var cues = new RaceSoundCues(d.Host.Events);
         d.RunFrames(3);
         cues.Listen(d.Scene);
         var opponents = d.Scene.FindComponents<AIController>().ToList();

@@ -25,8 +25,8 @@ public class GlancingHitTests
         var size = kind == ObstacleKind.Rock ? new Vector3(12, 10, 12) : new Vector3(6, 80, 6);
         var obstacle = new ObstacleSpec(kind, new Vector3(x, kind == ObstacleKind.Rock ? 2 : 0, z), size, null);
         var level = RacePilot.Content.Levels[0] with { Rings = [], Obstacles = [obstacle] };
-        var events = new RecordingGameEvents();
-        var d = new SceneDriver(RaceScene.Factory(new RaceContent([level]), opponents: 0), HostServices.Fakes(events: events));
+        var d = new SceneDriver(RaceScene.Factory(new RaceContent([level]), opponents: 0));
+        var events = d.Events;
         d.RunFrames(3);
         d.Act(_ => PlayerController.Singleton.rotY = heading);
         d.Press();

@@ -199,7 +199,7 @@ public class RealMenuTests
             var fakes = HostServices.Fakes(settings);
             var services = new HostServices
             {
-                Settings = settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Events = fakes.Events, Social = fakes.Social, Browser = fakes.Browser,
+                Settings = settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Social = fakes.Social, Browser = fakes.Browser,
                 DataDirectory = dir,
             };
             var d = RacePilot.NewDriver(services);
@@ -238,7 +238,7 @@ public class RealPrivacyNoticeTests
             ((RecordingBrowser)fakes.Browser).Available = false;
             var services = new HostServices
             {
-                Settings = fakes.Settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Events = fakes.Events, Social = fakes.Social, Browser = fakes.Browser,
+                Settings = fakes.Settings, Analytics = fakes.Analytics, Haptics = fakes.Haptics, Social = fakes.Social, Browser = fakes.Browser,
                 DataDirectory = dir,
             };
             var d = RacePilot.NewDriver(services);

@@ -78,7 +78,7 @@ public class ReplayTests
         Assert.Equal(reloadsFirst, recording.LoadIndex);
 
         var told = ((RecordingAnalytics)host.Services.Analytics).Events.Count;
-        var replay = recording.Replay(Build, new RecordingGameEvents(), new RecordingHaptics());
+        var replay = recording.Replay(Build, new RecordingHaptics());
         for (var i = 0; i < recording.Frames.Count; i++)
         {
             recording.Play(replay, i);

@@ -17,13 +17,10 @@ public class WatchReplayTests
     {
         public Game()
         {
-            var services = HostServices.Fakes(events: Hub);
-            Live = new GameHost(services, Build);
+            Live = new GameHost(HostServices.Fakes(), Build);
             Live.Resize(1280, 720);
-            Replay = new RaceReplay(Build, Hub);
+            Replay = new RaceReplay(Build, Live);
         }
-
-        public GameEventHub Hub { get; } = new();
 
         public GameHost Live { get; }
 

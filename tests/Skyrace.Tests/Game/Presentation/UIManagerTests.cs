@@ -201,7 +201,6 @@ public class UIManagerTests
                 Settings = new InMemorySettingsStore(),
                 Analytics = new RecordingAnalytics(),
                 Haptics = new RecordingHaptics(),
-                Events = new RecordingGameEvents(),
                 Social = new RecordingSocialSdk(),
                 Browser = new RecordingBrowser(),
                 DataDirectory = Path.Combine(folder.FullName, "data"),
