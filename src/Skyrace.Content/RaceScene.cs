@@ -95,6 +95,7 @@ public static class RaceScene
         GhostBuilder.Build(scene, kit, pc);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
         ReplayButtonBuilder.Build(scene, screens);
+        SplitsBuilder.Build(scene, screens);
     }
 
     /// <summary>

@@ -33,6 +33,30 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.Empty(_folder.Warnings.ToString());
     }
 
+    [Fact]
+    public void RingTimesSurviveAReopenAndFilesWithoutThemOrWithBadOnesStillLoad()
+    {
+        File.WriteAllText(FilePath, """
+            { "levels": {
+                "Old": { "seconds": 50, "isValid": true },
+                "Odd": { "seconds": 40, "rings": [ 3, 90 ] } } }
+            """);
+        var store = Open();
+        Assert.Equal(50f, store.Get("Old")!.Seconds);
+        Assert.Null(store.Get("Old")!.Rings);
+        // A ring after the finish cannot be: the time stays, the ring times go.
+        Assert.Equal(40f, store.Get("Odd")!.Seconds);
+        Assert.Null(store.Get("Odd")!.Rings);
+
+        store.Offer("New", new BestRun(30f, [4.5f, null, 20.25f]));
+        var again = Open().Get("New")!;
+        Assert.Equal([4.5f, null, 20.25f], again.Rings!);
+        Assert.Equal(20.25f, again.RingTime(2));
+        Assert.Null(again.RingTime(1));
+        Assert.Null(again.RingTime(3));
+        Assert.Empty(_folder.Warnings.ToString());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]

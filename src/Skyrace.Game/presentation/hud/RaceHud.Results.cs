@@ -36,7 +36,7 @@ public partial class RaceHud
     {
         finishPlace = settled.PlayerPlace;
         var level = LevelName();
-        newBest = BestRun.IsValidTime(settled.RaceTime) && Scene.BestRuns.Offer(level, new BestRun(settled.RaceTime));
+        newBest = BestRun.IsValidTime(settled.RaceTime) && Scene.BestRuns.Offer(level, new BestRun(settled.RaceTime, RaceSplits.Find(Scene)?.RingTimes()));
         var result = ResultText(finishPlace, FieldSize(), settled.RaceTime);
         var best = BestText(newBest, Scene.BestRuns.Get(level));
         successPlaceText.Text = gameOverPlaceText.Text = result;

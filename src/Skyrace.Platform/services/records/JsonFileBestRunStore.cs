@@ -41,7 +41,8 @@ public sealed partial class JsonFileBestRunStore : BestRunStore
             {
                 throw new JsonException($"the time of \"{level}\" is not a time above zero");
             }
-            Runs[level] = run;
+            // Ring times a file cannot vouch for only cost the splits; the time itself is kept.
+            Runs[level] = run.HasValidRings() ? run : run with { Rings = null };
         }
     }
 
