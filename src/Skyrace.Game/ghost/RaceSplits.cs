@@ -20,14 +20,17 @@ public class RaceSplits : Component
     public Color aheadColor = new(0.35f, 0.95f, 0.45f);
     public Color behindColor = new(1f, 0.35f, 0.3f);
 
+    public float shownFor;
+    private float?[] times = [];
+    private BestRun? against;
+
+    private Transform[] rings = [];
+
     /// <summary>This run's time at each ring, in course order (null: not taken yet, or missed).</summary>
-    public float?[] times = [];
+    public IReadOnlyList<float?> Times => times;
 
     /// <summary>The run the splits are against, read as the race starts (before this run can replace it).</summary>
-    public BestRun? against;
-
-    public float shownFor;
-    private Transform[] rings = [];
+    public BestRun? Against => against;
 
     /// <summary>The scene's splits, or null in a scene that has none.</summary>
     public static RaceSplits? Find(Scene scene) => instance.Find(scene);
