@@ -9,6 +9,8 @@ namespace Skyrace.Desktop;
 /// pointer; pointer motion while held, the arrow keys, WASD and the left stick give drag deltas in
 /// reference units (y upward), so steering feels the same in every window. Tab, the d-pad and, while a
 /// control has the focus, the arrows move the focus. While a text field is being edited the keyboard types.
+/// A press that also ended within one frame (a quick click, a touchpad tap, an instant key) reaches the game
+/// as a press held for that frame and its release in the next, so it starts the race and then coasts.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -17,6 +19,9 @@ internal sealed class InputMapper
 
     private bool _keyHeld;
     private Vector2 _lastPointer;
+    private bool _pointerDown;
+
+    // As the game was told: a press that ended within its frame is held one frame longer.
     private bool _pointerHeld;
     private bool _dragFromLast;
     private bool _southWasDown;
@@ -32,6 +37,7 @@ internal sealed class InputMapper
         var keyPresses = editingText ? 0 : d.PressKeyPresses;
         var keyDown = d.PressKeyDown && (_keyHeld || keyPresses > 0);
         var keys = Edges.From(_keyHeld, keyPresses, keyDown);
+        var keyLatched = keys.Pressed && !keyDown;
 
         if (!d.GamepadSouthDown)
         {
@@ -40,8 +46,9 @@ internal sealed class InputMapper
         var southDown = d.GamepadSouthDown && !_southIgnored && !editingText;
         var south = Edges.From(_southWasDown, 0, southDown);
 
-        var pointerEdges = d.PointerEdges == 0 && d.PointerDown != _pointerHeld ? 1 : d.PointerEdges;
-        var pointer = Edges.From(_pointerHeld, Edges.PressesAmong(_pointerHeld, pointerEdges), d.PointerDown);
+        var pointerEdges = d.PointerEdges == 0 && d.PointerDown != _pointerDown ? 1 : d.PointerEdges;
+        var pointer = Edges.From(_pointerHeld, Edges.PressesAmong(_pointerDown, pointerEdges), d.PointerDown);
+        var pointerLatched = pointer.Pressed && !d.PointerDown;
 
         var delta = Vector2.Zero;
         if (d.PointerDown && _dragFromLast)
@@ -56,13 +63,14 @@ internal sealed class InputMapper
         delta += stickDrag;
         var steering = steer != Vector2.Zero || stickDrag != Vector2.Zero;
 
-        var keyHeld = keyDown || southDown;
+        var keyHeld = keyDown || keyLatched || southDown;
         var frame = InputFrame.None with
         {
             Pressed = pointer.Pressed,
-            Released = pointer.Released,
+            // Only a release that ended an earlier hold; this press's own release waits for the next frame.
+            Released = pointer.Released && (!pointerLatched || pointer.ReleasedFirst),
             ReleasedFirst = pointer.ReleasedFirst,
-            Held = d.PointerDown,
+            Held = d.PointerDown || pointerLatched,
             PointerPosition = d.PointerPosition,
             DragDelta = delta,
             Dragging = (d.PointerDown && delta != Vector2.Zero) || steering,
@@ -75,8 +83,9 @@ internal sealed class InputMapper
             Backspaces = editingText ? d.Backspaces : 0,
             Submit = editingText && d.EnterPressed,
         };
-        _keyHeld = keyDown;
-        _pointerHeld = d.PointerDown;
+        _keyHeld = keyDown || keyLatched;
+        _pointerDown = d.PointerDown;
+        _pointerHeld = d.PointerDown || pointerLatched;
         _dragFromLast = d.PointerDown;
         _southWasDown = southDown;
         _lastPointer = d.PointerPosition;
@@ -89,6 +98,7 @@ internal sealed class InputMapper
     /// </summary>
     public void Resync(in DeviceSnapshot d)
     {
+        _pointerDown = d.PointerDown;
         _dragFromLast = d.PointerDown;
         _lastPointer = d.PointerPosition;
         // The south button that chose Resume on the overlay went down meanwhile: it is no press.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrace.Desktop;
+using Skyrace.Platform;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;
@@ -146,28 +147,35 @@ public class InputMapperTests
     }
 
     [Theory]
-    [InlineData(false, 2, false, true, true, false)]
-    [InlineData(true, 2, true, true, true, true)]
-    [InlineData(false, 1, true, true, false, false)]
-    [InlineData(true, 1, false, false, true, false)]
-    [InlineData(false, 0, true, true, false, false)]
-    [InlineData(true, 0, true, false, false, false)]
-    public void PointerEdgesWithinOneFrameAllReachTheGameInOrder(bool wasDown, int edges, bool isDown, bool pressed, bool released, bool releasedFirst)
+    [InlineData(false, 2, false, true, false, false, true)]
+    [InlineData(true, 2, true, true, true, true, false)]
+    [InlineData(true, 3, false, true, true, true, true)]
+    [InlineData(false, 1, true, true, false, false, false)]
+    [InlineData(true, 1, false, false, true, false, false)]
+    [InlineData(false, 0, true, true, false, false, false)]
+    [InlineData(true, 0, true, false, false, false, false)]
+    public void PointerEdgesWithinOneFrameReachTheGameInOrderAndAPressThatAlsoEndedIsLetGoNextFrame(
+        bool wasDown, int edges, bool isDown, bool pressed, bool released, bool releasedFirst, bool releasedNext)
     {
         var mapper = new InputMapper();
         mapper.Map(At(0, 0, wasDown), Dt, false);
         var frame = mapper.Map(At(0, 0, isDown) with { PointerEdges = edges }, Dt, false);
+        var next = mapper.Map(At(0, 0, isDown), Dt, false);
 
-        Assert.Equal((pressed, released, releasedFirst, isDown), (frame.Pressed, frame.Released, frame.ReleasedFirst, frame.Held));
+        Assert.Equal((pressed, released, releasedFirst, isDown || releasedNext), (frame.Pressed, frame.Released, frame.ReleasedFirst, frame.Held));
+        Assert.Equal((false, releasedNext, isDown), (next.Pressed, next.Released, next.Held));
     }
 
     [Fact]
-    public void AnInstantKeyTapPressesAndReleasesInOneFrameAndALetGoDuringThePauseStillReleases()
+    public void AnInstantKeyTapIsHeldForItsFrameAndReleasedInTheNextAndALetGoDuringThePauseStillReleases()
     {
         var mapper = new InputMapper();
         var tap = mapper.Map(At(0, 0) with { PressKeyPresses = 1 }, Dt, false);
-        Assert.True(tap.KeyPressed && tap.KeyReleased);
-        Assert.False(tap.KeyHeld);
+        var next = mapper.Map(At(0, 0), Dt, false);
+        Assert.True(tap.KeyPressed && tap.KeyHeld);
+        Assert.False(tap.KeyReleased);
+        Assert.True(next.KeyReleased);
+        Assert.False(next.KeyPressed || next.KeyHeld);
 
         mapper.Map(At(0, 0, true) with { PressKeyDown = true, PressKeyPresses = 1 }, Dt, false);
         mapper.Resync(At(0, 0));
@@ -189,5 +197,31 @@ public class InputMapperTests
         Assert.False(navigating.Dragging);
         Assert.Equal(0, editing.FocusStep);
         Assert.True(editing.Cancel);
+    }
+}
+
+public class QuickClickRaceTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickOrKeyTapWithinOneFrameStartsTheRaceAndThenCoasts(bool key)
+    {
+        var driver = new SceneDriver(new Skyrace.Tests.Game.RaceFixture().Build);
+        var host = driver.Host;
+        var mapper = new InputMapper();
+        var idle = new DeviceSnapshot { PointerPosition = new Vector2(640, 360), TypedText = "", ScreenHeight = 720 };
+        var tap = key ? idle with { PressKeyPresses = 1 } : idle with { PointerEdges = 2 };
+        host.Frame(1 / 60.0, mapper.Map(idle, 1 / 60f, false));
+        host.Frame(1 / 60.0, mapper.Map(tap, 1 / 60f, false));
+        host.Scene.MakeCurrent();
+        var racer = Skyrace.Game.PlayerController.Singleton;
+        Assert.True(racer.active && racer.isTouched);
+        Assert.Equal(Skyrace.Game.GameState.PLAYING, Skyrace.Game.GameStateManager.gameState);
+
+        host.Frame(1 / 60.0, mapper.Map(idle, 1 / 60f, false));
+        host.Scene.MakeCurrent();
+        Assert.True(racer.active);
+        Assert.False(racer.isTouched);
     }
 }
