@@ -101,7 +101,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, BenchSize(), Console.Out);
             }
-            // A name still being typed and a win not yet taken on are kept, as leaving the field and NEXT LEVEL would.
+            // A name still being typed is kept, as leaving the field would.
             _host.Quit();
             SaveWindow();
             return code;

@@ -23,6 +23,7 @@ public class LevelManager : Component
     public GameObject? currentLevel;
     public int levelIndex;
     public int levelIndexNumber;
+    private bool _winStored;
 
     protected override void Awake()
     {
@@ -53,17 +54,43 @@ public class LevelManager : Component
         }
     }
 
-    /// <summary>Removes the current level, advances the sequence and saves it; the reload that follows loads the next one.</summary>
+    /// <summary>
+    /// Keeps a win the moment it is decided: the values <see cref="LoadNextLevel"/> moves on to are written
+    /// now, so however the process ends from here the next start opens on the next level. The fields keep
+    /// the level just won, which the success screen shows.
+    /// </summary>
+    public void StoreWin()
+    {
+        if (_winStored)
+        {
+            return;
+        }
+        _winStored = true;
+        Save(NextIndex, NextCompleted);
+    }
+
+    /// <summary>Removes the current level, advances the sequence and saves it (unless the win is stored already); the reload that follows loads the next one.</summary>
     public void LoadNextLevel()
     {
         DeleteLevel();
-        levelIndex = levelIndex < levelsTemplates.Length - 1 ? levelIndex + 1 : 0;
-        Scene.Settings.SetInt(SettingsKeys.LevelID, levelIndex);
-        if (levelIndexNumber < MaxCompleted)
+        var stored = _winStored;
+        _winStored = false;
+        levelIndex = NextIndex;
+        levelIndexNumber = NextCompleted;
+        if (!stored)
         {
-            levelIndexNumber++;
+            Save(levelIndex, levelIndexNumber);
         }
-        Scene.Settings.SetInt(SettingsKeys.LevelIDNumber, levelIndexNumber);
+    }
+
+    private int NextIndex => levelIndex < levelsTemplates.Length - 1 ? levelIndex + 1 : 0;
+
+    private int NextCompleted => levelIndexNumber < MaxCompleted ? levelIndexNumber + 1 : levelIndexNumber;
+
+    private void Save(int index, int completed)
+    {
+        Scene.Settings.SetInt(SettingsKeys.LevelID, index);
+        Scene.Settings.SetInt(SettingsKeys.LevelIDNumber, completed);
     }
 
     /// <summary>Finishes every tween (the crown spins) and destroys the current level at the end of the frame.</summary>

@@ -31,18 +31,6 @@ public class GameManager : Component
     protected override void Start() =>
         currentGameState = new Menu(players, sortedPlayersList, endLinePlayersList);
 
-    /// <summary>
-    /// A win is kept when the game closes before NEXT LEVEL is pressed: the level sequence moves on and is
-    /// saved exactly as that button would have done it.
-    /// </summary>
-    protected override void OnApplicationQuit()
-    {
-        if (GameStateManager.gameState == GameState.SUCCESS)
-        {
-            LevelManager.Singleton.LoadNextLevel();
-        }
-    }
-
     protected override void Update()
     {
         if (currentGameState is not null)

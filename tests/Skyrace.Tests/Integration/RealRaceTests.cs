@@ -273,7 +273,7 @@ public class RealPrivacyNoticeTests
 public class RealRaceQuitTests
 {
     [Fact]
-    public void ClosingTheGameAfterAWinStoresTheNextLevelAsNextLevelWouldAndClosingAtTheMenuStoresNothing()
+    public void AWinIsStoredAsNextLevelWouldStoreItBeforeAnyButtonAndClosingAtTheMenuStoresNothing()
     {
         var settings = new InMemorySettingsStore { TrackWrites = true };
         var d = RacePilot.NewDriver(HostServices.Fakes(settings));
@@ -283,6 +283,7 @@ public class RealRaceQuitTests
 
         d.FlyToTheEndLine();
         Assert.Equal(GameState.SUCCESS, d.State());
+        Assert.Equal([("LevelID", (object)1), ("LevelIDNumber", 1)], settings.Writes);
         d.Host.Quit();
 
         Assert.Equal([("LevelID", (object)1), ("LevelIDNumber", 1)], settings.Writes);

@@ -26,6 +26,30 @@ public sealed class LevelSequenceTests : IDisposable
     }
 
     [Fact]
+    public void AWinIsOnDiskTheFrameItIsDecidedAndNextLevelThenOnlyMovesOn()
+    {
+        var d = new SceneDriver(new RaceFixture { Racers = ["P"] }.Build, HostServices.Fakes(new JsonFileSettingsStore(SettingsFile)));
+        d.RunFrame();
+        d.Press().RunFrame();
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.IsType<Success>(d.Game().currentGameState);
+
+        // What a restart after a kill reads: the next level, while this screen still shows the one won.
+        var onDisk = new JsonFileSettingsStore(SettingsFile);
+        Assert.Equal((1, 1), (onDisk.GetInt(SettingsKeys.LevelID), onDisk.GetInt(SettingsKeys.LevelIDNumber)));
+        Assert.Equal(0, LevelManager.In(d.Scene).levelIndexNumber);
+
+        var written = File.GetLastWriteTimeUtc(SettingsFile);
+        File.SetLastWriteTimeUtc(SettingsFile, written.AddHours(-1));
+        d.Act(_ => UIManager.Singleton.NextLevelButton());
+        d.Host.Quit();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(SettingsFile));
+        d.RunFrame();
+        Assert.Equal(("Level1", "2"), Playing(d));
+    }
+
+    [Fact]
     public void WinsCycleTheTemplatesWhileTheLevelNumberGrowsAndRetriesChangeNothing()
     {
         var store = new JsonFileSettingsStore(SettingsFile, TextWriter.Null) { TrackWrites = true };
