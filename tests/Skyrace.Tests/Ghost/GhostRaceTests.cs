@@ -47,6 +47,9 @@ public class GhostRaceTests
         Assert.True(Vector3.Distance(flown[^1], run.Path[^1].Position) < 0.5f);
         Assert.InRange(run.Seconds - (run.Path.Count - 2) * run.Interval, 0f, run.Interval);
 
+        // The win is stored at once; the level is flown again from the store as it was before.
+        d.Services.Settings.SetInt(SettingsKeys.LevelID, 0);
+        d.Services.Settings.SetInt(SettingsKeys.LevelIDNumber, 0);
         d.Act(s => s.RequestReload());
         d.RunFrames(3);
         var ghost = Ghost(d);
