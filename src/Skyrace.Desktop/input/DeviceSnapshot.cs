@@ -52,6 +52,17 @@ internal readonly record struct DeviceSnapshot
 
     public int Backspaces { get; init; }
 
+    public int Deletes { get; init; }
+
+    /// <summary>Left (−1) and Right (+1) presses and repeats, for the caret.</summary>
+    public int CaretSteps { get; init; }
+
+    /// <summary>Home (−1) or End (+1).</summary>
+    public int CaretJump { get; init; }
+
+    /// <summary>Ctrl+A.</summary>
+    public bool SelectAll { get; init; }
+
     /// <summary>Enter went down this frame.</summary>
     public bool EnterPressed { get; init; }
 

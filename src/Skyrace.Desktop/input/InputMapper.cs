@@ -81,6 +81,10 @@ internal sealed class InputMapper
             Cancel = editingText && (d.EscapePressed || d.GamepadEastPressed),
             TypedText = editingText ? d.TypedText ?? "" : "",
             Backspaces = editingText ? d.Backspaces : 0,
+            Deletes = editingText ? d.Deletes : 0,
+            CaretSteps = editingText ? d.CaretSteps : 0,
+            CaretJump = editingText ? d.CaretJump : 0,
+            SelectAll = editingText && d.SelectAll,
             Submit = editingText && d.EnterPressed,
         };
         _keyHeld = keyDown || keyLatched;

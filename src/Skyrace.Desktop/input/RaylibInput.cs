@@ -27,9 +27,10 @@ internal static class RaylibInput
                 typed.Append(new Rune(ch));
             }
         }
-        int pressKeys = 0, tabs = 0, arrows = 0, backspaces = 0;
-        bool enter = false, escape = false, east = false;
+        int pressKeys = 0, tabs = 0, arrows = 0, backspaces = 0, deletes = 0, caret = 0, jump = 0;
+        bool enter = false, escape = false, east = false, selectAll = false;
         var shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
+        var ctrl = Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl) || Down(KeyboardKey.LeftSuper) || Down(KeyboardKey.RightSuper);
         var anyKey = typed.Length > 0;
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -46,24 +47,44 @@ internal static class RaylibInput
                 case KeyboardKey.Tab:
                     tabs += shift ? -1 : 1;
                     break;
-                case KeyboardKey.Up or KeyboardKey.Left:
+                case KeyboardKey.Up:
                     arrows--;
                     break;
-                case KeyboardKey.Down or KeyboardKey.Right:
+                case KeyboardKey.Left:
+                    arrows--;
+                    caret--;
+                    break;
+                case KeyboardKey.Down:
                     arrows++;
+                    break;
+                case KeyboardKey.Right:
+                    arrows++;
+                    caret++;
+                    break;
+                case KeyboardKey.Home:
+                    jump = -1;
+                    break;
+                case KeyboardKey.End:
+                    jump = 1;
+                    break;
+                case KeyboardKey.A when ctrl:
+                    selectAll = true;
                     break;
                 case KeyboardKey.Backspace:
                     backspaces++;
+                    break;
+                case KeyboardKey.Delete:
+                    deletes++;
                     break;
                 case KeyboardKey.Escape:
                     escape = true;
                     break;
             }
         }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            backspaces++;
-        }
+        // Held editing keys repeat as they do in any text box.
+        backspaces += Repeat(KeyboardKey.Backspace);
+        deletes += Repeat(KeyboardKey.Delete);
+        caret += Repeat(KeyboardKey.Right) - Repeat(KeyboardKey.Left);
 
         var stick = Vector2.Zero;
         var south = false;
@@ -109,12 +130,18 @@ internal static class RaylibInput
             GamepadEastPressed = east,
             TypedText = typed.Length == 0 ? "" : typed.ToString(),
             Backspaces = backspaces,
+            Deletes = deletes,
+            CaretSteps = caret,
+            CaretJump = jump,
+            SelectAll = selectAll,
             EnterPressed = enter,
             ScreenHeight = Raylib.GetScreenHeight(),
         };
     }
 
     private static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static int Repeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
     private static int Pad(GamepadButton b) => Raylib.IsGamepadButtonPressed(0, b) ? 1 : 0;
 

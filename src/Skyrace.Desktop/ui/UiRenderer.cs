@@ -227,7 +227,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             var px = rect.Height * 0.55f;
             var inner = new UiRect(rect.X + 10 * p.Scale, rect.Y, rect.Width - 20 * p.Scale, rect.Height);
             BeginClip(rect);
-            Line(field.Text, inner, px, PColor.White, TextAlign.Left, false, field.IsEditing, time);
+            Line(field.Text, inner, px, PColor.White, TextAlign.Left, false, field.IsEditing, time, field);
             EndClip();
         }
     }
@@ -250,7 +250,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                 return;
             }
             BeginClip(FieldRect(field, p.ScreenRect));
-            Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time);
+            Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time, field);
             EndClip();
             return;
         }
@@ -320,7 +320,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         return lines;
     }
 
-    private void Line(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline, bool caret, double time)
+    private void Line(string s, UiRect rect, float px, PColor color, TextAlign align, bool outline, bool caret, double time, UiInputField? field = null)
     {
         var w = s.Length == 0 ? 0 : text.Measure(s, px).X;
         if (!caret && w > rect.Width)
@@ -332,12 +332,23 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         // While typing past the right edge, keep the end (and the caret) in view.
         var x = caret && w > rect.Width ? rect.X + rect.Width - w - px * 0.3f : Align(rect, w, align);
         var y = rect.Y + (rect.Height - px) / 2;
+        var at = caret && field is { } f && f.Caret < s.Length ? XAt(s, f.Caret, px) : w;
+        if (caret && field is { HasSelection: true } selected)
+        {
+            // The selection the next key replaces: a clear block behind the letters.
+            var from = XAt(s, selected.SelectionStart, px);
+            var to = XAt(s, selected.SelectionEnd, px);
+            Box(new UiRect(x + from, y - px * 0.08f, to - from, px * 1.16f), new PColor(0.25f, 0.55f, 1f, 0.75f), 0);
+        }
         text.Draw(s, new Vector2(x, y), px, SceneRenderer.ToRaylib(color), outline);
         if (caret && time % 1.0 < 0.6)
         {
-            Box(new UiRect(MathF.Round(x + w + px * 0.06f), MathF.Round(y), MathF.Max(1, MathF.Floor(px * 0.08f)), MathF.Round(px)), color, 0);
+            Box(new UiRect(MathF.Round(x + at + px * 0.06f), MathF.Round(y), MathF.Max(1, MathF.Floor(px * 0.08f)), MathF.Round(px)), color, 0);
         }
     }
+
+    private float XAt(string s, int index, float px) =>
+        index <= 0 ? 0 : index >= s.Length ? text.Measure(s, px).X : text.Measure(s[..index], px).X;
 
     private void Wrap(string line, float width, float px, List<string> into)
     {

@@ -147,8 +147,14 @@ public partial class PlayerController : Component
     /// <summary>Takes the name from the input field (an empty one too), saves it and shows it.</summary>
     public void SetPlayerName()
     {
-        playerName = playerNameField.Text;
-        Scene.Settings.SetString(SettingsKeys.PlayerName, playerName);
+        // A name of nothing but spaces would show a racer with no name: the old one stays.
+        var name = playerNameField.Text.Trim();
+        if (name.Length > 0)
+        {
+            playerName = name;
+            Scene.Settings.SetString(SettingsKeys.PlayerName, playerName);
+        }
+        playerNameField.Text = playerName;
         ShowName();
     }
 

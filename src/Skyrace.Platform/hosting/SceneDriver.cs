@@ -119,6 +119,13 @@ public sealed class SceneDriver
         return this;
     }
 
+    /// <summary>Any other keys of the next frame (caret moves, Delete, Ctrl+A): <paramref name="keys"/> adds them to the frame.</summary>
+    public SceneDriver Keys(Func<InputFrame, InputFrame> keys)
+    {
+        _next = keys(_next);
+        return this;
+    }
+
     public SceneDriver Submit()
     {
         _next = _next with { Submit = true };

@@ -49,6 +49,18 @@ public readonly record struct InputFrame
 
     public int Backspaces { get; init; }
 
+    /// <summary>Delete presses, for a text field being edited.</summary>
+    public int Deletes { get; init; }
+
+    /// <summary>Caret moves in a text field being edited: Right +1, Left −1.</summary>
+    public int CaretSteps { get; init; }
+
+    /// <summary>Home (−1) or End (+1) in a text field being edited.</summary>
+    public int CaretJump { get; init; }
+
+    /// <summary>Ctrl+A in a text field being edited.</summary>
+    public bool SelectAll { get; init; }
+
     /// <summary>Enter was pressed: hands in a text field being edited.</summary>
     public bool Submit { get; init; }
 

@@ -163,22 +163,31 @@ public sealed partial class UiSystem
         return ended;
     }
 
+    /// <summary>The frame's editing keys, in the order a hand would press them within one frame.</summary>
     private static void Type(UiInputField field, InputFrame raw)
     {
-        var text = field.Text;
-        for (var i = 0; i < raw.Backspaces && text.Length > 0; i++)
+        if (raw.SelectAll)
         {
-            var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) ? 2 : 1;
-            text = text[..^cut];
+            field.SelectAll();
         }
-        foreach (var ch in raw.TypedText ?? "")
+        field.MoveCaret(raw.CaretSteps);
+        if (raw.CaretJump < 0)
         {
-            if (!char.IsControl(ch))
-            {
-                text += ch;
-            }
+            field.CaretHome();
         }
-        field.Text = text;
+        else if (raw.CaretJump > 0)
+        {
+            field.CaretEnd();
+        }
+        for (var i = 0; i < raw.Backspaces; i++)
+        {
+            field.DeleteBackward();
+        }
+        for (var i = 0; i < raw.Deletes; i++)
+        {
+            field.DeleteForward();
+        }
+        field.Insert(raw.TypedText ?? "");
     }
 
     /// <summary>Hands in a text field still being edited, as leaving it would (the program calls this on closing).</summary>
@@ -197,6 +206,8 @@ public sealed partial class UiSystem
         {
             field.Text = placeholder.Text;
         }
+        // The whole text is selected, so what is typed replaces it; a caret key keeps it to edit.
+        field.SelectAll();
         field.IsEditing = true;
     }
 

@@ -141,6 +141,52 @@ public class UiTests
         Assert.True(s.Placeholder.Enabled);
     }
 
+    // One step a frame: text is typed; < and > move the caret, ^ and $ are Home and End, * is Ctrl+A,
+    // - is Backspace and + is Delete. Entering the field selects all of "Player".
+    [Theory]
+    [InlineData("Wren", "Wren")]
+    [InlineData("", "Player")]
+    [InlineData(">|s", "Players")]
+    [InlineData("><<-", "Plaer")]
+    [InlineData("^|X", "XPlayer")]
+    [InlineData("^+", "layer")]
+    [InlineData("$-|*|Ann", "Ann")]
+    [InlineData("-", "")]
+    [InlineData("+|Bo", "Bo")]
+    [InlineData("<<<<<<<<+", "layer")]
+    [InlineData("$|OneTwoThree", "PlayerOn")]
+    [InlineData("$|ab|<<|+", "Playerb")]
+    public void EnteringAFieldSelectsItsTextAndTheEditingKeysWorkOnTheCaretAndTheSelection(string steps, string expected)
+    {
+        var (driver, s) = Build();
+        s.Field.StartsFromPlaceholder = true;
+        s.Placeholder.Text = "Player";
+        driver.Click("Name");
+        Assert.Equal((0, 6), (s.Field.SelectionStart, s.Field.SelectionEnd));
+        foreach (var step in steps.Split('|'))
+        {
+            var typed = step.All(c => "<>^$*-+".Contains(c)) ? "" : step;
+            foreach (var key in typed.Length > 0 ? "" : step)
+            {
+                driver.Keys(f => key switch
+                {
+                    '<' => f with { CaretSteps = f.CaretSteps - 1 },
+                    '>' => f with { CaretSteps = f.CaretSteps + 1 },
+                    '^' => f with { CaretJump = -1 },
+                    '$' => f with { CaretJump = 1 },
+                    '*' => f with { SelectAll = true },
+                    '-' => f with { Backspaces = f.Backspaces + 1 },
+                    _ => f with { Deletes = f.Deletes + 1 },
+                }).RunFrame();
+            }
+            if (typed.Length > 0)
+            {
+                driver.Type(typed).RunFrame();
+            }
+        }
+        Assert.Equal(expected, s.Field.Text);
+    }
+
     [Fact]
     public void CommittingHandsInAFieldStillBeingEditedOnce()
     {

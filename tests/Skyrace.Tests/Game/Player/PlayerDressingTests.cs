@@ -17,9 +17,11 @@ public class PlayerDressingTests
     }
 
     [Theory]
-    [InlineData("Zoë")]
-    [InlineData("")]
-    public void AHandedInNameIsShownSavedAndComesBackAfterAReload(string typed)
+    [InlineData("Zoë", "Zoë", "Zoë")]
+    [InlineData("  Wren ", "Wren", "Wren")]
+    [InlineData("", "Player", "absent")]
+    [InlineData("   ", "Player", "absent")]
+    public void AHandedInNameIsTrimmedShownSavedAndComesBackAfterAReloadAndABlankOneKeepsTheOld(string typed, string shown, string stored)
     {
         var d = new SceneDriver(new RaceFixture().Build);
         d.RunFrame();
@@ -27,15 +29,15 @@ public class PlayerDressingTests
         d.Press().RunFrame();
         d.Release().Type(typed).RunFrame();
         d.Submit().RunFrame();
-        Assert.Equal(typed, d.Player().playerNameText.Text);
-        Assert.Equal(typed, d.Services.Settings.GetString(SettingsKeys.PlayerName, "absent"));
+        Assert.Equal(shown, d.Player().playerNameText.Text);
+        Assert.Equal(stored, d.Services.Settings.GetString(SettingsKeys.PlayerName, "absent"));
         Assert.False(d.Player().active);
 
         d.Scene.RequestReload();
         d.RunFrame();
         d.RunFrame();
-        Assert.Equal(typed, d.Player().playerNameText.Text);
-        Assert.Equal(typed, d.Player().playerNameField.Placeholder!.Text);
+        Assert.Equal(shown, d.Player().playerNameText.Text);
+        Assert.Equal(shown, d.Player().playerNameField.Placeholder!.Text);
     }
 
     [Fact]
