@@ -41,6 +41,20 @@ internal struct Biquad
         Set((1 + c) / 2, -(1 + c), (1 + c) / 2, 1 + alpha, -2 * c, 1 - alpha);
     }
 
+    /// <summary>A shelf that lifts (or cuts) everything above the frequency by the gain.</summary>
+    public static Biquad HighShelf(float freq, float db, float q)
+    {
+        var f = default(Biquad);
+        var a = MathF.Pow(10f, db / 40f);
+        var (w, alpha) = Prepare(freq, q);
+        var c = MathF.Cos(w);
+        var root = 2 * MathF.Sqrt(a) * alpha;
+        f.Set(
+            a * (a + 1 + (a - 1) * c + root), -2 * a * (a - 1 + (a + 1) * c), a * (a + 1 + (a - 1) * c - root),
+            a + 1 - (a - 1) * c + root, 2 * (a - 1 - (a + 1) * c), a + 1 - (a - 1) * c - root);
+        return f;
+    }
+
     /// <summary>Band pass with 0 dB at the centre.</summary>
     public void SetBandPass(float freq, float q)
     {

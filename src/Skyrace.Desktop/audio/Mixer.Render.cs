@@ -46,24 +46,50 @@ internal sealed partial class Mixer
         var duck = ducked ? DuckedMusic : 1f;
         _duck += (duck - _duck) * (1f - MathF.Pow(1f - (ducked ? _duckDown : _duckUp), frames));
 
+        // The chime cuts through: for its first moments the bed under it steps back.
+        var chime = _pools is { } rings && rings[SoundCue.RingChime].StartedWithin(ChimeHold);
+        _underChime += ((chime ? UnderChime : 1f) - _underChime) * (1f - MathF.Pow(1f - (chime ? _duckFast : _duckUp), frames));
+        var bed = effects * _master * _underChime;
+
         var wind = _windTap.AsSpan(0, part.Length);
         wind.Clear();
-        _wind.Mix(wind, effects * _master);
+        _wind.Mix(wind, bed);
         WindTap?.Invoke(wind);
         wind.CopyTo(part);
         if (_pools is { } cues)
         {
-            foreach (var pool in cues.Values)
+            foreach (var (cue, pool) in cues)
             {
-                pool.Mix(part, effects * _master);
+                var gain = effects * _master * (cue == SoundCue.BoostSwoosh ? _underChime : 1f);
+                if (CueMeter is { } meter)
+                {
+                    var own = _cueTap.AsSpan(0, part.Length);
+                    own.Clear();
+                    pool.Mix(own, gain);
+                    meter.Add(cue, own);
+                    for (var i = 0; i < part.Length; i++)
+                    {
+                        part[i] += own[i];
+                    }
+                }
+                else
+                {
+                    pool.Mix(part, gain);
+                }
             }
         }
         foreach (var rival in _rivals)
         {
-            rival.Mix(part, effects * _master);
+            rival.Mix(part, bed);
         }
-        _music.Mix(part, music * _duck * _master);
+        _music.Mix(part, music * _duck * _master * _underChime);
+        for (var i = 0; i < part.Length; i++)
+        {
+            part[i] *= MixGain;
+        }
+        CueMeter?.Mix(part);
         _limiter.Process(part);
+        MixTap?.Invoke(part);
         return true;
     }
 }

@@ -19,6 +19,15 @@ internal sealed partial class Mixer
     /// <summary>Music gain while the fanfare or the sting sounds.</summary>
     public const float DuckedMusic = 0.25f;
 
+    /// <summary>The bed (wind, rivals, swoosh, music) under a fresh chime, so a ring is heard over a boost.</summary>
+    public const float UnderChime = 0.4f;
+
+    /// <summary>Gain over the whole mix, which sets where a race sits in loudness (about -18 LUFS).</summary>
+    public const float MixGain = 1f;
+
+    /// <summary>How long after its start the chime keeps the bed down.</summary>
+    private const int ChimeHold = Dsp.SampleRate * 3 / 10;
+
     private readonly object _gate = new();
     private readonly WindVoice _wind = new();
     private readonly RivalVoice[] _rivals = [new(101), new(202), new(303)];
@@ -27,7 +36,10 @@ internal sealed partial class Mixer
     private readonly float _fast = Dsp.Smoothing(0.02f);
     private readonly float _duckDown = Dsp.Smoothing(0.06f);
     private readonly float _duckUp = Dsp.Smoothing(0.4f);
+    private readonly float _duckFast = Dsp.Smoothing(0.004f);
     private readonly float[] _windTap = new float[BlockFrames * Channels];
+    private readonly float[] _cueTap = new float[BlockFrames * Channels];
+    private float _underChime = 1f;
     private long _order;
     private float _duck = 1f;
     private float _master = 1f;
@@ -55,6 +67,12 @@ internal sealed partial class Mixer
     /// <summary>When set, receives the wind alone (after volume, before the limiter), for measuring gaps.</summary>
     public Action<ReadOnlySpan<float>>? WindTap { get; set; }
 
+    /// <summary>When set, receives the finished mix as it leaves the limiter.</summary>
+    public Action<ReadOnlySpan<float>>? MixTap { get; set; }
+
+    /// <summary>When set, measures each cue against the rest of the mix from every start.</summary>
+    public CueMeter? CueMeter { get; set; }
+
     /// <summary>The lowest gain the limiter has applied (1: it never had to act).</summary>
     public float LimiterLowestGain
     {
@@ -72,7 +90,7 @@ internal sealed partial class Mixer
         var pools = Pools();
         lock (_gate)
         {
-            pools[cue].Start(gain, pan, _order++);
+            Start(pools, cue, gain, pan);
         }
     }
 
@@ -127,7 +145,7 @@ internal sealed partial class Mixer
             {
                 var cue = frame.OneShots[c];
                 var shape = frame.Shapes.TryGetValue(cue, out var s) ? s : new CueShape(1f, 0f);
-                pools![cue].Start(shape.Gain, shape.Pan, _order++);
+                Start(pools!, cue, shape.Gain, shape.Pan);
             }
             _wind.TargetSpeed = frame.Whoosh;
             _wind.Boost = frame.Boost;
@@ -140,6 +158,12 @@ internal sealed partial class Mixer
                 _music.Change(frame.Music, loop);
             }
         }
+    }
+
+    private void Start(Dictionary<SoundCue, VoicePool> pools, SoundCue cue, float gain, float pan)
+    {
+        pools[cue].Start(gain, pan, _order++);
+        CueMeter?.Started(cue);
     }
 
     /// <summary>The cues' voices, waiting for them (or making them now) the first time.</summary>

@@ -80,6 +80,6 @@ internal static partial class SoundSynth
     }
 
     /// <summary>A short soft tick for buttons.</summary>
-    public static float[] Click() => Render(SoundCue.UiClick, 0.05f, t =>
-        Attack(t, 0.0008f) * (Sine(2200f, t) * MathF.Exp(-t * 160f) + 0.4f * Sine(3400f, t) * MathF.Exp(-t * 260f)), fadeSeconds: 0.01f);
+    public static float[] Click() => Render(SoundCue.UiClick, 0.06f, t =>
+        Attack(t, 0.0008f) * (Sine(2200f, t) * MathF.Exp(-t * 70f) + 0.4f * Sine(3400f, t) * MathF.Exp(-t * 120f)), fadeSeconds: 0.01f);
 }

@@ -21,22 +21,28 @@ internal static partial class SoundSynth
         _ => [],
     };
 
-    /// <summary>How loud each cue is against the others (its peak); the mixer adds no per-cue gain.</summary>
-    private static float PeakOf(SoundCue cue) => cue switch
+    /// <summary>Highest sample a cue reaches, whatever its loudness asks for: room for the limiter.</summary>
+    public const float MaxPeak = 0.8f;
+
+    /// <summary>
+    /// How loud each cue is against the others: its loudest 400 ms in LUFS as played centred at full
+    /// effects volume. The click is a tick, meant to sit under the rest.
+    /// </summary>
+    public static float LoudnessOf(SoundCue cue) => cue switch
     {
-        SoundCue.RingChime => 0.62f,
-        SoundCue.KnockOutThud => 0.89f,
-        SoundCue.ObstacleBump => 0.7f,
-        SoundCue.BoostSwoosh => 0.5f,
-        SoundCue.RaceStart => 0.5f,
-        SoundCue.FinishFanfare => 0.6f,
-        SoundCue.LoseSting => 0.55f,
-        SoundCue.UiClick => 0.35f,
-        _ => 0.5f,
+        SoundCue.RingChime => -15f,
+        SoundCue.KnockOutThud => -18f,
+        SoundCue.ObstacleBump => -19f,
+        SoundCue.BoostSwoosh => -19f,
+        SoundCue.RaceStart => -17f,
+        SoundCue.FinishFanfare => -17f,
+        SoundCue.LoseSting => -17f,
+        SoundCue.UiClick => -23f,
+        _ => -20f,
     };
 
     /// <summary>
-    /// Samples of <paramref name="wave"/> over the given time, brought to the cue's peak; the last
+    /// Samples of <paramref name="wave"/> over the given time, brought to the cue's loudness; the last
     /// <paramref name="fadeSeconds"/> fade out along a half cosine so a tail still ringing ends smoothly.
     /// </summary>
     private static float[] Render(SoundCue cue, float seconds, Func<float, float> wave, float fadeSeconds = 0.01f)
@@ -58,7 +64,7 @@ internal static partial class SoundSynth
         }
         if (peak > 0)
         {
-            var k = PeakOf(cue) / peak;
+            var k = MathF.Min(Dsp.Gain(LoudnessOf(cue) - Lufs.MomentaryMaxMono(data)), MaxPeak / peak);
             for (var i = 0; i < n; i++)
             {
                 data[i] *= k;

@@ -32,6 +32,19 @@ internal sealed class VoicePool
     /// <summary>True while any voice still sounds (the mixer ducks the music under some cues).</summary>
     public bool Sounding => _voices.Any(v => v.Active);
 
+    /// <summary>True while a voice is no further than this many samples into its sound.</summary>
+    public bool StartedWithin(int samples)
+    {
+        foreach (var v in _voices)
+        {
+            if (v.Active && v.Position < samples)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void Start(float gain, float pan, long order)
     {
         var live = _voices.Where(v => v.Active && v.FadeLeft < 0).ToList();

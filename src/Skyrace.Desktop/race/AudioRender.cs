@@ -54,7 +54,7 @@ internal static class AudioRender
         var l = Loudness.Of(mono);
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
-            $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
+            $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  loudest 400 ms {Lufs.MomentaryMaxMono(mono),6:0.0} LUFS  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
         if (name == "pile-up")
         {
             output.WriteLine(string.Create(inv, $"{"",-15} the limiter's deepest cut: {Loudness.Db(limiterGain):0.0} dB"));
@@ -142,6 +142,21 @@ internal static class AudioRender
         return Mono(stereo);
     }
 
+    /// <summary>The race's loudness, true peak, width, and how each cue stood over the mix it sounded in.</summary>
+    private static void PrintLoudness(float[] samples, Mixer mixer, StereoMeter stereo, CueMeter meter, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var full = samples.Count(s => MathF.Abs(s) * 32767f >= 32766.5f);
+        output.WriteLine(string.Create(inv,
+            $"mix loudness {Lufs.Integrated(samples):0.0} LUFS integrated, true peak {Loudness.Db(TruePeak.Of(samples)):0.00} dBTP, samples at full scale: {full}, limiter lowest gain {Loudness.Db(mixer.LimiterLowestGain):0.0} dB"));
+        output.WriteLine(string.Create(inv, $"left/right correlation while racing {stereo.Correlation:0.00}"));
+        foreach (var cue in meter.Onsets.GroupBy(o => o.Cue).OrderBy(g => g.Key))
+        {
+            output.WriteLine(string.Create(inv,
+                $"{Name(cue.Key),-15} x{cue.Count(),-3} first 400 ms {cue.Average(o => o.CueLufs),6:0.0} LUFS over the mix's {cue.Average(o => o.RestLufs),6:0.0}: {cue.Average(o => o.Over),5:+0.0;-0.0} LU (least {cue.Min(o => o.Over):+0.0;-0.0})"));
+        }
+    }
+
     private static int Race(LaunchOptions launch, RenderAudioOptions options, TextWriter output)
     {
         var dt = 1.0 / options.FramesPerSecond;
@@ -154,6 +169,10 @@ internal static class AudioRender
         var mixer = new Mixer();
         var wind = new WindMeter();
         mixer.WindTap = wind.Add;
+        var stereo = new StereoMeter();
+        mixer.MixTap = stereo.Add;
+        var meter = new CueMeter();
+        mixer.CueMeter = meter;
         var mix = new List<float>(Dsp.SampleRate * 2 * 60);
         var chunk = new float[(int)Math.Ceiling(dt * Dsp.SampleRate) * 2 + 2];
         var counts = new Dictionary<SoundCue, int>();
@@ -177,7 +196,7 @@ internal static class AudioRender
             mixer.Apply(frame);
             longestApply = Math.Max(longestApply, Stopwatch.GetElapsedTime(applyStart).TotalMilliseconds);
             var state = GameStateManager.GameStateIn(host.Scene);
-            wind.Listening = state == GameState.PLAYING;
+            wind.Listening = stereo.Listening = state == GameState.PLAYING;
             if (settledAt < 0 && state is GameState.SUCCESS or GameState.GAMEOVER)
             {
                 settledAt = time;
@@ -196,14 +215,12 @@ internal static class AudioRender
         }
         var samples = mix.ToArray();
         OutputFile.Write(options.Output, () => WavFile.Write(options.Output, samples, channels: 2));
-        var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
-        var full = samples.Count(s => MathF.Abs(s) * 32767f >= 32766.5f);
         var inv = CultureInfo.InvariantCulture;
         var race = settledAt < 0 ? "race not settled" : $"race settled {outcome} at {settledAt:0.0} s";
         output.WriteLine(string.Create(inv, $"rendered race mix: {time:0.0} s at {options.FramesPerSecond} frames a second ({race}) -> {options.Output}"));
-        output.WriteLine(string.Create(inv, $"mix peak {Loudness.Db(peak):0.00} dBFS, samples at full scale: {full}, limiter lowest gain {Loudness.Db(mixer.LimiterLowestGain):0.0} dB"));
+        PrintLoudness(samples, mixer, stereo, meter, output);
         output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));
-        output.WriteLine(string.Create(inv, $"mixing: {mixing.TotalMilliseconds / time:0.00} ms of work per second of sound; longest frame hand-over {longestApply:0.0} ms (a new music loop is made then)"));
+        output.WriteLine(string.Create(inv, $"mixing: {mixing.TotalMilliseconds / time:0.00} ms of work per second of sound (the cue meter included); longest frame hand-over {longestApply:0.0} ms (a new music loop is made then)"));
         output.WriteLine("cues: " + string.Join(", ", Enum.GetValues<SoundCue>().Select(c => $"{Name(c)} {counts.GetValueOrDefault(c)}")));
         return 0;
     }

@@ -122,6 +122,23 @@ public class MixerTests
         Assert.True(SoundVolume.Default.Music * MusicSynth.Peak < SoundSynth.Chime().Max(MathF.Abs) / 2, "quieter than the effects");
     }
 
+    [Fact]
+    public void TheChimeStandsSixLuOverABoostAndTheMusicThatStartWithIt()
+    {
+        var meter = new CueMeter();
+        var mixer = new Mixer { CueMeter = meter };
+        var buffer = new float[Dsp.SampleRate / 30 * 2];
+        for (var frame = 0; frame < 90; frame++)
+        {
+            SoundCue[] ring = frame == 60 ? [SoundCue.RingChime, SoundCue.BoostSwoosh] : [];
+            mixer.Apply(new CueFrame(ring, 1f) { Boost = frame >= 60, Music = new MusicMood(120, 0, Minor: false) });
+            mixer.Render(buffer);
+        }
+
+        var chime = Assert.Single(meter.Onsets, o => o.Cue == SoundCue.RingChime);
+        Assert.True(chime.Over >= 6f, $"the chime {chime.CueLufs:0.0} LUFS over the rest's {chime.RestLufs:0.0}");
+    }
+
     private static float[] Mono(float[] stereo, double from, double to)
     {
         var a = (int)(from * Dsp.SampleRate);

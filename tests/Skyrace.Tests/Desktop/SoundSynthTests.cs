@@ -52,4 +52,14 @@ public class SoundSynthTests
         Assert.InRange(chime.LoudestAWeightedDb - thud.LoudestAWeightedDb, -6f, 6f);
         Assert.InRange(chime.LoudestAbove200HzDb - thud.LoudestAbove200HzDb, -6f, 6f);
     }
+
+    [Fact]
+    public void CuesAreSetByLoudnessWithinSixLuOfEachOtherAndTheClickStillCarries()
+    {
+        var loudness = Enum.GetValues<SoundCue>().ToDictionary(c => c, c => Lufs.MomentaryMaxMono(SoundSynth.Generate(c)));
+        var others = loudness.Where(p => p.Key != SoundCue.UiClick).Select(p => p.Value).ToList();
+
+        Assert.True(others.Max() - others.Min() <= 6f, string.Join(", ", loudness.Select(p => $"{p.Key} {p.Value:0.0}")));
+        Assert.InRange(loudness[SoundCue.UiClick], others.Min() - 8f, others.Max());
+    }
 }
