@@ -17,11 +17,12 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
 
     private readonly InputMapper _input = new();
     private readonly FrameStats _stats = new(options.Frames);
+    private readonly FrameWatch _watch = new(events);
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
     private readonly ScriptedPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
-    private readonly AutopilotHand? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay) : null;
+    private readonly AutopilotHand? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay, movesOn: true) : null;
     private X11PointerButtons? _buttons;
     private MenuDemo? _demo;
     private RaceReplay? _replay;
@@ -39,6 +40,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private int _width;
     private int _height;
     private double _firstFrameSeconds;
+    private double _firstFrameMs;
 
     /// <summary>Runs until the window closes, Quit is chosen, or the asked-for frames are done; returns the exit code.</summary>
     public int Run()
@@ -152,6 +154,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var start = clock.Elapsed.TotalMilliseconds;
             var cpu = FrameStats.ProcessorMs();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            _watch.Begin(_host.Loads);
             var last = options.Scripted && frame == options.Frames - 1;
             var snapshot = _snapshot = RaylibInput.Read(_buttons);
             HandleWindowKeys(snapshot);
@@ -172,9 +175,12 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 return 1;
             }
             Raylib.EndDrawing();
-            _stats.Add(clock.Elapsed.TotalMilliseconds - start, gameMs);
-            _stats.AddCost(FrameStats.ProcessorMs() - cpu, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            var frameMs = clock.Elapsed.TotalMilliseconds - start;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            _stats.Add(frameMs, gameMs);
+            _stats.AddCost(FrameStats.ProcessorMs() - cpu, allocated);
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
+            WatchFrame(frame, start, frameMs, allocated);
             if (options.Bench is not null && (_world.Recording!.IsFull || (options.Scripted && frame == options.Frames - 1)))
             {
                 _bare!.DrawBlock(_world.Recording);
@@ -205,6 +211,23 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
         }
         return 0;
+    }
+
+    /// <summary>Frames after the first second are watched for what made them slow or allocate.</summary>
+    private void WatchFrame(int frame, double startMs, double frameMs, long allocated)
+    {
+        if (frame == 0)
+        {
+            _firstFrameMs = startMs + frameMs;
+        }
+        var causes = _watch.End(_host.Loads);
+        var seconds = (startMs - _firstFrameMs) / 1000.0;
+        if (seconds < 1 || !(options.Stats || options.Bench is not null))
+        {
+            return;
+        }
+        var events = _stats.Worst.Takes(frameMs) && causes.HasFlag(FrameCauses.RaceEvent) ? _watch.Events() : null;
+        _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated));
     }
 
     /// <summary>The window's size, and a warning where the screen cannot show all of it (its hidden part costs nothing).</summary>

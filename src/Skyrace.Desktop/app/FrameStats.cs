@@ -25,7 +25,32 @@ internal sealed class FrameStats
         _allocations = new List<double>(frames);
     }
 
+    /// <summary>A frame longer than this misses a 60 Hz monitor's refresh.</summary>
+    public const double RefreshMs = 1000.0 / 60.0;
+
+    private int _watched;
+    private int _slowFrames;
+    private int _allocatingWatched;
+
     public int Frames => _frameMs.Count;
+
+    /// <summary>The slowest frames after the first second, with what happened in each.</summary>
+    public WorstFrames Worst { get; } = new();
+
+    /// <summary>Frames after the first second slower than a 60 Hz refresh.</summary>
+    public int SlowFrames => _slowFrames;
+
+    /// <summary>Frames after the first second that allocated anything.</summary>
+    public int AllocatingWatched => _allocatingWatched;
+
+    /// <summary>Notes a frame after the first second: the slow, the allocating and the worst.</summary>
+    public void Watch(in FrameNote frame)
+    {
+        _watched++;
+        _slowFrames += frame.Ms > RefreshMs ? 1 : 0;
+        _allocatingWatched += frame.Allocated > 0 ? 1 : 0;
+        Worst.Note(frame);
+    }
 
     public IReadOnlyList<double> FrameMs => _frameMs;
 
@@ -85,6 +110,10 @@ internal sealed class FrameStats
         _triangles = 0;
         _drawCalls = 0;
         _drawnFrames = 0;
+        _watched = 0;
+        _slowFrames = 0;
+        _allocatingWatched = 0;
+        Worst.Clear();
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples fall (nearest rank).</summary>
@@ -113,8 +142,23 @@ internal sealed class FrameStats
         {
             lines.Add(string.Create(inv, $"cost per frame: {CpuMsPerFrame:0.00} ms processor time (all threads), {AllocatedPerFrame:0} bytes allocated ({AllocatingFrames} of {_costFrames} frames allocate)"));
         }
+        lines.AddRange(WorstLines());
         lines.Add(string.Create(inv, $"peak memory: {peakBytes / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap at exit"));
         return string.Join(System.Environment.NewLine, lines);
+    }
+
+    /// <summary>The frames after the first second: how many missed a 60 Hz refresh or allocated, and the worst of them.</summary>
+    public IEnumerable<string> WorstLines()
+    {
+        if (_watched == 0)
+        {
+            yield break;
+        }
+        yield return string.Create(CultureInfo.InvariantCulture, $"after the first second: {_slowFrames} of {_watched} frames over {RefreshMs:0.0} ms, {_allocatingWatched} allocate; the worst:");
+        foreach (var line in Worst.Lines())
+        {
+            yield return "  " + line;
+        }
     }
 
     public static long PeakWorkingSet()

@@ -31,16 +31,6 @@ internal sealed class BareLoop(int frames)
         }
         """;
 
-    private const string PlainFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private Material _textured = Raylib.LoadMaterialDefault();
     private Material _plain = PlainMaterial();
@@ -113,7 +103,7 @@ internal sealed class BareLoop(int frames)
     private static Material PlainMaterial()
     {
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
+        material.Shader = Raylib.LoadShaderFromMemory(PlainVertex, Shaders.PlainFragment);
         return material;
     }
 

@@ -53,6 +53,10 @@ internal static class BenchRun
         output.WriteLine(Row("frames that allocate", race.AllocatingFrames, bare.AllocatingFrames, "0"));
         output.WriteLine(string.Create(inv, $"  game code median {FrameStats.Percentile(race.GameMs, 50):0.000} ms/frame; peak RSS {raceRss:0.0} MiB during the race; first frame {firstFrameSeconds:0.00} s after process start"));
         output.WriteLine($"  start-up (s since process start): {StartupTimeline.Summary()}");
+        foreach (var line in race.WorstLines())
+        {
+            output.WriteLine("  race " + line);
+        }
         var ratio = P(race, 50) / Math.Max(1e-9, P(bare, 50));
         output.WriteLine("targets:");
         output.WriteLine(Target("frame median vs bare loop", ratio, RatioTarget, "0.00", "x"));

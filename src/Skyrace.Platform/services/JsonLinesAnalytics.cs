@@ -66,6 +66,7 @@ public sealed class JsonLinesAnalytics(string path, TextWriter? warnings = null)
         {
             return;
         }
+        DiskWrites.Note();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(LogPath))!);

@@ -46,4 +46,25 @@ public class AutopilotRaceTests
 
         Assert.True(place > 1, $"a racer that coasted 20 s placed {place}");
     }
+
+    [Fact]
+    public void OneThatMovesOnPressesTheResultScreensButtonAfterAFewSeconds()
+    {
+        var host = new GameHost(HostServices.Fakes(), RaceScene.Factory(RacePilot.Content, autopilot: true));
+        var hand = new AutopilotHand(0, movesOn: true);
+        const double dt = 1.0 / 60;
+        double? settledAt = null;
+        for (var frame = 0; frame < 60 * 150 && host.Loads == 1; frame++)
+        {
+            host.Frame(dt, hand.Next(host.Scene, InputFrame.None, (float)dt));
+            settledAt ??= GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER ? frame * dt : null;
+            if (host.Loads > 1)
+            {
+                Assert.InRange(frame * dt - settledAt!.Value, AutopilotHand.ResultSeconds - 0.1, AutopilotHand.ResultSeconds + 0.5);
+            }
+        }
+
+        Assert.Equal(2, host.Loads);
+        Assert.Equal(GameState.MENU, GameStateManager.GameStateIn(host.Scene));
+    }
 }

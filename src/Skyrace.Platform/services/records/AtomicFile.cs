@@ -9,6 +9,7 @@ internal static class AtomicFile
     public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error, Action<string, bool>? folderFlushed = null)
     {
         var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".tmp");
+        DiskWrites.Note();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(temp)!);

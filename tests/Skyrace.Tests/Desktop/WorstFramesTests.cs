@@ -1,0 +1,72 @@
+using Skyrace.Desktop;
+using Skyrace.Platform;
+using Xunit;
+
+namespace Skyrace.Tests.Desktop;
+
+/// <summary>The worst frames' report: which frames it keeps and what it says happened in them.</summary>
+public class WorstFramesTests
+{
+    [Fact]
+    public void OnlyTheSlowestAreKeptSlowestFirst()
+    {
+        var worst = new WorstFrames(3);
+        double[] ms = [5, 30, 2, 18, 40, 30.5, 1];
+        for (var i = 0; i < ms.Length; i++)
+        {
+            worst.Note(new FrameNote(i, i / 60.0, ms[i], FrameCauses.None, null, 0));
+        }
+
+        Assert.Equal(3, worst.Count);
+        Assert.Equal([40, 30.5, 30], new[] { worst[0].Ms, worst[1].Ms, worst[2].Ms });
+        Assert.Equal(4, worst[0].Frame);
+        Assert.False(worst.Takes(30));
+        Assert.True(worst.Takes(31));
+    }
+
+    /// <summary>Causes as their flags: race event 1, file write 2, scene build 4, garbage collection 8.</summary>
+    [Theory]
+    [InlineData(0, null, 0, "frame 812 at 13.50 s: 78.20 ms (nothing but the frame)")]
+    [InlineData(1 | 2, "RacerFinished, RaceSettled", 0, "frame 812 at 13.50 s: 78.20 ms (race event RacerFinished, RaceSettled; file write)")]
+    [InlineData(4 | 8, null, 4096, "(scene build; garbage collection; 4096 B allocated)")]
+    public void EachLineSaysWhatHappenedInItsFrame(int causes, string? events, long allocated, string expected)
+    {
+        var line = WorstFrames.Line(new FrameNote(812, 13.5, 78.2, (FrameCauses)causes, events, allocated));
+
+        Assert.EndsWith(expected, line);
+    }
+
+    [Fact]
+    public void TheWatchNamesTheFramesEventsFileWritesAndScenes()
+    {
+        var hub = new GameEventHub();
+        var watch = new FrameWatch(hub);
+        watch.Begin(loads: 1);
+        Assert.Equal(FrameCauses.None, watch.End(loads: 1));
+
+        watch.Begin(loads: 1);
+        hub.Raise(new RaceStarted());
+        hub.Raise(new RingTaken(default));
+        using (var folder = new StoreFolder())
+        {
+            new JsonFileSettingsStore(Path.Combine(folder.Path, "settings.json"), TextWriter.Null).SetInt("x", 1);
+        }
+        var causes = watch.End(loads: 2);
+
+        Assert.Equal(FrameCauses.RaceEvent | FrameCauses.FileWrite | FrameCauses.SceneBuild, causes & ~FrameCauses.GarbageCollection);
+        Assert.Equal("RaceStarted, RingTaken", watch.Events());
+    }
+
+    [Fact]
+    public void TheSummaryCountsSlowAndAllocatingFramesAfterTheFirstSecond()
+    {
+        var stats = new FrameStats();
+        stats.Watch(new FrameNote(70, 1.2, 3, FrameCauses.None, null, 0));
+        stats.Watch(new FrameNote(71, 1.3, 25, FrameCauses.FileWrite, null, 512));
+        var text = stats.Summary(0);
+
+        Assert.Contains("after the first second: 1 of 2 frames over 16.7 ms, 1 allocate; the worst:", text);
+        Assert.Contains("  frame 71 at 1.30 s: 25.00 ms (file write; 512 B allocated)", text);
+        Assert.Contains("  frame 70 at 1.20 s: 3.00 ms", text);
+    }
+}
