@@ -61,7 +61,7 @@ internal static class AudioRender
         }
         if (name == "wind")
         {
-            output.WriteLine(string.Create(inv, $"{"",-15} energy above 6 kHz: {100 * Loudness.ShareAbove(mono, 6000f):0.00} %"));
+            output.WriteLine(string.Create(inv, $"{"",-15} energy above 5 kHz: {100 * Loudness.ShareAbove(mono, 5000f):0.00} %"));
         }
     }
 

@@ -60,7 +60,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void TheWindIsLouderWithAirspeedAndClearlyLouderUnderABoostAndCarriesLittleHiss()
+    public void TheWindIsLouderWithAirspeedAndClearlyLouderUnderABoostWideAndAiryWithoutHiss()
     {
         var mix = Fly(new Mixer(), 1 / 60.0, 1024, 8);
         var unboosted = Fly(new Mixer(), 1 / 60.0, 1024, 8, boost: false);
@@ -73,7 +73,60 @@ public class MixerTests
         var boosted = Level(mix, 4.6, 5.6);
         var plain = Level(unboosted, 4.6, 5.6);
         Assert.True(boosted > plain + 5, $"boosted {boosted:0.0} dB, not {plain:0.0} dB");
-        Assert.True(Loudness.ShareAbove(Mono(mix, 4.6, 5.6), 6000f) < 0.02f);
+        // Air above 5 kHz comes with speed, a touch of it, not a hiss.
+        var still = Loudness.ShareAbove(Mono(mix, 0.5, 1), 5000f);
+        var fast = Loudness.ShareAbove(Mono(mix, 6.5, 7.5), 5000f);
+        Assert.InRange(fast, MathF.Max(0.005f, 3 * still), 0.06f);
+        // Each ear hears a wind of its own.
+        Assert.InRange(StereoMeter.Of(mix.AsSpan(Dsp.SampleRate * 2, Dsp.SampleRate * 8)), -0.3f, 0.5f);
+    }
+
+    [Fact]
+    public void TheWindDriftsFromSideToSideWithoutEverJumping()
+    {
+        var wind = new WindVoice { TargetSpeed = 0.5f };
+        var block = new float[64];
+        wind.Mix(block, 1f);
+        var last = wind.Pan;
+        var largest = 0f;
+        // Long enough for every swell and the drift to come round twice.
+        for (var i = 0; i < 32 * Dsp.SampleRate / 32; i++)
+        {
+            wind.Mix(block, 1f);
+            largest = MathF.Max(largest, MathF.Abs(wind.Pan - last));
+            last = wind.Pan;
+        }
+
+        Assert.True(largest < 1e-3f, $"the pan stepped {largest:0.0000} in one block");
+    }
+
+    [Fact]
+    public void ARivalPassingCloseIsLoudAndSweepsDownInPitchAsItGoesBy()
+    {
+        var rival = new RivalVoice(7);
+        var block = new float[2 * Dsp.SampleRate / 60];
+        var mix = new List<float>();
+        var pitches = new List<float>();
+        // 15 m/s straight past, two metres aside, a frame at a time.
+        for (var t = -1.4; t < 1.4; t += 1 / 60.0)
+        {
+            var distance = MathF.Sqrt(MathF.Pow(15f * (float)t, 2) + 4f);
+            var near = MathF.Max(0f, 1f - distance / RaceSoundCues.HearingRange);
+            rival.Target = new RivalSound(near * near, t < 0 ? 0.5f : -0.5f);
+            Array.Clear(block);
+            rival.Mix(block, 1f);
+            mix.AddRange(block);
+            pitches.Add(rival.Pitch);
+        }
+
+        Assert.True(pitches.Take(pitches.Count / 2).Max() > 1.2f && pitches.Skip(pitches.Count / 2).Min() < 0.8f,
+            $"pitch {pitches.Min():0.00}..{pitches.Max():0.00}");
+        var wind = new WindVoice { TargetSpeed = 1f };
+        var rush = new float[Dsp.SampleRate * 2];
+        wind.Mix(rush, 1f);
+        var closest = Lufs.MomentaryMax([.. mix]);
+        var full = Lufs.MomentaryMax(rush);
+        Assert.True(closest > full - 2f && closest < full + 8f, $"the rival {closest:0.0} LUFS, the wind {full:0.0}");
     }
 
     [Fact]
