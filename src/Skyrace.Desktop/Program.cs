@@ -103,8 +103,8 @@ internal static class Program
                 return null;
             }
             var path = Path.Combine(folders.DataDirectory, "crash.log");
-            Directory.CreateDirectory(folders.DataDirectory);
-            File.WriteAllText(path, $"{DateTime.UtcNow:O}{System.Environment.NewLine}{e}{System.Environment.NewLine}");
+            // Replaced, never written through: a link planted at the name is not followed.
+            SafeFile.Replace(path, System.Text.Encoding.UTF8.GetBytes($"{DateTime.UtcNow:O}{System.Environment.NewLine}{e}{System.Environment.NewLine}"), privateFile: true);
             return path;
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)

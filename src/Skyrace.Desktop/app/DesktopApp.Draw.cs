@@ -48,24 +48,32 @@ internal sealed partial class DesktopApp
         _text.Draw(banner, new System.Numerics.Vector2((w - size.X) / 2, h - size.Y - px), px, new Raylib_cs.Color(255, 255, 255, 230), outline: true);
     }
 
-    private static bool SaveScreenshot(string path)
+    private static unsafe bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full))
+            // Encoded here and written by the game, so the name is checked and replaced like every output file.
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
             {
-                return true;
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
-            Console.Error.WriteLine($"skyrace: could not save the screenshot to {full}.");
-            return false;
+            if (png is null || size <= 0)
+            {
+                Console.Error.WriteLine($"skyrace: could not save the screenshot to {Path.GetFullPath(path)}.");
+                return false;
+            }
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Raylib.MemFree(png);
+            OutputFile.Save(path, bytes);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (OutputFileException e)
         {
-            Console.Error.WriteLine($"skyrace: could not save the screenshot to {path} ({e.Message}).");
+            Console.Error.WriteLine($"skyrace: could not save the screenshot ({e.Message}).");
             return false;
         }
         finally

@@ -27,11 +27,6 @@ internal static class WavFile
             var v = (short)MathF.Round(Math.Clamp(interleaved[i], -1f, 1f) * 32767f);
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], v);
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-        File.WriteAllBytes(path, bytes);
+        OutputFile.Save(path, bytes);
     }
 }

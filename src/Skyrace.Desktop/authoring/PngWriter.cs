@@ -38,14 +38,7 @@ internal static class PngWriter
 
     public static void Save(Canvas canvas, string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { } dir)
-        {
-            Directory.CreateDirectory(dir);
-        }
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, Encode(canvas));
-        File.Move(temp, full, overwrite: true);
+        OutputFile.Save(path, Encode(canvas));
     }
 
     private static void Chunk(Stream png, string type, byte[] body)

@@ -1,9 +1,12 @@
+using Skyrace.Platform;
+
 namespace Skyrace.Desktop;
 
 /// <summary>
 /// Files the verbs write where the command line says: the folder is made before the work that fills the file
 /// (a long simulation is not run for nothing), and a folder or file that cannot be made or written ends in
-/// an <see cref="OutputFileException"/>, never a crash report.
+/// an <see cref="OutputFileException"/>, never a crash report. Only a regular file is ever replaced: a
+/// device, pipe, folder or link at the name is refused, and the file is written beside and renamed over.
 /// </summary>
 internal static class OutputFile
 {
@@ -22,6 +25,33 @@ internal static class OutputFile
         catch (Exception e) when (IsPathProblem(e) || e is ArgumentException or NotSupportedException)
         {
             throw new OutputFileException($"cannot make the folder for {path} ({e.Message})", e);
+        }
+        if (!isFolder)
+        {
+            CheckTarget(path);
+        }
+    }
+
+    /// <summary>Refuses a name that holds anything but a regular file: replacing it would remove a device, a pipe or a link.</summary>
+    public static void CheckTarget(string path)
+    {
+        if (SafeFile.KindOf(path) is var kind and not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new OutputFileException($"will not write {path}: {SafeFile.NotRegular(kind)}; name a new file or a regular one");
+        }
+    }
+
+    /// <summary>Writes the bytes as the file at <paramref name="path"/>, replacing only a regular file.</summary>
+    public static void Save(string path, byte[] bytes)
+    {
+        CheckTarget(path);
+        try
+        {
+            SafeFile.Replace(path, bytes, privateFile: false);
+        }
+        catch (Exception e) when (IsPathProblem(e))
+        {
+            throw new OutputFileException($"cannot write {path} ({e.Message})", e);
         }
     }
 

@@ -21,8 +21,7 @@ internal static class SimulationTable
 
     public static void WriteJson(string path, SimulationRequest request, IReadOnlyList<SimulationRow> rows)
     {
-        var tmp = path + ".tmp";
-        using (var file = File.Create(tmp))
+        using var file = new MemoryStream();
         using (var w = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
@@ -50,7 +49,7 @@ internal static class SimulationTable
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        File.Move(tmp, path, overwrite: true);
+        OutputFile.Save(path, file.ToArray());
     }
 
     // A figure with no value (no finisher) is written as null rather than left out, so every row has every column.

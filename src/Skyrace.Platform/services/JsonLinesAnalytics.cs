@@ -69,31 +69,14 @@ public sealed class JsonLinesAnalytics(string path, TextWriter? warnings = null)
         DiskWrites.Note();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(LogPath))!);
             // A run that died in the middle of a line must not glue its half line to our first one.
-            var prefix = !_checkedTail && EndsInsideLine(LogPath) ? "\n" : "";
+            SafeFile.Append(LogPath, line + "\n", onNewLine: !_checkedTail);
             _checkedTail = true;
-            File.AppendAllText(LogPath, prefix + line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;
             (warnings ?? Console.Error).WriteLine($"skyrace: cannot write the analytics log {LogPath} ({e.Message}); events are not kept this run.");
         }
-    }
-
-    private static bool EndsInsideLine(string file)
-    {
-        if (!File.Exists(file))
-        {
-            return false;
-        }
-        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (fs.Length == 0)
-        {
-            return false;
-        }
-        fs.Seek(-1, SeekOrigin.End);
-        return fs.ReadByte() != '\n';
     }
 }

@@ -28,30 +28,14 @@ public static class LocalPage
 
     private static bool TryWrite(string path, string html)
     {
-        // A name of its own, so two games writing the page at once do not trip over each other.
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(html);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            // A temp name of its own each time, so two games writing the page at once do not trip over each other.
+            SafeFile.Replace(path, new UTF8Encoding(false).GetBytes(html), privateFile: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the page is only opened from where it was written.
-            }
             return false;
         }
     }

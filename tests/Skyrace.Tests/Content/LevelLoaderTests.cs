@@ -130,10 +130,10 @@ public class LevelLoaderTests
 
     // Empty, oversized and unending files are refused before they are read into.
     [Theory]
-    [InlineData("/dev/zero", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
-    [InlineData("/dev/urandom", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
-    [InlineData("fifo", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
-    [InlineData("empty", "z.json: cannot be used as a level file (it is empty or not a regular file)")]
+    [InlineData("/dev/zero", "z.json: cannot be used as a level file (it is not a regular file)")]
+    [InlineData("/dev/urandom", "z.json: cannot be used as a level file (it is not a regular file)")]
+    [InlineData("fifo", "z.json: cannot be used as a level file (it is not a regular file)")]
+    [InlineData("empty", "z.json: cannot be used as a level file (it is empty)")]
     [InlineData("huge", "z.json: cannot be used as a level file (it is larger than 4 MiB (4194305 bytes))")]
     public void ALevelFileThatIsNoRegularFileOrTooLargeGivesItsOneLine(string what, string expected)
     {

@@ -1,9 +1,10 @@
 using Skyrace.Desktop;
+using Skyrace.Platform;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;
 
-/// <summary>Verbs that write a file the command line names, given a place whose folder cannot be made.</summary>
+/// <summary>Verbs that write a file the command line names, given a place that cannot or must not be written.</summary>
 public class OutputPathTests
 {
     [Theory]
@@ -28,6 +29,40 @@ public class OutputPathTests
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("skyrace: cannot make the folder for " + under, line);
         Assert.False(File.Exists(folder.File("crash.log")));
+    }
+
+    [Theory]
+    [InlineData("simulate", "--races", "1", "--level", "1", "--pilots", "coast", "--json", "{0}")]
+    [InlineData("icon", "{0}")]
+    [InlineData("map", "{0}", "--races", "0")]
+    [InlineData("render-audio", "{0}")]
+    [InlineData("render-audio", "{0}", "--cue", "ui-click")]
+    [InlineData("--frames", "2", "--screenshot", "{0}")]
+    public async Task AnOutputNameHoldingAPipeALinkOrAFolderIsRefusedAndLeftAsItWas(params string[] args)
+    {
+        using var folder = new StoreFolder();
+        var victim = folder.File("victim");
+        File.WriteAllText(victim, "keep");
+        var ext = args.Contains("map") || args.Contains("icon") || args.Contains("--screenshot") ? ".png" : args.Contains("simulate") ? ".json" : ".wav";
+        foreach (var (what, reason) in new[] { ("fifo", "it is not a regular file"), ("link", "it is a link"), ("folder", "it is a folder") })
+        {
+            var target = folder.File(what + ext);
+            switch (what)
+            {
+                case "fifo": Fifo.Make(target); break;
+                case "link": File.CreateSymbolicLink(target, victim); break;
+                default: Directory.CreateDirectory(target); break;
+            }
+            var error = new StringWriter();
+
+            var code = await Task.Run(() => Run(["--settings-dir", folder.Path, .. args.Select(a => a.Replace("{0}", target, StringComparison.Ordinal))], error))
+                .WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal(2, code);
+            Assert.Equal($"skyrace: will not write {target}: {reason}; name a new file or a regular one", error.ToString().Trim());
+            Assert.Equal(what == "link" ? FileKind.Link : what == "fifo" ? FileKind.Special : FileKind.Directory, SafeFile.KindOf(target));
+        }
+        Assert.Equal("keep", File.ReadAllText(victim));
     }
 
     [Fact]

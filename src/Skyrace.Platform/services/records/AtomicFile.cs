@@ -8,28 +8,16 @@ internal static class AtomicFile
     /// <summary>Writes the bytes in place of the file; false (with the reason) when the folder cannot be written.</summary>
     public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error, Action<string, bool>? folderFlushed = null)
     {
-        var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".tmp");
         DiskWrites.Note();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            beforeCommit?.Invoke();
-            File.Move(temp, path, overwrite: true);
-            // The rename lives in the folder: without this a power cut can bring back the old file, or none.
-            var folder = Path.GetDirectoryName(temp)!;
-            var flushed = DirectorySync.Flush(folder);
-            folderFlushed?.Invoke(folder, flushed);
+            var flushed = SafeFile.Replace(path, bytes, privateFile: true, beforeCommit);
+            folderFlushed?.Invoke(Path.GetDirectoryName(Path.GetFullPath(path))!, flushed);
             error = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             error = e.Message;
             return false;
         }
@@ -73,17 +61,5 @@ internal static class AtomicFile
         backup = null;
         warnings.WriteLine($"skyrace: {file} {path} {problem} and could not be moved aside ({error}); {records} are kept in memory only this run.");
         return false;
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _ = e;
-        }
     }
 }
