@@ -87,7 +87,15 @@ internal sealed class JsonFields
         {
             throw new FieldException(Join(name), $"expected a text, got {Describe(v)}");
         }
-        var s = v.GetString()!;
+        string s;
+        try
+        {
+            s = v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FieldException(Join(name), LevelLoader.LoneSurrogate);
+        }
         if (string.IsNullOrWhiteSpace(s))
         {
             throw new FieldException(Join(name), "must not be empty");

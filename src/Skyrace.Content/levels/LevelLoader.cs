@@ -17,6 +17,9 @@ public static class LevelLoader
     public const int MaxScatterCount = 1000;
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>A level's name is shown and keys its records: a line's worth, no more.</summary>
+    public const int MaxNameLength = 64;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
@@ -72,9 +75,7 @@ public static class LevelLoader
         string text;
         try
         {
-            var bytes = LimitedFile.ReadAllBytes(path, MaxFileBytes);
-            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
-            text = reader.ReadToEnd();
+            text = Decode(LimitedFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (InvalidDataException e)
         {
@@ -85,6 +86,29 @@ public static class LevelLoader
             throw new LevelFormatException($"{fileName}: cannot be read ({e.Message})", e);
         }
         return text;
+    }
+
+    /// <summary>
+    /// The file's text: UTF-8, with or without its byte order mark (or UTF-16 with one). Bytes that are
+    /// no UTF-8 are refused rather than read as U+FFFD, which would change a name without a word.
+    /// </summary>
+    private static string Decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]))
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            span = span[3..];
+        }
+        if (!System.Text.Unicode.Utf8.IsValid(span))
+        {
+            throw new InvalidDataException("it is not valid UTF-8 text");
+        }
+        return System.Text.Encoding.UTF8.GetString(span);
     }
 
     /// <summary>Reads one level from its text; <paramref name="fileName"/> is only used in messages.</summary>
@@ -150,7 +174,16 @@ public static class LevelLoader
         using (doc)
         {
             var found = new FieldProblems();
-            var level = Read(fileName, new JsonFields(doc.RootElement, "", found));
+            LevelDefinition level;
+            try
+            {
+                level = Read(fileName, new JsonFields(doc.RootElement, "", found));
+            }
+            catch (InvalidOperationException)
+            {
+                // A lone surrogate escape ("\ud800") in a field's name or in a text that is not the level's name.
+                return (null, [new LevelProblem(fileName, null, LoneSurrogate)]);
+            }
             if (found.All.Count > 0)
             {
                 return (null, [.. found.All.Select(p => new LevelProblem(fileName, p.Path, p.Problem))]);
@@ -162,9 +195,20 @@ public static class LevelLoader
         }
     }
 
+    internal const string LoneSurrogate = "holds a lone surrogate escape (\\ud800 to \\udfff), which is no text";
+
     private static LevelDefinition Read(string fileName, JsonFields root)
     {
         var name = root.String("name");
+        if (name.Length > MaxNameLength)
+        {
+            root.Fail("name", $"must be at most {MaxNameLength} characters long (it has {name.Length})");
+        }
+        else if (name.Any(char.IsControl))
+        {
+            // It is printed in messages and tables: a control character would reach the terminal as it is.
+            root.Fail("name", "must not hold control characters");
+        }
         var endLine = root.Number("endLine", CourseLayout.MinEndLineZ, CourseLayout.MaxEndLineZ, CourseLayout.EndLineZ);
         var look = ReadLook(root.Object("look"));
         var rings = root.Objects("rings", MaxRings).Select(ReadRing).ToList();

@@ -61,7 +61,7 @@ internal static class MapCommand
     public static Canvas Draw(RaceContent content, IReadOnlyList<int> only, int races, ulong seed)
     {
         var numbers = only.Count == 0 ? Enumerable.Range(1, content.Levels.Count).ToList() : [.. only.Distinct()];
-        if (numbers.FirstOrDefault(n => n < 1 || n > content.Levels.Count) is var bad && bad != 0)
+        if (numbers.Where(n => n < 1 || n > content.Levels.Count).Select(n => (int?)n).FirstOrDefault() is { } bad)
         {
             throw new LevelFormatException($"--level {bad}: there are {content.Levels.Count} levels");
         }

@@ -29,7 +29,7 @@ internal static class ToolCommands
                 // Levels that play but may stutter are told too; they do not fail the check.
                 LevelLoader.LoadFolder(dir, w => output.WriteLine($"warning: {w}"));
             }
-            var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
+            var files = LevelFileCount(dir);
             var broken = problems.Select(p => p.File).Distinct().Count();
             output.WriteLine(problems.Count == 0
                 ? $"{files} level file(s) in {dir}: no problem"
@@ -37,6 +37,19 @@ internal static class ToolCommands
             return problems.Count == 0 ? 0 : CommandLineOptions.BadArguments;
         });
         return command;
+    }
+
+    /// <summary>How many level files the folder lists; 0 when it cannot be listed (its problem is already told).</summary>
+    private static int LevelFileCount(string dir)
+    {
+        try
+        {
+            return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     private static Command Icon()

@@ -73,6 +73,16 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void ALoneSurrogateAnywhereIsAProblemNotACrash()
+    {
+        Write("01-good.json", LevelFolder.Level("Good"));
+        Write("02-odd.json", LevelFolder.Level("Odd").Replace("\"rings\"", "\"\\udc00\": 1, \"rings\""));
+        var (code, output) = Run("check", Dir);
+        Assert.Equal(2, code);
+        Assert.StartsWith("02-odd.json: holds a lone surrogate escape", output);
+    }
+
+    [Fact]
     public void ALevelThatMayStutterIsAWarningThatPasses()
     {
         Write("01-cloudy.json", LevelFolder.Level("Cloudy").Replace(

@@ -70,6 +70,7 @@ public sealed class LevelMapTests : IDisposable
 
     [Theory]
     [InlineData("--level", "3")]
+    [InlineData("--level", "0")]
     [InlineData("--races", "99")]
     [InlineData("--races", "x")]
     public void ABadChoiceIsOneLineAndExitTwo(string option, string value)

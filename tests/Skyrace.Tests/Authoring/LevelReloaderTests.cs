@@ -49,6 +49,19 @@ public sealed class LevelReloaderTests : IDisposable
     }
 
     [Fact]
+    public void ALoneSurrogateSavedUnderWatchIsALineAndTheLastGoodLevelPlaysOn()
+    {
+        _folder.Write("01.json", LevelFolder.Level("Good"));
+        var levels = new LevelReloader(_folder.Path, watch: true);
+
+        _folder.Write("01.json", LevelFolder.Level("Bad \\ud800"));
+        levels.Poll(1);
+        Assert.False(levels.Poll(2));
+        Assert.Equal("01.json: name: holds a lone surrogate escape (\\ud800 to \\udfff), which is no text", levels.Error);
+        Assert.Equal("Good", levels.Content.Levels[0].Name);
+    }
+
+    [Fact]
     public void WithoutWatchingOnlyAnAskedReloadReadsTheFolder()
     {
         _folder.Write("01.json", LevelFolder.Level("First"));

@@ -89,6 +89,9 @@ public class LevelLoaderTests
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Again\",", "name: appears twice")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"endLine\": 950,", "endLine: must be between 200 and 900 (got 950)")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"endLine\": \"far\",", "endLine: expected a number, got \"far\"")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"\\ud800\"", "name: holds a lone surrogate escape (\\ud800 to \\udfff), which is no text")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\\u0007\"", "name: must not hold control characters")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"12345678901234567890123456789012345678901234567890123456789012345\"", "name: must be at most 64 characters long (it has 65)")]
     public void ABrokenFieldGivesOneMessageNamingTheFileTheFieldAndTheProblem(string find, string replace, string expected)
     {
         Assert.Contains(find, Valid);
@@ -100,6 +103,8 @@ public class LevelLoaderTests
     [InlineData("", "t.json: not valid JSON at line 1, column 1")]
     [InlineData("{ \"name\": ", "t.json: not valid JSON at line 1, column 11")]
     [InlineData("[1, 2]", "t.json: (file): expected an object, got a list")]
+    [InlineData("{ \"\\udc00\": 1 }", "t.json: holds a lone surrogate escape (\\ud800 to \\udfff), which is no text")]
+    [InlineData("{ \"name\": \"A\", \"look\": { \"skyTop\": \"\\ud800\" } }", "t.json: holds a lone surrogate escape (\\ud800 to \\udfff), which is no text")]
     public void AFileThatIsNotALevelObjectIsRefused(string text, string expected) =>
         Assert.Equal(expected, Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("t.json", text)).Message);
 
@@ -126,6 +131,31 @@ public class LevelLoaderTests
         }
         var missing = Path.Combine(dir, "gone");
         Assert.Equal($"levels folder \"{missing}\" does not exist", Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(missing)).Message);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, null)]
+    [InlineData(new byte[] { 0xC3, 0x28 }, "z.json: cannot be used as a level file (it is not valid UTF-8 text)")]
+    public void AFileMustBeUtf8AndMayStartWithAByteOrderMark(byte[] prefix, string? expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("skyrace-levels-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "z.json");
+            File.WriteAllBytes(path, [.. prefix, .. System.Text.Encoding.UTF8.GetBytes(Valid)]);
+            if (expected is null)
+            {
+                Assert.Equal("Test", LevelLoader.LoadFile(path).Name);
+            }
+            else
+            {
+                Assert.Equal(expected, Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(path)).Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     // Empty, oversized and unending files are refused before they are read into.
