@@ -83,11 +83,12 @@ internal sealed partial class Mixer
             rival.Mix(part, bed);
         }
         _music.Mix(part, music * _duck * _master * _underChime);
+        // Measured before the overall gain, as the cues' own shares are.
+        CueMeter?.Mix(part);
         for (var i = 0; i < part.Length; i++)
         {
             part[i] *= MixGain;
         }
-        CueMeter?.Mix(part);
         _limiter.Process(part);
         MixTap?.Invoke(part);
         return true;

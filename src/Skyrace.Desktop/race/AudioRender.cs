@@ -150,10 +150,12 @@ internal static class AudioRender
         output.WriteLine(string.Create(inv,
             $"mix loudness {Lufs.Integrated(samples):0.0} LUFS integrated, true peak {Loudness.Db(TruePeak.Of(samples)):0.00} dBTP, samples at full scale: {full}, limiter lowest gain {Loudness.Db(mixer.LimiterLowestGain):0.0} dB"));
         output.WriteLine(string.Create(inv, $"left/right correlation while racing {stereo.Correlation:0.00}"));
+        // The meter hears the mix before its overall gain; both sides are lifted by it alike.
+        var lift = Loudness.Db(Mixer.MixGain);
         foreach (var cue in meter.Onsets.GroupBy(o => o.Cue).OrderBy(g => g.Key))
         {
             output.WriteLine(string.Create(inv,
-                $"{Name(cue.Key),-15} x{cue.Count(),-3} first 400 ms {cue.Average(o => o.CueLufs),6:0.0} LUFS over the mix's {cue.Average(o => o.RestLufs),6:0.0}: {cue.Average(o => o.Over),5:+0.0;-0.0} LU (least {cue.Min(o => o.Over):+0.0;-0.0})"));
+                $"{Name(cue.Key),-15} x{cue.Count(),-3} first 400 ms {cue.Average(o => o.CueLufs) + lift,6:0.0} LUFS over the rest's {cue.Average(o => o.RestLufs) + lift,6:0.0}: {cue.Average(o => o.Over),5:+0.0;-0.0} LU (least {cue.Min(o => o.Over):+0.0;-0.0})"));
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Skyrace.Desktop;
 using Xunit;
 
@@ -64,6 +66,13 @@ public class RenderAudioTests
             Assert.Equal(0, code);
             Assert.Contains("race settled SUCCESS", output);
             Assert.Contains("samples at full scale: 0,", output);
+            var loudness = Regex.Match(output, @"mix loudness (-?[\d.]+) LUFS integrated, true peak (-?[\d.]+) dBTP");
+            Assert.InRange(float.Parse(loudness.Groups[1].Value, CultureInfo.InvariantCulture), -19f, -17f);
+            Assert.True(float.Parse(loudness.Groups[2].Value, CultureInfo.InvariantCulture) <= -1f, loudness.Value);
+            var width = Regex.Match(output, @"correlation while racing (-?[\d.]+)");
+            Assert.True(float.Parse(width.Groups[1].Value, CultureInfo.InvariantCulture) < 0.9f, width.Value);
+            var chime = Regex.Match(output, @"ring-chime .*\(least \+?(-?[\d.]+)\)");
+            Assert.True(float.Parse(chime.Groups[1].Value, CultureInfo.InvariantCulture) >= 6f, chime.Value);
             Assert.Contains("longest gap below -60 dBFS 0 ms", output);
             Assert.Contains("finish-fanfare 1", output);
             Assert.True(new FileInfo(file).Length > 44 + 30 * 44100 * 4);

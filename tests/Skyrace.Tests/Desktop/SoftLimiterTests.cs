@@ -34,6 +34,40 @@ public class SoftLimiterTests
         Assert.InRange(rms, SoftLimiter.Ceiling * 0.7071f * 0.9f, SoftLimiter.Ceiling * 0.7071f * 1.05f);
     }
 
+    /// <summary>A quarter of the sample rate, caught half-way between its crests: every sample at 71 % of the true peak.</summary>
+    private static float[] BetweenSamples(float amplitude, float seconds)
+    {
+        var n = (int)(seconds * Dsp.SampleRate);
+        var stereo = new float[n * 2];
+        for (var i = 0; i < n; i++)
+        {
+            stereo[2 * i] = stereo[2 * i + 1] = amplitude * MathF.Sin(MathF.PI / 2 * i + MathF.PI / 4) * MathF.Min(1f, i / 2000f);
+        }
+        return stereo;
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(2f, true)]
+    public void TruePeaksStayUnderMinusOneDbtpEvenWhenEverySampleIsUnderIt(float amplitude, bool noise)
+    {
+        var mix = BetweenSamples(amplitude, 0.5f);
+        if (noise)
+        {
+            var source = new NoiseSource(3);
+            for (var i = 0; i < mix.Length; i++)
+            {
+                mix[i] = i % 8000 < 400 ? amplitude * source.Next() : 0.3f * mix[i];
+            }
+        }
+        Assert.True(TruePeak.Of(mix) > Dsp.Gain(SoftLimiter.CeilingDb));
+
+        new SoftLimiter().Process(mix);
+
+        Assert.True(Loudness.Db(TruePeak.Of(mix)) <= SoftLimiter.CeilingDb, $"true peak {Loudness.Db(TruePeak.Of(mix)):0.00} dBTP");
+    }
+
     [Fact]
     public void AQuietMixPassesUntouchedOnlyDelayed()
     {
