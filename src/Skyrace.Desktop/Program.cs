@@ -22,12 +22,14 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupTimeline.Mark("runtime");
-        var outcome = CommandLineOptions.Parse(args, Console.Out, Console.Error);
-        if (!outcome.ShouldRun)
-        {
-            return outcome.ExitCode;
-        }
-        return Start(outcome.Options!, Console.Out, Console.Error);
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    /// <summary>The whole program but the process: read the command line, then run what it asks for.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var outcome = CommandLineOptions.Parse(args, output, error);
+        return outcome.ShouldRun ? Start(outcome.Options!, output, error) : outcome.ExitCode;
     }
 
     /// <summary>Runs what the options ask for; a level that cannot be used prints its one line and gives 2.</summary>
@@ -39,17 +41,9 @@ internal static class Program
             {
                 OutputFile.PrepareFolder(screenshot);
             }
-            if (options.Soak is { } soak)
+            if (options.Tool is { } tool)
             {
-                return SoakRunner.Run(soak, output);
-            }
-            if (options.Simulation is { } simulation)
-            {
-                return RaceSimulator.Run(simulation, output);
-            }
-            if (options.RenderAudio is { } render)
-            {
-                return AudioRender.Run(options, render, output);
+                return tool(output, error);
             }
             StartupTimeline.Mark("options");
             var events = new GameEventHub();

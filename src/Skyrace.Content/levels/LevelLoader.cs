@@ -59,13 +59,18 @@ public static class LevelLoader
         var levels = files.Select(LoadFile).ToList();
         foreach (var level in levels)
         {
-            if (warn is not null && TriangleBudget.Estimate(level) is var triangles && triangles > TriangleBudget.Comfortable)
+            if (warn is not null && Warning(level) is { } warning)
             {
-                warn($"{level.FileName}: about {triangles} triangles to draw, more than the {TriangleBudget.Comfortable} that keep 60 frames a second; the race may stutter");
+                warn(warning);
             }
         }
         return levels;
     }
+
+    /// <summary>What may go wrong when <paramref name="level"/> plays though it is valid (it may not keep 60 frames a second), or null.</summary>
+    public static string? Warning(LevelDefinition level) => TriangleBudget.Estimate(level) is var triangles && triangles > TriangleBudget.Comfortable
+        ? $"{level.FileName}: about {triangles:N0} triangles to draw, more than the {TriangleBudget.Comfortable:N0} that keep 60 frames a second; the race may stutter"
+        : null;
 
     public static LevelDefinition LoadFile(string path) => Parse(Path.GetFileName(path), ReadText(path));
 

@@ -13,11 +13,12 @@ internal static class GameServices
             haptics = new DesktopHaptics();
             return HostServices.Fakes(seed: options.Seed, haptics: haptics);
         }
-        var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
+        var folders = (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked();
         var persistent = folders.Unusable is null;
         if (!persistent)
         {
-            Console.Error.WriteLine($"skyrace: {folders.Unusable}; settings and the analytics log are kept in memory only this run (--settings-dir DIR keeps them in DIR).");
+            var elsewhere = options.SettingsDirectory is null ? " (--settings-dir DIR keeps them in DIR)" : "";
+            Console.Error.WriteLine($"skyrace: {folders.Unusable}; settings, best times, ghosts and the analytics log are kept in memory only this run{elsewhere}.");
         }
         ISettingsStore settings = persistent ? new JsonFileSettingsStore(folders.SettingsFile) : new InMemorySettingsStore();
         if (options.ResetProgress)

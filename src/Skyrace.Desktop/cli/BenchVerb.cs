@@ -5,14 +5,14 @@ namespace Skyrace.Desktop;
 /// <summary>The bench verb: its options and what they ask for.</summary>
 internal sealed class BenchVerb
 {
-    private readonly Option<int> _frames = new("--frames") { Description = "Frames measured in the window, after the warm-up", DefaultValueFactory = _ => 1200, HelpName = "N" };
-    private readonly Option<int> _warmup = new("--warmup") { Description = "Frames run first and left out of the figures", DefaultValueFactory = _ => 120, HelpName = "N" };
+    private readonly Option<int> _frames = NumberOptions.Whole("--frames", 1, 100_000, 1200, "Frames measured in the window, after the warm-up; with --headless: time only the first N frames of a fresh process");
+    private readonly Option<int> _warmup = NumberOptions.Whole("--warmup", 0, 100_000, 120, "Frames run first and left out of the figures");
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: a cold race, then warm ones, the game's code alone" };
-    private readonly Option<int> _races = new("--races") { Description = "With --headless: warm races after the cold one", DefaultValueFactory = _ => 2, HelpName = "N" };
-    private readonly Option<ulong> _seed = new("--seed") { Description = "Seed of the race", DefaultValueFactory = _ => 1 };
-    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
-    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
-    private readonly Option<string?> _levels = new("--levels") { Description = "Race the first level of this folder", HelpName = "DIR" };
+    private readonly Option<int> _races = NumberOptions.Whole("--races", 0, 100, 2, "With --headless: warm races after the cold one");
+    private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the race");
+    private readonly Option<int> _width = NumberOptions.Whole("--width", CommandLineOptions.MinSize, CommandLineOptions.MaxWidth, LaunchOptions.DefaultWidth, "Window width in pixels", "W", " pixels");
+    private readonly Option<int> _height = NumberOptions.Whole("--height", CommandLineOptions.MinSize, CommandLineOptions.MaxHeight, LaunchOptions.DefaultHeight, "Window height in pixels", "H", " pixels");
+    private readonly Option<string?> _levels = PathOptions.ExistingFolder("--levels", "Race the first level of this folder");
 
     private BenchVerb()
     {
@@ -22,51 +22,40 @@ internal sealed class BenchVerb
         };
         Command.Validators.Add(r =>
         {
-            foreach (var (option, min, max) in new[] { (_frames, 1, 100_000), (_warmup, 0, 100_000), (_races, 0, 100), (_width, CommandLineOptions.MinSize, CommandLineOptions.MaxWidth), (_height, CommandLineOptions.MinSize, CommandLineOptions.MaxHeight) })
+            if (r.GetValue(_headless) && CommandLineChecks.Typed(r.GetResult(_frames)) && (CommandLineChecks.Typed(r.GetResult(_warmup)) || CommandLineChecks.Typed(r.GetResult(_races))))
             {
-                if (r.GetResult(option) is null)
-                {
-                    continue;
-                }
-                int v;
-                try
-                {
-                    v = r.GetValue(option);
-                }
-                catch (InvalidOperationException)
-                {
-                    return;
-                }
-                if (v < min || v > max)
-                {
-                    r.AddError($"{option.Name} must be between {min} and {max}, not {v}");
-                }
-            }
-            if (r.GetValue(_levels) is { } dir && !Directory.Exists(dir))
-            {
-                r.AddError($"--levels: no folder '{dir}'");
+                r.AddError("bench --headless --frames N times the first N frames of a fresh process; it takes no --warmup or --races");
             }
         });
+        Command.Action = new VerbAction(Read);
     }
 
     public Command Command { get; }
 
-    public static BenchVerb Create() => new();
+    public static Command Create() => new BenchVerb().Command;
 
     public LaunchOptions Read(ParseResult result)
     {
         var warmup = result.GetValue(_warmup);
         var frames = result.GetValue(_frames);
         var headless = result.GetValue(_headless);
-        var sized = result.GetResult(_width) is { Implicit: false } || result.GetResult(_height) is { Implicit: false };
-        return new LaunchOptions
+        var sized = CommandLineChecks.Typed(result.GetResult(_width)) || CommandLineChecks.Typed(result.GetResult(_height));
+        var common = new LaunchOptions
         {
             Seed = result.GetValue(_seed),
             Width = result.GetValue(_width),
             Height = result.GetValue(_height),
             LevelsDirectory = result.GetValue(_levels),
-            Frames = warmup + frames,
             ScriptedPilot = true,
+        };
+        if (headless && CommandLineChecks.Typed(result.GetResult(_frames)))
+        {
+            // What the old --simulate --frames N did: the first frames of a fresh process, compiling included.
+            return common with { Frames = frames, Simulate = true };
+        }
+        return common with
+        {
+            Frames = warmup + frames,
             Bench = new BenchOptions { Frames = frames, Warmup = warmup, Headless = headless, WarmRaces = result.GetValue(_races), FullHdAfter = !headless && !sized },
         };
     }

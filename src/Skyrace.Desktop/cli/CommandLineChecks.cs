@@ -5,13 +5,15 @@ namespace Skyrace.Desktop;
 
 /// <summary>
 /// Checks every command of the tree gets, whoever added its options: an option that takes a value is
-/// given one (not nothing, not blank, not the next option's name), and a command's own checks never
-/// throw over a value the parser has already refused.
+/// given one (not nothing, not blank, not the next option's name).
 /// </summary>
 internal static class CommandLineChecks
 {
     /// <summary>Most frames a scripted run may ask for: over four hours at 60 frames a second.</summary>
     public const int MaxFrames = 1_000_000;
+
+    /// <summary>The option was on the command line, not only filled in with its default.</summary>
+    public static bool Typed(OptionResult? result) => result is { Implicit: false };
 
     /// <summary>Call once the tree is complete, before parsing.</summary>
     public static void Guard(Command root)
@@ -36,21 +38,6 @@ internal static class CommandLineChecks
 
     private static void Visit(Command command, HashSet<string> names)
     {
-        for (var i = 0; i < command.Validators.Count; i++)
-        {
-            var check = command.Validators[i];
-            command.Validators[i] = r =>
-            {
-                try
-                {
-                    check(r);
-                }
-                catch (InvalidOperationException)
-                {
-                    // Reading a value that did not convert: the parser reports that one itself.
-                }
-            };
-        }
         // First, so a missing value is what the player hears about, not what a later check made of it.
         command.Validators.Insert(0, r => CheckValues(r, names));
         foreach (var sub in command.Subcommands)

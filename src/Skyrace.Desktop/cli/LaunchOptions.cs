@@ -23,9 +23,13 @@ internal sealed record LaunchOptions
     /// <summary>--width or --height was given: exactly that size, not the remembered or fitted one.</summary>
     public bool SizeGiven { get; init; }
 
-    public int Width { get; init; } = 1280;
+    /// <summary>The window's size when it fits the screen and nothing else was asked for.</summary>
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
-    public int Height { get; init; } = 720;
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public string? SettingsDirectory { get; init; }
 
@@ -57,20 +61,17 @@ internal sealed record LaunchOptions
     /// <summary>Run the race headless for <see cref="Frames"/> frames and print the game-code figures.</summary>
     public bool Simulate { get; init; }
 
-    /// <summary>The <c>soak</c> verb: many seeded races with a careless hand, reported for what broke.</summary>
-    public SoakRequest? Soak { get; init; }
-
-    /// <summary>The <c>simulate</c> verb: seeded races headless, summed up in the balance table.</summary>
-    public SimulationRequest? Simulation { get; init; }
+    /// <summary>
+    /// A verb that runs without a window (simulate, soak, check, map, icon, render-audio): given the output
+    /// and error writers, it does its work and gives the exit code.
+    /// </summary>
+    public Func<TextWriter, TextWriter, int>? Tool { get; init; }
 
     /// <summary>The bench verb: measure a fixed race instead of playing.</summary>
     public BenchOptions? Bench { get; init; }
 
     /// <summary>Start silent: the volume store is muted for this run without changing what it keeps.</summary>
     public bool Mute { get; init; }
-
-    /// <summary>The render-audio verb: the sound to a WAV file instead of a game.</summary>
-    public RenderAudioOptions? RenderAudio { get; init; }
 
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
     public bool Scripted => Frames > 0 || Bench is not null;

@@ -10,12 +10,29 @@ internal sealed class SimulateVerb
 {
     private const int MaxRaces = 10000;
 
-    private readonly Option<int> _races = new("--races") { Description = "Seeded races per level and pilot", DefaultValueFactory = _ => 20, HelpName = "R" };
-    private readonly Option<string> _pilots = new("--pilots") { Description = "Pilots, comma-separated: rings, sloppy, late, coast, autopilot", DefaultValueFactory = _ => "rings,sloppy,late,coast", HelpName = "LIST" };
-    private readonly Option<string?> _levels = new("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
-    private readonly Option<string?> _only = new("--level") { Description = "Only these levels, numbered from 1, comma-separated", HelpName = "LIST" };
-    private readonly Option<string?> _json = new("--json") { Description = "Also write the figures to this JSON file", HelpName = "FILE" };
-    private readonly Option<ulong> _seed = new("--seed") { Description = "Seed of the first race (race r uses seed + r)", DefaultValueFactory = _ => 1 };
+    // Named from the pilots there are, so a new one is listed without touching this.
+    private static readonly string KnownPilots = string.Join(", ", Enum.GetNames<PilotKind>().Select(n => n.ToLowerInvariant()));
+
+    private readonly Option<int> _races = NumberOptions.Whole("--races", 1, MaxRaces, 20, "Seeded races per level and pilot", "R");
+    private readonly Option<PilotKind[]> _pilots = new("--pilots")
+    {
+        Description = $"Pilots, comma-separated: {KnownPilots}",
+        HelpName = "LIST",
+        DefaultValueFactory = _ => [.. new SimulationRequest().Pilots],
+        CustomParser = r =>
+        {
+            var (pilots, error) = ParsePilots(string.Join(',', r.Tokens.Select(t => t.Value)));
+            if (error is not null)
+            {
+                r.AddError(error);
+            }
+            return [.. pilots];
+        },
+    };
+    private readonly Option<string?> _levels = PathOptions.ExistingFolder("--levels", "Read the level files from this folder");
+    private readonly Option<int[]> _only = NumberOptions.Levels("Only these levels, numbered from 1 in play order: a comma-separated list, or given again");
+    private readonly Option<string?> _json = PathOptions.OutputFile("--json", "Also write the figures to this JSON file", ".json");
+    private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the first race (race r uses seed + r)");
     private readonly Option<bool> _envelope = new("--envelope") { Description = "Also print where the opponents fly: height and spread along Z" };
 
     public SimulateVerb()
@@ -24,29 +41,10 @@ internal sealed class SimulateVerb
         {
             _races, _pilots, _levels, _only, _json, _seed, _envelope,
         };
-        Command.Validators.Add(r =>
+        Command.Action = new VerbAction(result =>
         {
-            // Defaults are not seen here, only what was typed; a number that does not convert is the parser's to report.
-            if (r.GetResult(_races) is { } races && int.TryParse(races.Tokens.FirstOrDefault()?.Value, out var n) && n is < 1 or > MaxRaces)
-            {
-                r.AddError($"--races must be between 1 and {MaxRaces}, not {n}");
-            }
-            if (ParsePilots(r.GetValue(_pilots)) is { Error: { } pilotError })
-            {
-                r.AddError(pilotError);
-            }
-            if (ParseLevels(r.GetValue(_only)) is { Error: { } levelError })
-            {
-                r.AddError(levelError);
-            }
-            if (r.GetValue(_levels) is { } dir && !Directory.Exists(dir))
-            {
-                r.AddError($"--levels: no folder '{dir}'");
-            }
-            if (r.GetResult(_json) is not null && string.IsNullOrWhiteSpace(r.GetValue(_json)))
-            {
-                r.AddError("--json needs a path");
-            }
+            var request = Read(result);
+            return new LaunchOptions { Tool = (output, error) => RaceSimulator.Run(request, output, error) };
         });
     }
 
@@ -55,46 +53,28 @@ internal sealed class SimulateVerb
     public SimulationRequest Read(ParseResult result) => new()
     {
         Races = result.GetValue(_races),
-        Pilots = ParsePilots(result.GetValue(_pilots)).Pilots,
+        Pilots = result.GetValue(_pilots) ?? [],
         LevelsDirectory = result.GetValue(_levels),
-        Only = ParseLevels(result.GetValue(_only)).Levels,
+        Only = result.GetValue(_only) ?? [],
         JsonPath = result.GetValue(_json),
         Seed = result.GetValue(_seed),
         Envelope = result.GetValue(_envelope),
     };
 
-    private static (IReadOnlyList<PilotKind> Pilots, string? Error) ParsePilots(string? text)
+    private static (IReadOnlyList<PilotKind> Pilots, string? Error) ParsePilots(string text)
     {
-        if (text is null)
-        {
-            return (new SimulationRequest().Pilots, null);
-        }
         var pilots = new List<PilotKind>();
         foreach (var name in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             if (!Enum.TryParse<PilotKind>(name, ignoreCase: true, out var pilot) || !Enum.IsDefined(pilot) || int.TryParse(name, out _))
             {
-                return ([], $"--pilots: no pilot '{name}' (rings, sloppy, late, coast, autopilot)");
+                return ([], $"--pilots: no pilot '{name}' ({KnownPilots})");
             }
             if (!pilots.Contains(pilot))
             {
                 pilots.Add(pilot);
             }
         }
-        return pilots.Count == 0 ? ([], "--pilots needs at least one of rings, sloppy, late, coast") : (pilots, null);
-    }
-
-    private static (IReadOnlyList<int> Levels, string? Error) ParseLevels(string? text)
-    {
-        var levels = new List<int>();
-        foreach (var part in (text ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!int.TryParse(part, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
-            {
-                return ([], $"--level: '{part}' is not a level number (1, 2, ...)");
-            }
-            levels.Add(n);
-        }
-        return (levels, null);
+        return pilots.Count == 0 ? ([], $"--pilots needs at least one of {KnownPilots}") : (pilots, null);
     }
 }

@@ -7,11 +7,11 @@ internal sealed class SoakVerb
 {
     private const int MaxRaces = 1_000_000;
 
-    private readonly Option<int> _races = new("--races") { Description = "How many races", DefaultValueFactory = _ => 200, HelpName = "N" };
-    private readonly Option<ulong> _seed = new("--seed") { Description = "Seed of the first race (race r uses seed + r)", DefaultValueFactory = _ => 1 };
-    private readonly Option<string?> _levels = new("--levels") { Description = "Read the level files from this folder", HelpName = "DIR" };
-    private readonly Option<int> _jobs = new("--jobs") { Description = "Races run side by side (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount, HelpName = "J" };
-    private readonly Option<int> _settle = new("--settle") { Description = "Seconds of racing after which an open race counts as stuck", DefaultValueFactory = _ => 150, HelpName = "SECONDS" };
+    private readonly Option<int> _races = NumberOptions.Whole("--races", 1, MaxRaces, 200, "How many races");
+    private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the first race (race r uses seed + r)");
+    private readonly Option<string?> _levels = PathOptions.ExistingFolder("--levels", "Read the level files from this folder");
+    private readonly Option<int> _jobs = NumberOptions.Whole("--jobs", 1, 256, Environment.ProcessorCount, "Races run side by side (default: one per core)", "J");
+    private readonly Option<int> _settle = NumberOptions.Whole("--settle", 10, 3600, 150, "Seconds of racing after which an open race counts as stuck", "SECONDS", " seconds");
 
     public SoakVerb()
     {
@@ -19,21 +19,11 @@ internal sealed class SoakVerb
         {
             _races, _seed, _levels, _jobs, _settle,
         };
-        Command.Validators.Add(r =>
+        Command.Action = new VerbAction(result =>
         {
-            foreach (var (option, min, max) in new[] { (_races, 1, MaxRaces), (_jobs, 1, 256), (_settle, 10, 3600) })
-            {
-                if (r.GetResult(option) is { } given && int.TryParse(given.Tokens.FirstOrDefault()?.Value, out var n) && (n < min || n > max))
-                {
-                    r.AddError($"{option.Name} must be between {min} and {max}, not {n}");
-                }
-            }
-            if (r.GetValue(_levels) is { } dir && !Directory.Exists(dir))
-            {
-                r.AddError($"--levels: no folder '{dir}'");
-            }
+            var request = Read(result);
+            return new LaunchOptions { Tool = (output, error) => SoakRunner.Run(request, output, error) };
         });
-        Command.SetAction(_ => 0);
     }
 
     public Command Command { get; }

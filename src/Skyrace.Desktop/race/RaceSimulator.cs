@@ -10,7 +10,7 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static class RaceSimulator
 {
-    public static int Run(SimulationRequest request, TextWriter output)
+    public static int Run(SimulationRequest request, TextWriter output, TextWriter? progressTo = null)
     {
         if (request.JsonPath is { } json)
         {
@@ -21,10 +21,10 @@ internal static class RaceSimulator
         var missing = levels.Where(l => l < 0 || l >= content.Levels.Count).ToList();
         if (missing.Count > 0)
         {
-            throw new LevelFormatException($"--level {missing[0] + 1}: there are {content.Levels.Count} levels");
+            throw new LevelFormatException($"--level {missing[0] + 1}: {Words.ThereAre(content.Levels.Count, "level")}");
         }
         var clock = Stopwatch.StartNew();
-        var results = RunAll(content, levels, request);
+        var results = RunAll(content, levels, request, progressTo);
         var rows = results.GroupBy(r => (r.Level, r.Pilot)).Select(g => SimulationRow.Of(content.Levels[g.Key.Level].Name, [.. g])).ToList();
         SimulationTable.Write(output, rows);
         if (request.Envelope)
@@ -43,14 +43,16 @@ internal static class RaceSimulator
         return 0;
     }
 
-    internal static List<RaceResult> RunAll(RaceContent content, IReadOnlyList<int> levels, SimulationRequest request)
+    internal static List<RaceResult> RunAll(RaceContent content, IReadOnlyList<int> levels, SimulationRequest request, TextWriter? progressTo = null)
     {
         var jobs = (from level in levels from pilot in request.Pilots from race in Enumerable.Range(0, request.Races) select (level, pilot, race)).ToArray();
         var results = new RaceResult[jobs.Length];
+        using var progress = ProgressLine.On(progressTo ?? TextWriter.Null, "simulate", jobs.Length, "races");
         Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var (level, pilot, race) = jobs[i];
             results[i] = SimulatedRace.Run(content, level, pilot, race, request.Seed + (ulong)race);
+            progress.Step();
         });
         return [.. results];
     }

@@ -13,20 +13,24 @@ internal static class SoakRunner
 {
     public const int Findings = 1;
 
-    public static int Run(SoakRequest request, TextWriter output)
+    public static int Run(SoakRequest request, TextWriter output, TextWriter? progressTo = null)
     {
         var content = RaceContent.Load(request.LevelsDirectory);
         var clock = Stopwatch.StartNew();
-        var results = RunAll(content, request);
+        var results = RunAll(content, request, progressTo);
         Report(output, results, request, clock.Elapsed.TotalSeconds);
         return IsClean(results) ? 0 : Findings;
     }
 
-    internal static IReadOnlyList<SoakResult> RunAll(RaceContent content, SoakRequest request)
+    internal static IReadOnlyList<SoakResult> RunAll(RaceContent content, SoakRequest request, TextWriter? progressTo = null)
     {
         var results = new SoakResult[request.Races];
+        using var progress = ProgressLine.On(progressTo ?? TextWriter.Null, "soak", request.Races, "races");
         Parallel.For(0, request.Races, new ParallelOptions { MaxDegreeOfParallelism = request.Jobs }, r =>
-            results[r] = SoakRace.Run(content, r, request.Seed + (ulong)r, request.SettleSeconds));
+        {
+            results[r] = SoakRace.Run(content, r, request.Seed + (ulong)r, request.SettleSeconds);
+            progress.Step();
+        });
         return results;
     }
 

@@ -64,7 +64,7 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            problem = $"is damaged ({e.Message})";
+            problem = $"is damaged ({DamageText.Of(e)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

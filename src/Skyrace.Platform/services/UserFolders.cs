@@ -76,6 +76,33 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
 
     private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
 
+    /// <summary>
+    /// These folders, or, when one cannot be made or written, the same folders marked unusable with the
+    /// reason: the run then keeps everything in memory and says so once, instead of every file failing alone.
+    /// </summary>
+    public UserFolders Checked()
+    {
+        if (Unusable is not null)
+        {
+            return this;
+        }
+        foreach (var dir in new[] { ConfigDirectory, DataDirectory }.Distinct())
+        {
+            var probe = Path.Combine(dir, $".skyrace-write-test-{System.Environment.ProcessId}");
+            try
+            {
+                Directory.CreateDirectory(dir);
+                File.WriteAllBytes(probe, []);
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return this with { Unusable = $"the folder {dir} cannot be written ({e.Message})" };
+            }
+        }
+        return this;
+    }
+
     /// <summary>Everything in one folder (the command line's --settings-dir).</summary>
     public static UserFolders In(string directory) => new(directory, directory);
 }

@@ -68,7 +68,7 @@ public sealed class LevelCheckTests : IDisposable
         [
             "01-bad.json: rings[0].position[1]: must be between 2 and 500 (got 1)",
             "01-bad.json: rings[0].radius: must be between 1.5 and 20 (got 99)",
-            $"2 problem(s) in 1 of 1 level file(s) in {Dir}",
+            $"2 problems in 1 of 1 level file in {Dir}",
         ], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
@@ -115,8 +115,7 @@ public sealed class LevelCheckTests : IDisposable
     private static (int Code, string Output) Run(params string[] args)
     {
         var output = new StringWriter();
-        var outcome = CommandLineOptions.Parse(args, output, new StringWriter());
-        Assert.False(outcome.ShouldRun);
-        return (outcome.ExitCode, output.ToString());
+        var code = Program.Run(args, output, new StringWriter());
+        return (code, output.ToString());
     }
 }

@@ -57,12 +57,11 @@ public sealed class LevelMapTests : IDisposable
         _folder.Write("02.json", LevelFolder.Level("Two"));
         var file = Path.Combine(_folder.Path, "map.png");
         var output = new StringWriter();
-        var outcome = CommandLineOptions.Parse(["map", file, "--levels", _folder.Path, "--races", "0"], output, new StringWriter());
-        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(0, Program.Run(["map", file, "--levels", _folder.Path, "--races", "0"], output, new StringWriter()));
         var both = PngImage.Read(file);
         Assert.Equal(LevelMap.Width, both.Width);
 
-        CommandLineOptions.Parse(["map", file, "--levels", _folder.Path, "--races", "0", "--level", "2"], output, new StringWriter());
+        Program.Run(["map", file, "--levels", _folder.Path, "--races", "0", "--level", "2"], output, new StringWriter());
         var one = PngImage.Read(file);
         Assert.InRange(both.Height, 2 * one.Height - 2, 2 * one.Height);
         Assert.Contains("map.png", output.ToString());
@@ -78,8 +77,7 @@ public sealed class LevelMapTests : IDisposable
         _folder.Write("01.json", LevelFolder.Level("One"));
         _folder.Write("02.json", LevelFolder.Level("Two"));
         var error = new StringWriter();
-        var outcome = CommandLineOptions.Parse(["map", Path.Combine(_folder.Path, "m.png"), "--levels", _folder.Path, option, value], new StringWriter(), error);
-        Assert.Equal(2, outcome.ExitCode);
+        Assert.Equal(2, Program.Run(["map", Path.Combine(_folder.Path, "m.png"), "--levels", _folder.Path, option, value], new StringWriter(), error));
         Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(File.Exists(Path.Combine(_folder.Path, "m.png")));
     }

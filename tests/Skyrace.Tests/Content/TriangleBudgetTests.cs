@@ -41,7 +41,7 @@ public class TriangleBudgetTests
             var level = Assert.Single(LevelLoader.LoadFolder(dir, warnings.Add));
 
             var line = Assert.Single(warnings);
-            Assert.StartsWith($"01-heavy.json: about {TriangleBudget.Estimate(level)} triangles to draw, more than the {TriangleBudget.Comfortable}", line);
+            Assert.StartsWith($"01-heavy.json: about {TriangleBudget.Estimate(level):N0} triangles to draw, more than the {TriangleBudget.Comfortable:N0}", line);
             Assert.InRange(TriangleBudget.Estimate(level), TriangleBudget.Comfortable, TriangleBudget.Refused);
         }
         finally

@@ -123,31 +123,32 @@ public class CommandLineOptionsTests
     [Fact]
     public void TheSimulateVerbReadsItsOptionsAndDefaultsToEveryPilotAndLevel()
     {
-        var (outcome, _, error) = Parse("simulate", "--races", "3", "--pilots", "coast, rings,coast", "--level", "2,5", "--json", "out.json", "--seed", "9", "--envelope");
+        var verb = new SimulateVerb();
+        SimulationRequest Read(params string[] args) => verb.Read(verb.Command.Parse(args));
 
-        Assert.Equal("", error);
-        var sim = outcome.Options!.Simulation!;
+        var sim = Read("--races", "3", "--pilots", "coast, rings,coast", "--level", "2,5", "--json", "out.json", "--seed", "9", "--envelope");
         Assert.Equal(3, sim.Races);
         Assert.Equal([PilotKind.Coast, PilotKind.Rings], sim.Pilots);
         Assert.Equal([2, 5], sim.Only);
         Assert.Equal(("out.json", 9UL, true), (sim.JsonPath, sim.Seed, sim.Envelope));
 
-        var plain = Parse("simulate").Outcome.Options!.Simulation!;
+        Assert.Equal([2, 5, 1], Read("--level", "2,5", "--level", "1").Only);
+        var plain = Read();
         Assert.Equal((20, 1UL, false), (plain.Races, plain.Seed, plain.Envelope));
         Assert.Equal([PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast], plain.Pilots);
         Assert.Empty(plain.Only);
-        Assert.Null(Parse().Outcome.Options!.Simulation);
+        Assert.NotNull(Parse("simulate").Outcome.Options!.Tool);
+        Assert.Null(Parse().Outcome.Options!.Tool);
     }
 
     [Fact]
     public void TheSoakVerbReadsItsOptions()
     {
-        var (outcome, _, error) = Parse("soak", "--races", "30", "--seed", "4", "--jobs", "2", "--settle", "60");
+        var verb = new SoakVerb();
+        SoakRequest Read(params string[] args) => verb.Read(verb.Command.Parse(args));
 
-        Assert.Equal("", error);
-        Assert.Equal(new SoakRequest { Races = 30, Seed = 4, Jobs = 2, SettleSeconds = 60 }, outcome.Options!.Soak);
-        Assert.Equal((200, 1UL), (Parse("soak").Outcome.Options!.Soak!.Races, Parse("soak").Outcome.Options!.Soak!.Seed));
-        Assert.Null(Parse().Outcome.Options!.Soak);
+        Assert.Equal(new SoakRequest { Races = 30, Seed = 4, Jobs = 2, SettleSeconds = 60 }, Read("--races", "30", "--seed", "4", "--jobs", "2", "--settle", "60"));
+        Assert.Equal((200, 1UL), (Read().Races, Read().Seed));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException)
         {
-            problem = $"is damaged ({e.Message})";
+            problem = $"is damaged ({DamageText.Of(e)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -43,7 +43,7 @@ public sealed partial class WindowStateFile(string path, TextWriter? warnings = 
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            problem = $"is damaged ({e.Message})";
+            problem = $"is damaged ({DamageText.Of(e)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
