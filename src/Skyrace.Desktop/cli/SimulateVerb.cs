@@ -16,9 +16,8 @@ internal sealed class SimulateVerb
     private readonly Option<int> _races = NumberOptions.Whole("--races", 1, MaxRaces, 20, "Seeded races per level and pilot", "R");
     private readonly Option<PilotKind[]> _pilots = new("--pilots")
     {
-        Description = $"Pilots, comma-separated: {KnownPilots}",
+        Description = $"Pilots, comma-separated: {KnownPilots} (default: {string.Join(", ", new SimulationRequest().Pilots).ToLowerInvariant()})",
         HelpName = "LIST",
-        DefaultValueFactory = _ => [.. new SimulationRequest().Pilots],
         CustomParser = r =>
         {
             var (pilots, error) = ParsePilots(string.Join(',', r.Tokens.Select(t => t.Value)));
@@ -53,7 +52,7 @@ internal sealed class SimulateVerb
     public SimulationRequest Read(ParseResult result) => new()
     {
         Races = result.GetValue(_races),
-        Pilots = result.GetValue(_pilots) ?? [],
+        Pilots = result.GetValue(_pilots) is { Length: > 0 } pilots ? pilots : new SimulationRequest().Pilots,
         LevelsDirectory = result.GetValue(_levels),
         Only = result.GetValue(_only) ?? [],
         JsonPath = result.GetValue(_json),

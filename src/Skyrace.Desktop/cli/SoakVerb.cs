@@ -10,7 +10,7 @@ internal sealed class SoakVerb
     private readonly Option<int> _races = NumberOptions.Whole("--races", 1, MaxRaces, 200, "How many races");
     private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the first race (race r uses seed + r)");
     private readonly Option<string?> _levels = PathOptions.ExistingFolder("--levels", "Read the level files from this folder");
-    private readonly Option<int> _jobs = NumberOptions.Whole("--jobs", 1, 256, Environment.ProcessorCount, "Races run side by side (default: one per core)", "J");
+    private readonly Option<int> _jobs = NumberOptions.Whole("--jobs", 1, 256, null, "Races run side by side (default: one per core)", "J");
     private readonly Option<int> _settle = NumberOptions.Whole("--settle", 10, 3600, 150, "Seconds of racing after which an open race counts as stuck", "SECONDS", " seconds");
 
     public SoakVerb()
@@ -33,7 +33,7 @@ internal sealed class SoakVerb
         Races = result.GetValue(_races),
         Seed = result.GetValue(_seed),
         LevelsDirectory = result.GetValue(_levels),
-        Jobs = result.GetValue(_jobs),
+        Jobs = CommandLineChecks.Typed(result.GetResult(_jobs)) ? result.GetValue(_jobs) : Environment.ProcessorCount,
         SettleSeconds = result.GetValue(_settle),
     };
 }

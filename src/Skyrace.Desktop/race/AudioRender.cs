@@ -34,9 +34,11 @@ internal static class AudioRender
             {
                 Cue(name, Path.Combine(options.Output, name + ".wav"), launch, output);
             }
+            output.WriteLine($"wrote {CueNames.Count} files in {options.Output}");
             return 0;
         }
         Cue(options.Cue, options.Output, launch, output);
+        output.WriteLine($"wrote {options.Output}");
         return 0;
     }
 
@@ -224,6 +226,7 @@ internal static class AudioRender
         output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));
         output.WriteLine(string.Create(inv, $"mixing: {mixing.TotalMilliseconds / time:0.00} ms of work per second of sound (the cue meter included); longest frame hand-over {longestApply:0.0} ms (a new music loop is made then)"));
         output.WriteLine("cues: " + string.Join(", ", Enum.GetValues<SoundCue>().Select(c => $"{Name(c)} {counts.GetValueOrDefault(c)}")));
+        output.WriteLine($"wrote {options.Output}");
         return 0;
     }
 }

@@ -39,6 +39,7 @@ internal static class RaceSimulator
         if (request.JsonPath is { } path)
         {
             OutputFile.Write(path, () => SimulationTable.WriteJson(path, request, rows));
+            output.WriteLine($"wrote {path}");
         }
         return 0;
     }

@@ -65,16 +65,47 @@ public class CommandLineOptionsTests
     [InlineData("soak", "--settle", "5")]
     [InlineData("soak", "--levels")]
     [InlineData("soak", "--levels", "/no/such/folder/for/skyrace")]
+    [InlineData("soak", "--races", "lots")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--settings-dir", "/etc/passwd")]
+    [InlineData("--levels", "/etc/passwd")]
+    [InlineData("--pilot-delay", "x", "--autopilot")]
+    [InlineData("map")]
+    [InlineData("map", "m.png", "--level", "0")]
+    [InlineData("map", "m.png", "--level", "99", "--races", "0")]
+    [InlineData("map", "m.png", "--level", "1,x")]
+    [InlineData("map", "m.txt")]
+    [InlineData("map", "m.png", "--races", "1.5")]
+    [InlineData("icon")]
+    [InlineData("icon", "icon.txt")]
+    [InlineData("icon", "icon.png", "--size", "big")]
+    [InlineData("simulate", "--pilots")]
+    [InlineData("simulate", "--level", "99", "--races", "1")]
+    [InlineData("simulate", "--json", "out.txt")]
+    [InlineData("simulate", "--seed", "-1")]
+    [InlineData("render-audio")]
+    [InlineData("render-audio", "race.mp3")]
+    [InlineData("render-audio", "race.wav", "--cue")]
+    [InlineData("render-audio", "race.wav", "--fps", "fast")]
+    [InlineData("render-audio", "race.wav", "--seconds", "NaN")]
+    [InlineData("bench", "--frames", "lots")]
+    [InlineData("bench", "--width", "99999")]
+    [InlineData("bench", "--headless", "--frames", "60", "--races", "2")]
+    [InlineData("check", "a", "b")]
+    [InlineData("fly")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
-        var (outcome, output, error) = Parse(args);
+        var output = new StringWriter();
+        var error = new StringWriter();
 
-        Assert.False(outcome.ShouldRun);
-        Assert.Equal(2, outcome.ExitCode);
-        Assert.Equal("", output);
-        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var line = Assert.Single(lines);
+        // Through the whole program, so a problem only the verb's work finds is held to the same rule.
+        var code = Program.Run(args, output, error);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output.ToString());
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("skyrace: ", line);
+        PlainText.Assert(line);
     }
 
     [Fact]

@@ -40,5 +40,26 @@ public class UserFoldersTests
         }
     }
 
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsUnusableWithItsReasonAndAWritableOneIsMadeAndLeftClean()
+    {
+        var root = Directory.CreateTempSubdirectory("skyrace-folders").FullName;
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            var blocked = UserFolders.In(Path.Combine(file, "settings")).Checked();
+            Assert.Contains(Path.Combine(file, "settings"), blocked.Unusable);
+
+            var fresh = UserFolders.In(Path.Combine(root, "new", "settings")).Checked();
+            Assert.Null(fresh.Unusable);
+            Assert.Empty(Directory.GetFileSystemEntries(fresh.ConfigDirectory));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static string? Tilde(string? path) => path is not null && path.StartsWith('~') ? Home + path[1..] : path;
 }

@@ -59,6 +59,7 @@ public sealed class VolumeStoreTests : IDisposable
         Assert.Equal(SoundVolume.Default, store.Volume);
         var line = Assert.Single(_folder.WarningLines);
         Assert.Contains(FilePath, line);
+        PlainText.Assert(line);
         Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
 
         store.Volume = store.Volume with { Music = 0.2f };
