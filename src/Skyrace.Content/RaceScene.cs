@@ -1,5 +1,6 @@
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Content;
 
@@ -57,12 +58,14 @@ public static class RaceScene
         WireVolume(systems.AddComponent<VolumeControls>(), parts.Screens.Volume);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
-        WireRacePlayer(scene, parts, autopilot);
+        var player = WireRacePlayer(scene, parts, autopilot);
+        var opponentControllers = new List<AIController>(parts.Opponents.Count);
         foreach (var o in parts.Opponents)
         {
-            WireOpponent(o, parts.Player.Root.Transform, parts.EndLine.Root, kit);
+            opponentControllers.Add(WireOpponent(o, parts.Player.Root.Transform, parts.EndLine.Root, kit));
             o.Root.AddComponent<KnockOutDrop>();
         }
+        RaceSession.Open(scene, game, player, opponentControllers);
 
         foreach (var racer in parts.Opponents.Prepend(parts.Player))
         {
@@ -77,7 +80,7 @@ public static class RaceScene
         return parts;
     }
 
-    private static void WireRacePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
+    private static PlayerController WireRacePlayer(Scene scene, RaceSceneParts parts, bool autopilot)
     {
         var racer = parts.Player;
         var kit = parts.Content.Racers;
@@ -96,6 +99,7 @@ public static class RaceScene
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
         ReplayButtonBuilder.Build(scene, screens);
         SplitsBuilder.Build(scene, screens);
+        return pc;
     }
 
     /// <summary>

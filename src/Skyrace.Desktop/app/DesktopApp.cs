@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -21,8 +21,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
     private readonly TextPainter _text = new();
-    private readonly ScriptedPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
-    private readonly AutopilotHand? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay, movesOn: true) : null;
+    private readonly IPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
+    private readonly IPilot? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay, movesOn: true) : null;
     private X11PointerButtons? _buttons;
     private MenuDemo? _demo;
     private RaceReplay? _replay;
@@ -132,7 +132,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             return;
         }
-        var index = settings.GetInt(SettingsKeys.LevelID);
+        var index = RaceSettings.Level(settings);
         index = index >= 0 && index < content.Courses.Count ? index : 0;
         _ = Task.Run(() => content.Courses[index].BuildSceneryMeshes());
     }
@@ -324,8 +324,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     }
 
     private static Attitude? AttitudeIn(Scene scene) =>
-        PlayerController.Find(scene) is { isAI: false } racer
-            ? new Attitude(racer.rotX, racer.rotY, racer.rotForce * SteeringUnits.ReferenceFrame)
+        RaceSession.Find(scene)?.Player is { Autopilot: false } racer
+            ? new Attitude(racer.RotX, racer.RotY, racer.DegreesPerPixel)
             : null;
 
     /// <summary>The program's sounds, shakes and listeners hear the host that runs the frame, and no other.</summary>
@@ -354,13 +354,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         if (!_paused)
         {
             var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null, AttitudeIn(scene));
-            if (_pilot is not null)
+            if ((_pilot ?? _hand) is { } pilot && RaceSession.Find(scene) is { } session)
             {
-                frame = _pilot.Next(scene, frame, (float)dt);
-            }
-            else if (_hand is not null)
-            {
-                frame = _hand.Next(scene, frame, (float)dt);
+                // The program's own hand acts where the pointer really is.
+                frame = pilot.Next(session, (float)dt) with { PointerPosition = frame.PointerPosition };
             }
             var host = _host;
             var seconds = dt;

@@ -1,11 +1,12 @@
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
 /// <summary>--reset-progress: forgets the unlocked level so the game starts from the first one.</summary>
 internal static class ProgressReset
 {
-    public static readonly string[] Keys = [Skyrace.Game.SettingsKeys.LevelID, Skyrace.Game.SettingsKeys.LevelIDNumber];
+    public static IReadOnlyList<string> Keys => RaceSettings.ProgressKeys;
 
     /// <summary>Removes the level keys; returns how many were there.</summary>
     public static int Apply(ISettingsStore store)

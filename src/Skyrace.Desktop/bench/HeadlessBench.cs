@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -62,8 +62,7 @@ internal static class HeadlessBench
     {
         var t0 = Stopwatch.GetTimestamp();
         // The program's own event hub and no haptics: the recording fakes would keep every event in a growing list.
-        var host = new GameHost(HostServices.Fakes(seed: options.Seed, haptics: new SilentHaptics()), build);
-        host.Resize(options.Width, options.Height);
+        var run = new RaceRunner(build, HostServices.Fakes(seed: options.Seed, haptics: new SilentHaptics()), options.Width, options.Height);
         var buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var pilot = new ScriptedPilot(options.PilotDelay);
         var times = new List<double>(MaxRaceFrames);
@@ -76,13 +75,13 @@ internal static class HeadlessBench
         var race = Stopwatch.StartNew();
         for (var frame = 0; frame < MaxRaceFrames && settledAt < 0; frame++)
         {
-            var input = pilot.Next(host.Scene, InputFrame.None, (float)Dt);
+            var input = run.Ask(pilot, Dt);
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var f0 = Stopwatch.GetTimestamp();
-            host.Frame(Dt, input);
+            run.Frame(Dt, input);
             times.Add(Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            var settles = GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER;
+            var settles = run.Session.Settled;
             if (settles)
             {
                 // The race's end is no steady frame: it is counted apart.
@@ -101,7 +100,7 @@ internal static class HeadlessBench
             }
         }
         var wall = race.Elapsed.TotalSeconds;
-        var state = GameStateManager.GameStateIn(host.Scene);
+        var state = Outcome.Of(run.Session.State);
         var outcome = settledAt < 0 ? $"race still {state}" : $"settled {state}";
         var raceSeconds = (settledAt < 0 ? times.Count : settledAt) * Dt;
         return new RaceFigures(outcome, raceSeconds, wall, buildMs, times, allocated, counted, allocating, allocations, settling);

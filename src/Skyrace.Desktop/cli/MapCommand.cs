@@ -58,7 +58,7 @@ internal static class MapCommand
         {
             Parallel.For(0, jobs.Length, i =>
             {
-                samples[i] = SimulatedRace.Run(content, jobs[i].n - 1, PilotKind.Rings, jobs[i].race, seed + (ulong)jobs[i].race).Envelope;
+                samples[i] = SimulatedRace.Run(content, jobs[i].n - 1, PilotKind.Rings, jobs[i].race, seed + (ulong)jobs[i].race, envelope: true).Envelope;
                 progress.Step();
             });
         }

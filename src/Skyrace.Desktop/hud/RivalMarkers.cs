@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using RColor = Raylib_cs.Color;
 
 namespace Skyrace.Desktop;
@@ -19,20 +19,18 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
     public const float HudBand = 118f;
 
     private readonly List<(Vector2 At, Vector2 Direction, string Rank)> _placed = [];
-    private readonly List<(AIController Rival, float Distance)> _byDistance = [];
+    private readonly List<(RacerView Rival, float Distance)> _byDistance = [];
     private Scene? _scene;
-    private AIController[] _rivals = [];
-    private PlayerController? _player;
+    private RaceSession? _race;
 
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            _rivals = [.. scene.FindComponents<AIController>()];
-            _player = scene.FindComponents<PlayerController>().FirstOrDefault();
+            _race = RaceSession.Find(scene);
         }
-        if (_player is null || GameStateManager.GameStateIn(scene) != GameState.PLAYING)
+        if (_race is null || _race.State != RaceState.Racing)
         {
             return;
         }
@@ -40,17 +38,17 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         var r = 25 * k;
         var edge = 18 * k + r;
         var insets = new EdgeMarkers.Insets(edge, HudBand * scene.Ui.CanvasScale + r, edge, edge);
-        var from = _player.transform.Position;
+        var from = _race.Player.Position;
         _placed.Clear();
         // Nearest first, ties in scene order; sorted by hand into a kept list, as every frame asks.
         _byDistance.Clear();
-        foreach (var rival in _rivals)
+        foreach (var rival in _race.Opponents)
         {
             if (!Racing(rival))
             {
                 continue;
             }
-            var d = Vector3.DistanceSquared(rival.transform.Position, from);
+            var d = Vector3.DistanceSquared(rival.Position, from);
             var at = _byDistance.Count;
             while (at > 0 && _byDistance[at - 1].Distance > d)
             {
@@ -66,13 +64,13 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
             }
             // A rival whose place label can be read this frame needs no marker, even with its body just outside
             // the marker band: the marker would only cover the label. One whose label the HUD hides gets one.
-            if (EdgeMarkers.Place(view, rival.transform.Position + Vector3.UnitY, width, height, insets) is not { } m
-                || labels.LabelSeen(rival.aiPlayerPositionText)
+            if (EdgeMarkers.Place(view, rival.Position + Vector3.UnitY, width, height, insets) is not { } m
+                || labels.LabelSeen(rival.PlaceLabel)
                 || Crowded(m.At, 2.2f * r))
             {
                 continue;
             }
-            _placed.Add((m.At, m.Direction, rival.aiPlayerPositionText.Text));
+            _placed.Add((m.At, m.Direction, rival.PlaceLabel.Text));
         }
         // Markers never overlap: all their shapes go in one run of the batch, then all their places.
         foreach (var (at, direction, _) in _placed)
@@ -99,7 +97,7 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         return false;
     }
 
-    private static bool Racing(AIController a) => a.IsActiveAndEnabled && !a.dead && !a.success;
+    private static bool Racing(RacerView a) => a.Present && !a.KnockedOff && !a.Finished;
 
     private void Marker(Vector2 at, Vector2 dir, float r, float k)
     {

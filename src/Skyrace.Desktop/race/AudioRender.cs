@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyrace.Content;
-using Skyrace.Game;
+using Skyrace.Session;
 using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
@@ -166,9 +166,8 @@ internal static class AudioRender
         var dt = 1.0 / options.FramesPerSecond;
         var events = new GameEventHub();
         var (build, cues) = Program.GameScene(launch, events);
-        var host = new GameHost(HostServices.Fakes(seed: launch.Seed), build);
-        host.Events.Raised += events.Raise;
-        host.Resize(launch.Width, launch.Height);
+        var run = new RaceRunner(build, HostServices.Fakes(seed: launch.Seed), launch.Width, launch.Height);
+        run.Host.Events.Raised += events.Raise;
         var pilot = new ScriptedPilot(launch.PilotDelay);
         var mixer = new Mixer();
         var wind = new WindMeter();
@@ -185,13 +184,12 @@ internal static class AudioRender
         var mixing = TimeSpan.Zero;
         var longestApply = 0.0;
         var time = 0.0;
-        var outcome = GameState.MENU;
+        var outcome = RaceState.Menu;
         while (time < options.MaxSeconds && (settledAt < 0 || time < settledAt + AfterSettle))
         {
-            var input = pilot.Next(host.Scene, InputFrame.None, (float)dt);
-            host.Frame(dt, input);
+            run.Step(pilot, dt);
             time += dt;
-            var frame = cues.Listen(host.Scene);
+            var frame = cues.Listen(run.Host.Scene);
             foreach (var cue in frame.OneShots)
             {
                 counts[cue] = counts.GetValueOrDefault(cue) + 1;
@@ -199,9 +197,9 @@ internal static class AudioRender
             var applyStart = Stopwatch.GetTimestamp();
             mixer.Apply(frame);
             longestApply = Math.Max(longestApply, Stopwatch.GetElapsedTime(applyStart).TotalMilliseconds);
-            var state = GameStateManager.GameStateIn(host.Scene);
-            wind.Listening = stereo.Listening = state == GameState.PLAYING;
-            if (settledAt < 0 && state is GameState.SUCCESS or GameState.GAMEOVER)
+            var state = run.Session.State;
+            wind.Listening = stereo.Listening = state == RaceState.Racing;
+            if (settledAt < 0 && run.Session.Settled)
             {
                 settledAt = time;
                 outcome = state;
@@ -220,7 +218,7 @@ internal static class AudioRender
         var samples = mix.ToArray();
         OutputFile.Write(options.Output, () => WavFile.Write(options.Output, samples, channels: 2));
         var inv = CultureInfo.InvariantCulture;
-        var race = settledAt < 0 ? "race not settled" : $"race settled {outcome} at {settledAt:0.0} s";
+        var race = settledAt < 0 ? "race not settled" : $"race settled {Outcome.Of(outcome)} at {settledAt:0.0} s";
         output.WriteLine(string.Create(inv, $"rendered race mix: {time:0.0} s at {options.FramesPerSecond} frames a second ({race}) -> {options.Output}"));
         PrintLoudness(samples, mixer, stereo, meter, output);
         output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));

@@ -1,5 +1,5 @@
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -9,11 +9,8 @@ namespace Skyrace.Desktop;
 /// One that moves on presses the result screen's focused button (NEXT LEVEL or RETRY) after a few
 /// seconds, so one window flies race after race.
 /// </summary>
-internal sealed class AutopilotHand(float delaySeconds, bool movesOn = false)
+internal sealed class AutopilotHand(float delaySeconds, bool movesOn = false) : IPilot
 {
-    /// <summary>Frames shown on the menu before the press.</summary>
-    public const int MenuFrames = 20;
-
     /// <summary>How long a result screen stays up before a hand that moves on presses its button.</summary>
     public const double ResultSeconds = 3;
 
@@ -21,19 +18,19 @@ internal sealed class AutopilotHand(float delaySeconds, bool movesOn = false)
     private double _sincePress = -1;
     private double _onResult;
 
-    public InputFrame Next(Scene scene, InputFrame fromDevices, float dt)
+    public InputFrame Next(RaceSession session, float frameSeconds)
     {
-        if (_frames.Tick(scene))
+        if (_frames.Tick(session))
         {
             _sincePress = -1;
             _onResult = 0;
         }
-        var frame = InputFrame.None with { PointerPosition = fromDevices.PointerPosition };
-        if (movesOn && GameStateManager.GameStateIn(scene) is GameState.SUCCESS or GameState.GAMEOVER)
+        var frame = InputFrame.None;
+        if (movesOn && session.Settled)
         {
             // Down in one frame, up in the next: a key press as a player's, on whichever button has the focus.
             var wasDown = _onResult >= ResultSeconds;
-            _onResult += dt;
+            _onResult += frameSeconds;
             if (wasDown)
             {
                 _onResult = double.NegativeInfinity;
@@ -41,24 +38,23 @@ internal sealed class AutopilotHand(float delaySeconds, bool movesOn = false)
             }
             return _onResult >= ResultSeconds ? frame with { KeyPressed = true, KeyHeld = true } : frame;
         }
-        var racer = PlayerController.In(scene);
         if (_sincePress >= 0)
         {
             var first = _sincePress == 0;
-            _sincePress += dt;
-            if (!racer.isAI && _sincePress >= delaySeconds)
+            _sincePress += frameSeconds;
+            if (!session.Player.Autopilot && _sincePress >= delaySeconds)
             {
-                racer.isAI = true;
+                session.EngageAutopilot();
             }
-            return first ? frame with { Released = true } : frame;
+            return first ? RaceInput.Release(frame) : frame;
         }
-        if (_frames.Count < MenuFrames || GameStateManager.GameStateIn(scene) != GameState.MENU)
+        if (_frames.Count < RaceSession.MenuFrames || session.State != RaceState.Menu)
         {
             return frame;
         }
         _sincePress = 0;
         // A late start: the press starts the race but the racer coasts until the delay is over.
-        racer.isAI = delaySeconds <= 0;
-        return frame with { Pressed = true, Held = true };
+        session.EngageAutopilot(delaySeconds <= 0);
+        return RaceInput.Press(frame);
     }
 }

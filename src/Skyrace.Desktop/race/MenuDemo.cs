@@ -1,5 +1,5 @@
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -24,16 +24,18 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
     private double _flown;
     private int _runs;
 
-    public GameHost? Host { get; private set; }
+    private RaceRunner? _run;
 
-    public bool Running => Host is not null;
+    public GameHost? Host => _run?.Host;
+
+    public bool Running => _run is not null;
 
     /// <summary>Where this frame goes: the demo while it runs, else the game with the player's input.</summary>
     /// <param name="anyKey">Some key or button went down, also one the game's input does not use.</param>
     public (GameHost Host, InputFrame Input) Step(GameHost game, InputFrame input, float dt, bool anyKey = false)
     {
         var touched = anyKey || IsTouched(input);
-        if (Host is { } demo)
+        if (_run is { } demo)
         {
             if (touched)
             {
@@ -41,16 +43,16 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
                 // The press that ends the demo does not also start the race.
                 return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition });
             }
-            _settled = GameStateManager.GameStateIn(demo.Scene) is GameState.SUCCESS or GameState.GAMEOVER ? _settled + dt : 0;
+            _settled = demo.Session.Settled ? _settled + dt : 0;
             _flown += dt;
             // A race that somehow never ends is given up on too.
             if (_settled >= ResultSeconds || _flown >= MaxRaceSeconds)
             {
                 Start(game);
             }
-            return (Host!, _hand.Next(Host!.Scene, InputFrame.None, dt));
+            return (_run!.Host, _run.Ask(_hand, dt));
         }
-        var waiting = !touched && GameStateManager.GameStateIn(game.Scene) == GameState.MENU && game.Scene.Ui.EditingField is null;
+        var waiting = !touched && RaceSession.In(game.Scene).State == RaceState.Menu && game.Scene.Ui.EditingField is null;
         _idle = waiting ? _idle + dt : 0;
         if (_idle >= IdleSeconds)
         {
@@ -62,7 +64,7 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
     public void Stop()
     {
         Host?.Scene.Unload();
-        Host = null;
+        _run = null;
         _idle = 0;
         _settled = 0;
     }
@@ -73,21 +75,9 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
         _settled = 0;
         _flown = 0;
         var real = game.Services;
-        var settings = new InMemorySettingsStore();
-        foreach (var key in new[] { SettingsKeys.LevelID, SettingsKeys.LevelIDNumber, SettingsKeys.ActivateHaptics })
-        {
-            if (real.Settings.HasKey(key))
-            {
-                settings.SetInt(key, real.Settings.GetInt(key));
-            }
-        }
-        if (real.Settings.HasKey(SettingsKeys.PlayerName))
-        {
-            settings.SetString(SettingsKeys.PlayerName, real.Settings.GetString(SettingsKeys.PlayerName));
-        }
         var services = new HostServices
         {
-            Settings = settings,
+            Settings = RaceSettings.CopyOf(real.Settings),
             Analytics = new RecordingAnalytics(),
             Haptics = real.Haptics,
             Social = new RecordingSocialSdk(),
@@ -96,8 +86,7 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
             FixedDeltaTime = real.FixedDeltaTime,
             MaxPhysicsStepsPerFrame = real.MaxPhysicsStepsPerFrame,
         };
-        Host = new GameHost(services, autopilotBuild);
-        Host.Resize(game.Scene.Screen.Width, game.Scene.Screen.Height);
+        _run = new RaceRunner(autopilotBuild, services, game.Scene.Screen.Width, game.Scene.Screen.Height);
     }
 
     private static bool IsTouched(in InputFrame f) =>

@@ -1,5 +1,5 @@
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -41,7 +41,7 @@ internal sealed class RaceReplay
     /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
     public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
     {
-        var onResult = GameStateManager.GameStateIn(game.Scene) is GameState.SUCCESS or GameState.GAMEOVER;
+        var onResult = RaceSession.In(game.Scene).Settled;
         if (_asked && onResult && _recording is { Frames.Count: > 0 })
         {
             _asked = false;
@@ -49,7 +49,7 @@ internal sealed class RaceReplay
             _settled = 0;
             Host = _recording.Replay(_build, game.Services.Haptics);
             // The time spent on the menu before the start is run through at once: the replay opens on the race.
-            while (_next < _recording.Frames.Count && GameStateManager.GameStateIn(Host.Scene) == GameState.MENU)
+            while (_next < _recording.Frames.Count && RaceSession.In(Host.Scene).State == RaceState.Menu)
             {
                 _recording.Play(Host, _next++);
             }
@@ -57,7 +57,7 @@ internal sealed class RaceReplay
         _asked = false;
         if (Host is { } replay)
         {
-            if (GameStateManager.GameStateIn(replay.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            if (RaceSession.In(replay.Scene).Settled)
             {
                 _settled += dt;
             }

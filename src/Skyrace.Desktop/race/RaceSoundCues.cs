@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -36,8 +36,8 @@ internal sealed class RaceSoundCues : ISoundCues
     private readonly Dictionary<SoundCue, CueShape>[] _heardShapes = [new(CueRoom), new(CueRoom)];
     private int _turn;
     private Scene? _scene;
-    private PlayerController? _player;
-    private AIController[] _rivals = [];
+    private PlayerView? _player;
+    private RacerList? _rivals;
     private bool _boost;
 
     public RaceSoundCues(GameEventHub events) => events.Raised += Hear;
@@ -47,8 +47,9 @@ internal sealed class RaceSoundCues : ISoundCues
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            _player = scene.FindComponents<PlayerController>().FirstOrDefault();
-            _rivals = [.. scene.FindComponents<AIController>()];
+            var race = RaceSession.Find(scene);
+            _player = race?.Player;
+            _rivals = race?.Opponents;
             _boost = false;
         }
         _turn ^= 1;
@@ -113,39 +114,39 @@ internal sealed class RaceSoundCues : ISoundCues
         {
             return 0f;
         }
-        var offset = point - _player.transform.Position;
+        var offset = point - _player.Position;
         var distance = offset.Length();
-        return distance < 1e-3f ? 0f : Vector3.Dot(offset, _player.transform.Right) / distance;
+        return distance < 1e-3f ? 0f : Vector3.Dot(offset, _player.Right) / distance;
     }
 
     /// <summary>The wind follows how fast the broom flies, not the button: a coasting broom still rushes.</summary>
     private float Airspeed() =>
-        _player?.rb is { } body ? MathUtil.Clamp(body.Velocity.Length() / FullSpeed, 0f, 1f) : 0f;
+        _player is { } racer ? MathUtil.Clamp(racer.Speed / FullSpeed, 0f, 1f) : 0f;
 
     /// <summary>The nearest rivals still flying: louder as they close in, on the side they are on.</summary>
     private List<RivalSound> Rivals(List<RivalSound> heard)
     {
         _near.Clear();
         heard.Clear();
-        if (_player is null)
+        if (_player is null || _rivals is null)
         {
             return heard;
         }
-        var me = _player.transform;
+        var me = _player.Position;
         foreach (var ai in _rivals)
         {
-            if (ai.dead || !ai.gameObject.ActiveInHierarchy)
+            if (ai.KnockedOff || !ai.Present)
             {
                 continue;
             }
-            var offset = ai.transform.Position - me.Position;
+            var offset = ai.Position - me;
             var distance = offset.Length();
             if (distance >= HearingRange || distance < 1e-3f)
             {
                 continue;
             }
             var near = 1f - distance / HearingRange;
-            _near.Add((distance, new RivalSound(near * near, SideOf(ai.transform.Position))));
+            _near.Add((distance, new RivalSound(near * near, SideOf(ai.Position))));
         }
         _near.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         for (var i = 0; i < _near.Count && i < Mixer.RivalVoices; i++)

@@ -1,22 +1,22 @@
-using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
-/// <summary>Counts the frames a hand has seen of the current scene, starting over when a new scene is loaded.</summary>
+/// <summary>Counts the frames a hand has seen of the current race, starting over when a new one is loaded.</summary>
 internal sealed class SceneFrames
 {
-    private Scene? _scene;
+    private RaceSession? _session;
 
-    /// <summary>Frames seen of the current scene, this one included.</summary>
+    /// <summary>Frames seen of the current race, this one included.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Counts this frame; true when it is the first of a newly loaded scene.</summary>
-    public bool Tick(Scene scene)
+    /// <summary>Counts this frame; true when it is the first of a newly loaded race.</summary>
+    public bool Tick(RaceSession session)
     {
-        var fresh = !ReferenceEquals(scene, _scene);
+        var fresh = !ReferenceEquals(session, _session);
         if (fresh)
         {
-            _scene = scene;
+            _session = session;
             Count = 0;
         }
         Count++;

@@ -1,55 +1,49 @@
-using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// --autopilot: stands in for the player's hand. It waits a moment on the menu, presses once and holds,
-/// coasts for the asked delay, then drags toward the rings as a <see cref="RingPilot"/> says.
+/// --scripted-pilot: stands in for the player's hand. It waits a moment on the menu, presses once and
+/// holds, coasts for the asked delay, then drags toward the rings. Its pointer stays where the caller puts it.
 /// </summary>
-internal sealed class ScriptedPilot(float delaySeconds)
+internal sealed class ScriptedPilot(float delaySeconds) : IPilot
 {
-    /// <summary>Frames shown on the menu before the press.</summary>
-    public const int MenuFrames = 20;
-
-    private readonly RingPilot _pilot = new();
     private readonly SceneFrames _frames = new();
     private double _pressedAt = -1;
     private double _time;
 
-    public InputFrame Next(Scene scene, InputFrame fromDevices, float dt)
+    public InputFrame Next(RaceSession session, float frameSeconds)
     {
-        if (_frames.Tick(scene))
+        if (_frames.Tick(session))
         {
             _pressedAt = -1;
         }
-        _time += dt;
-        var frame = InputFrame.None with { PointerPosition = fromDevices.PointerPosition };
-        if (_frames.Count < MenuFrames)
+        _time += frameSeconds;
+        var frame = InputFrame.None;
+        if (_frames.Count < RaceSession.MenuFrames)
         {
             return frame;
         }
         if (_pressedAt < 0)
         {
             _pressedAt = _time;
-            return frame with { Pressed = true, Held = true };
+            return RaceInput.Press(frame);
         }
         if (_time - _pressedAt < delaySeconds)
         {
             // Let go at once and coast, as a player who dawdles does; hold again once the delay is over.
-            return _frames.Count == MenuFrames + 1 ? frame with { Released = true } : frame;
+            return _frames.Count == RaceSession.MenuFrames + 1 ? RaceInput.Release(frame) : frame;
         }
-        var racer = PlayerController.In(scene);
-        if (racer.success)
+        var racer = session.Player;
+        if (racer.Finished)
         {
             return frame with { Held = true };
         }
-        if (delaySeconds > 0 && !racer.isTouched)
+        if (delaySeconds > 0 && !racer.Driving)
         {
-            return frame with { Pressed = true, Held = true };
+            return RaceInput.Press(frame);
         }
-        var drag = _pilot.Steer(racer, dt);
-        return frame with { Held = true, DragDelta = drag, Dragging = drag != System.Numerics.Vector2.Zero };
+        return RaceInput.Drag(frame, session.SteerForNextRing(frameSeconds));
     }
 }

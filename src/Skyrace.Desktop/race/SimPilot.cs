@@ -1,7 +1,6 @@
 using System.Numerics;
-using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -9,11 +8,8 @@ namespace Skyrace.Desktop;
 /// One seeded hand for the race simulator: gives each frame's input the way a player would, through
 /// the same press, hold and drag that the window hands the game.
 /// </summary>
-internal sealed class SimPilot
+internal sealed class SimPilot : IPilot
 {
-    /// <summary>Frames on the menu before the first press, as a player reads the screen.</summary>
-    public const int MenuFrames = 20;
-
     /// <summary>How late the late pilot starts flying.</summary>
     public const float LateSeconds = 5f;
 
@@ -22,7 +18,6 @@ internal sealed class SimPilot
 
     private readonly PilotKind _kind;
     private readonly SeededRandom _random;
-    private readonly RingPilot _steer = new();
     private readonly Dictionary<int, Vector3> _missOffsets = [];
     private readonly Vector2 _pointer;
     private Vector2 _shake;
@@ -36,58 +31,54 @@ internal sealed class SimPilot
         _pointer = pointer;
     }
 
-    public InputFrame Next(PlayerController racer, float dt)
+    public InputFrame Next(RaceSession session, float frameSeconds)
     {
         _frame++;
         var frame = InputFrame.None with { PointerPosition = _pointer };
-        if (_frame < MenuFrames)
+        if (_frame < RaceSession.MenuFrames)
         {
             return frame;
         }
         if (_pressFrame < 0)
         {
             _pressFrame = _frame;
-            return frame with { Pressed = true, Held = true };
+            return RaceInput.Press(frame);
         }
-        var sinceStart = (_frame - _pressFrame) * dt;
+        var sinceStart = (_frame - _pressFrame) * frameSeconds;
         var waiting = _kind is PilotKind.Coast or PilotKind.Autopilot || (_kind == PilotKind.Late && sinceStart < LateSeconds);
         if (waiting)
         {
-            return _frame == _pressFrame + 1 ? frame with { Released = true } : frame;
+            return _frame == _pressFrame + 1 ? RaceInput.Release(frame) : frame;
         }
-        if (!racer.active)
+        var racer = session.Player;
+        if (!racer.Racing)
         {
             return frame with { Held = true };
         }
-        if (!racer.isTouched)
+        if (!racer.Driving)
         {
-            return frame with { Pressed = true, Held = true };
+            return RaceInput.Press(frame);
         }
-        var drag = _steer.SteerToward(racer, Target(racer), dt);
+        var drag = session.SteerToward(Target(racer), frameSeconds);
         if (_kind == PilotKind.Sloppy)
         {
             // A hand that wanders and is pulled back: noise that drifts rather than jitters.
             _shake = _shake * 0.96f + new Vector2(_random.Range(-1f, 1f), _random.Range(-1f, 1f)) * 1.6f;
             drag += _shake;
         }
-        return frame with { Held = true, DragDelta = drag, Dragging = drag != Vector2.Zero };
+        return RaceInput.Drag(frame, drag);
     }
 
     /// <summary>The next ring ahead (beside it, for the sloppy pilot's every second ring), then the end line.</summary>
-    private Vector3 Target(PlayerController racer)
+    private Vector3 Target(PlayerView racer)
     {
-        var p = racer.transform.Position;
-        var wps = racer.wayPoints;
-        for (var i = 0; i < wps.Length; i++)
+        var i = racer.NextRing;
+        if (i < 0)
         {
-            var wp = wps[i].Position;
-            if (wp.Z <= p.Z + 1.5f)
-            {
-                continue;
-            }
-            return _kind == PilotKind.Sloppy && i % 2 == 1 && i < wps.Length - 1 ? wp + MissOffset(i) : wp;
+            return racer.NextWaypoint(racer.Position);
         }
-        return new Vector3(p.X, p.Y, racer.endLinePosition.Z + 40);
+        var wp = racer.RingAt(i);
+        return _kind == PilotKind.Sloppy && i % 2 == 1 && i < racer.RingCount - 1 ? wp + MissOffset(i) : wp;
     }
 
     private Vector3 MissOffset(int ring)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -23,28 +23,30 @@ internal static class SimulatedRace
     private const int EnvelopeEvery = 15;
     private const int SpeedWindow = 60;
 
-    public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed)
+    public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed, bool envelope = false)
     {
-        var events = new RecordingGameEvents();
-        var (host, p) = HeadlessRace.Start(content, level, seed, events.Raise, autopilot: pilot == PilotKind.Autopilot);
-        var scene = host.Scene;
-        var player = p.Player.Root.GetComponent<PlayerController>()!;
-        var game = p.Systems.GetComponent<GameManager>()!;
-        var opponents = p.Opponents.Select(o => o.Root.GetComponent<AIController>()!).ToArray();
-        var hand = new SimPilot(pilot, seed, HeadlessRace.Centre);
+        var run = RaceRunner.Level(content, level, seed, autopilot: pilot == PilotKind.Autopilot);
+        var contacts = 0;
+        run.Host.Events.Raised += e => contacts += e is ObstacleHit ? 1 : 0;
+        var scene = run.Host.Scene;
+        var session = run.Session;
+        var player = session.Player;
+        var opponents = session.Opponents;
+        var hand = new SimPilot(pilot, seed, RaceRunner.Centre);
 
         var recentZ = opponents.Select(_ => new Queue<float>()).ToArray();
-        var opponentFinish = new Dictionary<GameObject, double>();
-        var envelope = new List<EnvelopeSample>();
+        var opponentFinish = new Dictionary<RacerView, double>();
+        // Where the opponents fly is kept only when it is asked for: over thousands of races it is most of the memory.
+        var samples = envelope ? new List<EnvelopeSample>() : null;
         int frame = 0, started = -1, racing = 0, inView = 0;
         double? finish = null, gap = null;
         while (true)
         {
-            host.Frame(FrameSeconds, hand.Next(player, (float)FrameSeconds));
+            run.Step(hand, FrameSeconds);
             frame++;
             if (started < 0)
             {
-                if (!player.active)
+                if (!player.Racing)
                 {
                     if (frame > 600)
                     {
@@ -55,12 +57,12 @@ internal static class SimulatedRace
                 started = frame;
             }
             var t = (frame - started) * FrameSeconds;
-            if (player.success)
+            if (player.Finished)
             {
                 finish = t;
                 gap = Gap(player, opponents, recentZ, opponentFinish, t);
                 // The settlement runs in the frame tick of the crossing; one more frame shows its standings.
-                host.Frame(FrameSeconds, InputFrame.None);
+                run.Frame(FrameSeconds, InputFrame.None);
                 break;
             }
             racing++;
@@ -68,22 +70,25 @@ internal static class SimulatedRace
             {
                 inView++;
             }
-            foreach (var racer in game.endLinePlayersList)
+            foreach (var racer in session.Racers)
             {
-                opponentFinish.TryAdd(racer, t);
+                if (racer.FinishPlace > 0)
+                {
+                    opponentFinish.TryAdd(racer, t);
+                }
             }
-            for (var i = 0; i < opponents.Length; i++)
+            for (var i = 0; i < opponents.Count; i++)
             {
                 var q = recentZ[i];
-                q.Enqueue(opponents[i].transform.Position.Z);
+                q.Enqueue(opponents[i].Position.Z);
                 if (q.Count > SpeedWindow)
                 {
                     q.Dequeue();
                 }
-                if (frame % EnvelopeEvery == 0 && opponents[i].currentState?.stateAI == AIStatesController.STATE.FLY)
+                if (samples is not null && frame % EnvelopeEvery == 0 && opponents[i].Flying)
                 {
-                    var o = opponents[i].transform.Position;
-                    envelope.Add(new EnvelopeSample(o.X, o.Y, o.Z));
+                    var o = opponents[i].Position;
+                    samples.Add(new EnvelopeSample(o.X, o.Y, o.Z));
                 }
             }
             // Once an opponent is home a coasting player cannot win; and nobody waits for ever.
@@ -92,27 +97,26 @@ internal static class SimulatedRace
                 break;
             }
         }
-        var list = game.endLinePlayersList;
-        var won = list.Count > 0 && list[0] == player.gameObject;
+        var won = player.FinishPlace == 1;
         // One knocked off after its finish keeps its entry; it is counted among the rams, not the placed.
-        var placed = opponents.Count(o => !o.dead && list.Contains(o.gameObject));
-        var rams = opponents.Count(o => o.dead);
-        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Length, rams, events.Of<ObstacleHit>().Count(), envelope);
+        var placed = opponents.Count(o => !o.KnockedOff && o.FinishPlace > 0);
+        var rams = opponents.Count(o => o.KnockedOff);
+        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Count, rams, contacts, samples ?? (IReadOnlyList<EnvelopeSample>)[]);
     }
 
     /// <summary>Seconds the player finished behind the best opponent (negative: ahead of it).</summary>
-    private static double? Gap(PlayerController player, AIController[] opponents, Queue<float>[] recentZ, Dictionary<GameObject, double> finished, double playerTime)
+    private static double? Gap(PlayerView player, RacerList opponents, Queue<float>[] recentZ, Dictionary<RacerView, double> finished, double playerTime)
     {
         if (finished.Count > 0)
         {
             return playerTime - finished.Values.Min();
         }
         double? best = null;
-        var lineZ = player.endLinePosition.Z;
-        for (var i = 0; i < opponents.Length; i++)
+        var lineZ = player.EndLine.Z;
+        for (var i = 0; i < opponents.Count; i++)
         {
             var q = recentZ[i];
-            if (opponents[i].dead || q.Count < 2)
+            if (opponents[i].KnockedOff || q.Count < 2)
             {
                 continue;
             }
@@ -124,7 +128,7 @@ internal static class SimulatedRace
         return best is null ? null : -best.Value;
     }
 
-    private static bool AnyRivalInView(Scene scene, AIController[] opponents)
+    private static bool AnyRivalInView(Scene scene, RacerList opponents)
     {
         var cam = scene.MainCamera;
         if (cam is null)
@@ -132,14 +136,14 @@ internal static class SimulatedRace
             return false;
         }
         var far = MathF.Min(MathF.Min(cam.Far, scene.Environment.FogEnd > 0 ? scene.Environment.FogEnd : cam.Far), ReadableDistance);
-        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, HeadlessRace.ScreenWidth / (float)HeadlessRace.ScreenHeight, cam.Near, far);
+        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, RaceRunner.ScreenWidth / (float)RaceRunner.ScreenHeight, cam.Near, far);
         foreach (var o in opponents)
         {
-            if (o.dead || !o.gameObject.ActiveInHierarchy)
+            if (o.KnockedOff || !o.Present)
             {
                 continue;
             }
-            if (InView(view, o.transform.Position + Vector3.UnitY * 0.5f))
+            if (InView(view, o.Position + Vector3.UnitY * 0.5f))
             {
                 return true;
             }

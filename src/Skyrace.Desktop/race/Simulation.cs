@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -15,24 +15,23 @@ internal static class Simulation
     public static int Run(LaunchOptions options, Action<Scene> build, TextWriter output)
     {
         const double dt = 1.0 / 60.0;
-        var host = new GameHost(HostServices.Fakes(seed: options.Seed), build);
-        host.Resize(options.Width, options.Height);
+        var run = new RaceRunner(build, HostServices.Fakes(seed: options.Seed), options.Width, options.Height);
         var pilot = new ScriptedPilot(options.PilotDelay);
         var times = new List<double>(options.Frames);
         var settledAt = -1;
         for (var frame = 0; frame < options.Frames; frame++)
         {
-            var input = pilot.Next(host.Scene, InputFrame.None, (float)dt);
+            var input = run.Ask(pilot, dt);
             var t0 = Stopwatch.GetTimestamp();
-            host.Frame(dt, input);
+            run.Frame(dt, input);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            if (settledAt < 0 && GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            if (settledAt < 0 && run.Session.Settled)
             {
                 settledAt = frame;
             }
         }
         var inv = CultureInfo.InvariantCulture;
-        var state = GameStateManager.GameStateIn(host.Scene);
+        var state = Outcome.Of(run.Session.State);
         var outcome = settledAt < 0
             ? $"race still {state} after {options.Frames / 60.0:0.0} s"
             : $"race settled {state} at {settledAt / 60.0:0.0} s";

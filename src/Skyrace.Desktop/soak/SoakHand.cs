@@ -1,7 +1,6 @@
 using System.Numerics;
-using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -10,12 +9,11 @@ namespace Skyrace.Desktop;
 /// every frame, coasting and letting go, each of a random length, over frames of random length (long
 /// stalls included). Mostly it flies on, so the race ends; the rest is there to shake things loose.
 /// </summary>
-internal sealed class SoakHand
+internal sealed class SoakHand : IPilot
 {
     private static readonly double[] OddFrames = [0, 1.0 / 240, 1.0 / 144, 1.0 / 30, 1.0 / 12, 0.25, 1.0];
 
     private readonly SeededRandom _random;
-    private readonly RingPilot _steer = new();
     private readonly Vector2 _pointer;
     private Spell _spell;
     private int _left;
@@ -38,7 +36,7 @@ internal sealed class SoakHand
     /// <summary>The next frame's length: mostly 60 Hz, now and then something odd.</summary>
     public double NextFrameTime() => _random.Range(0, 20) == 0 ? OddFrames[_random.Range(0, OddFrames.Length)] : 1.0 / 60;
 
-    public InputFrame Next(PlayerController racer, float dt)
+    public InputFrame Next(RaceSession session, float frameSeconds)
     {
         if (_left-- <= 0)
         {
@@ -57,26 +55,13 @@ internal sealed class SoakHand
                 _held = false;
                 return frame with { Released = release, DragDelta = _random.Range(0, 3) == 0 ? Wild(20) : Vector2.Zero, Dragging = true };
         }
-        var press = !_held || !racer.isTouched;
+        var press = !_held || !session.Player.Driving;
         _held = true;
         var drag = _spell == Spell.Shake
             ? Wild(60)
-            : _steer.SteerToward(racer, Target(racer), dt) + Wild(1.5f);
+            : session.SteerForNextRing(frameSeconds) + Wild(1.5f);
         return frame with { Pressed = press, Held = true, DragDelta = drag, Dragging = true };
     }
 
     private Vector2 Wild(float size) => new(_random.Range(-size, size), _random.Range(-size, size));
-
-    private static Vector3 Target(PlayerController racer)
-    {
-        var p = racer.transform.Position;
-        foreach (var wp in racer.wayPoints)
-        {
-            if (wp.Position.Z > p.Z + 1.5f)
-            {
-                return wp.Position;
-            }
-        }
-        return new Vector3(p.X, p.Y, racer.endLinePosition.Z + 40);
-    }
 }

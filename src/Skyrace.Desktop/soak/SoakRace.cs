@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyrace.Content;
-using Skyrace.Game;
-using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -24,27 +23,28 @@ internal static class SoakRace
         float top = 0, shoved = 0, bound = float.PositiveInfinity;
         try
         {
-            var (host, parts) = HeadlessRace.Start(content, level, seed);
-            var player = parts.Player.Root.GetComponent<PlayerController>()!;
-            var rivals = parts.Opponents.Select(o => o.Root.Transform).ToArray();
-            var fixedDt = host.Scene.Time.FixedDeltaTime;
+            var run = RaceRunner.Level(content, level, seed);
+            var session = run.Session;
+            var player = session.Player;
+            var rivals = session.Opponents;
+            var fixedDt = run.Host.Scene.Time.FixedDeltaTime;
             bound = OneBoostBound(player, fixedDt);
-            var hand = new SoakHand(seed, HeadlessRace.Centre);
-            var stepLimit = host.Services.MaxPhysicsStepsPerFrame * fixedDt;
+            var hand = new SoakHand(seed, RaceRunner.Centre);
+            var stepLimit = run.Host.Services.MaxPhysicsStepsPerFrame * fixedDt;
             for (var frame = 0; ; frame++)
             {
                 var dt = hand.NextFrameTime();
-                host.Frame(dt, hand.Next(player, (float)dt));
-                var state = GameStateManager.GameStateIn(host.Scene);
-                if (state is GameState.SUCCESS or GameState.GAMEOVER)
+                run.Step(hand, dt);
+                var state = session.State;
+                if (session.Settled)
                 {
-                    return new SoakResult(race, seed, level, state == GameState.SUCCESS ? SoakResult.Won : SoakResult.Lost, racing, top, bound, null, shoved);
+                    return new SoakResult(race, seed, level, state == RaceState.Won ? SoakResult.Won : SoakResult.Lost, racing, top, bound, null, shoved);
                 }
-                if (player.active)
+                if (player.Racing)
                 {
                     racing += Math.Min(dt, stepLimit);
-                    var speed = player.rb.Velocity.Length();
-                    var p = player.transform.Position;
+                    var speed = player.Speed;
+                    var p = player.Position;
                     if (rivals.Any(r => Vector3.Distance(r.Position, p) < ShoveReach))
                     {
                         shoved = MathF.Max(shoved, speed);
@@ -54,7 +54,7 @@ internal static class SoakRace
                         top = MathF.Max(top, speed);
                     }
                 }
-                else if (state == GameState.MENU && frame > MenuFrameLimit)
+                else if (state == RaceState.Menu && frame > MenuFrameLimit)
                 {
                     return new SoakResult(race, seed, level, SoakResult.Unsettled, racing, top, bound, "the race never started", shoved);
                 }
@@ -74,6 +74,6 @@ internal static class SoakRace
     /// The most one boost can give under touch control: the cap, plus one step of the doubled push
     /// (the cap acts before it), plus one step of the coasting sink.
     /// </summary>
-    internal static float OneBoostBound(PlayerController player, float fixedDt) =>
-        player.maxVelocity + (1 + 2 * MathF.Abs(player.moveForce)) * fixedDt + RaceScene.CoastSink * fixedDt;
+    internal static float OneBoostBound(PlayerView player, float fixedDt) =>
+        player.SpeedCap + (1 + 2 * MathF.Abs(player.DriveForce)) * fixedDt + RaceScene.CoastSink * fixedDt;
 }

@@ -117,7 +117,7 @@ public partial class PlayerController
         {
             return;
         }
-        var k = rotForce * SteeringUnits.ReferenceFrame;
+        var k = DegreesPerPixel;
         delta = d;
         rotX = MathUtil.Clamp(rotX - d.Y * k, -30, 70);
         rotY = MathUtil.Clamp(rotY + d.X * k, -30, 30);

@@ -122,6 +122,26 @@ public partial class PlayerController : Component
         }
     }
 
+    /// <summary>Degrees of attitude one reference pixel of drag turns.</summary>
+    public float DegreesPerPixel => rotForce * SteeringUnits.ReferenceFrame;
+
+    /// <summary>Index of the first ring more than a length and a half ahead of <paramref name="from"/>, or -1.</summary>
+    public int NextRingIndex(Vector3 from)
+    {
+        for (var i = 0; i < wayPoints.Length; i++)
+        {
+            if (wayPoints[i].Position.Z > from.Z + 1.5f)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The first ring still ahead of <paramref name="from"/>, else a point beyond the end line.</summary>
+    public Vector3 NextWaypoint(Vector3 from) =>
+        NextRingIndex(from) is var i and >= 0 ? wayPoints[i].Position : new Vector3(from.X, from.Y, endLinePosition.Z + 40);
+
     /// <summary>The remaining distance to the end line; negative beyond it.</summary>
     public float PlayerPosition() => endLinePosition.Z - transform.Position.Z;
 

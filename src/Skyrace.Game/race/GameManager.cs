@@ -28,6 +28,13 @@ public class GameManager : Component
 
     protected override void Awake() => instance.Register(Scene, this);
 
+    /// <summary>The place a racer holds now: its finish place once finished, else its standing (0 outside both).</summary>
+    public int PlaceOf(GameObject racer, bool finished)
+    {
+        var finish = endLinePlayersList.IndexOf(racer);
+        return finished && finish >= 0 ? finish + 1 : sortedPlayersList.IndexOf(racer) + 1;
+    }
+
     protected override void Start() =>
         currentGameState = new Menu(players, sortedPlayersList, endLinePlayersList);
 

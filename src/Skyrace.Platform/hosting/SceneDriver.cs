@@ -174,6 +174,16 @@ public sealed class SceneDriver
         Scene.MakeCurrent();
     }
 
+    /// <summary>Runs one frame on the input a hand of its own gives (a pilot) instead of the driver's; what it holds and where it points carry on.</summary>
+    public void RunFrame(in InputFrame input)
+    {
+        _held = input.Held;
+        _keyHeld = input.KeyHeld;
+        _pointer = input.PointerPosition;
+        _next = input;
+        RunFrame();
+    }
+
     public void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)

@@ -12,7 +12,7 @@ public class LazySceneryTests
     public void AHeadlessRaceNeverBuildsTheSceneryButKeepsWhatTheCamerasNeed()
     {
         var content = new RaceContent(Shipped.Content.Levels);
-        var (host, _) = HeadlessRace.Start(content, 0, seed: 3);
+        var host = RaceRunner.Level(content, 0, seed: 3).Host;
         for (var i = 0; i < 240; i++)
         {
             host.Frame(1.0 / 60, InputFrame.None);

@@ -12,22 +12,21 @@ public class AutopilotRaceTests
 {
     private static (int Place, double Seconds) Race(double fps, float delay = 0)
     {
-        var host = new GameHost(HostServices.Fakes(), RaceScene.Factory(RacePilot.Content, autopilot: true));
+        var run = new RaceRunner(RaceScene.Factory(RacePilot.Content, autopilot: true), HostServices.Fakes());
         var hand = new AutopilotHand(delay);
         var dt = 1.0 / fps;
         double? startedAt = null;
         for (var frame = 0; frame < fps * 120; frame++)
         {
-            host.Frame(dt, hand.Next(host.Scene, InputFrame.None, (float)dt));
-            var racer = PlayerController.In(host.Scene);
-            startedAt ??= racer.active ? frame * dt : null;
-            if (GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER)
+            run.Step(hand, dt);
+            var race = run.Session;
+            startedAt ??= race.Player.Racing ? frame * dt : null;
+            if (race.Settled)
             {
-                var place = GameManager.In(host.Scene).endLinePlayersList.IndexOf(racer.gameObject) + 1;
-                return (place, frame * dt - startedAt!.Value);
+                return (race.Player.FinishPlace, frame * dt - startedAt!.Value);
             }
         }
-        throw new TimeoutException($"the autopilot's race was not settled within two minutes (racer at {PlayerController.In(host.Scene).transform.Position})");
+        throw new TimeoutException($"the autopilot's race was not settled within two minutes (racer at {run.Session.Player.Position})");
     }
 
     [Fact]
@@ -50,14 +49,15 @@ public class AutopilotRaceTests
     [Fact]
     public void OneThatMovesOnPressesTheResultScreensButtonAfterAFewSeconds()
     {
-        var host = new GameHost(HostServices.Fakes(), RaceScene.Factory(RacePilot.Content, autopilot: true));
+        var run = new RaceRunner(RaceScene.Factory(RacePilot.Content, autopilot: true), HostServices.Fakes());
+        var host = run.Host;
         var hand = new AutopilotHand(0, movesOn: true);
         const double dt = 1.0 / 60;
         double? settledAt = null;
         for (var frame = 0; frame < 60 * 150 && host.Loads == 1; frame++)
         {
-            host.Frame(dt, hand.Next(host.Scene, InputFrame.None, (float)dt));
-            settledAt ??= GameStateManager.GameStateIn(host.Scene) is GameState.SUCCESS or GameState.GAMEOVER ? frame * dt : null;
+            run.Step(hand, dt);
+            settledAt ??= run.Session.Settled ? frame * dt : null;
             if (host.Loads > 1)
             {
                 Assert.InRange(frame * dt - settledAt!.Value, AutopilotHand.ResultSeconds - 0.1, AutopilotHand.ResultSeconds + 0.5);

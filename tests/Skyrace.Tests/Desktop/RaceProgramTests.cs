@@ -95,7 +95,6 @@ public class RaceProgramTests
         d.RunFrames(3);
         Assert.Equal(CueFrame.Silent.Whoosh, cues.Listen(d.Scene).Whoosh);
 
-        var pilot = new RingPilot();
         d.Press();
         var rammed = false;
         d.RunUntil(() =>
@@ -116,7 +115,7 @@ public class RaceProgramTests
             }
             if (racer.active)
             {
-                d.Drag(pilot.Steer(racer, (float)d.FrameTime));
+                d.Drag(d.Session().SteerForNextRing((float)d.FrameTime));
             }
             return d.State() == GameState.SUCCESS;
         }, RacePilot.RaceFrames, "the race to be won");

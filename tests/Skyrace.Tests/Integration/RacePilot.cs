@@ -1,13 +1,14 @@
 using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Game;
 
 namespace Skyrace.Tests.Integration;
 
 /// <summary>
-/// Flies the real race scene through a scene driver the way a player does: one press that it holds,
-/// and each frame the drag of a <see cref="RingPilot"/> toward the next ring.
+/// Flies the real race scene through a scene driver the way a player does: a <see cref="RingPilot"/>
+/// presses once and holds, and drags each frame toward the next ring.
 /// </summary>
 internal static class RacePilot
 {
@@ -32,19 +33,26 @@ internal static class RacePilot
     /// </summary>
     public static int FlyToTheEndLine(this SceneDriver d, Action? eachFrame = null)
     {
-        var pilot = new RingPilot();
-        d.Press();
-        return d.RunUntil(() =>
+        var pilot = new RingPilot { Pointer = d.PointerPosition };
+        for (var i = 0; i <= RaceFrames; i++)
         {
-            var racer = d.Player();
-            if (racer.active)
+            var session = d.Session();
+            if (session.Settled)
             {
-                d.Drag(pilot.Steer(racer, (float)d.FrameTime));
+                return i;
+            }
+            var input = pilot.Next(session, (float)d.FrameTime);
+            if (session.Player.Racing)
+            {
                 eachFrame?.Invoke();
             }
-            return d.State() is GameState.SUCCESS or GameState.GAMEOVER;
-        }, RaceFrames, "the race to be settled");
+            d.RunFrame(input);
+        }
+        throw new TimeoutException($"the race was not settled within {RaceFrames} frames.");
     }
+
+    /// <summary>The race of the driver's current scene.</summary>
+    public static RaceSession Session(this SceneDriver d) => RaceSession.In(d.Scene);
 
     /// <summary>Starts the race with one tap and lets the racer coast while the whole field flies the course.</summary>
     public static void DawdleWhileTheFieldFinishes(this SceneDriver d)

@@ -19,7 +19,6 @@ public class RingPilotTests
         var d = RacePilot.NewDriver();
         d.FrameTime = 1.0 / hz;
         d.RunFrames(3);
-        var pilot = new RingPilot();
         var flips = 0;
         var steered = 0;
         var last = Vector2.Zero;
@@ -31,7 +30,7 @@ public class RingPilotTests
             var racer = d.Player();
             if (racer.active)
             {
-                var drag = pilot.Steer(racer, (float)d.FrameTime);
+                var drag = d.Session().SteerForNextRing((float)d.FrameTime);
                 if (drag.X != 0)
                 {
                     steered++;

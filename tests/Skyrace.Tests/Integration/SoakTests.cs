@@ -4,6 +4,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Xunit;
 
 namespace Skyrace.Tests.Integration;
@@ -56,15 +57,14 @@ public class SoakTests
         RaceSceneParts? parts = null;
         var host = new GameHost(HostServices.Fakes(new InMemorySettingsStore(), seed), s => parts = RaceScene.Build(s, RacePilot.Content));
         host.Resize(1280, 720);
-        var player = parts!.Player.Root.GetComponent<PlayerController>()!;
         var hand = new SoakHand(seed, new Vector2(640, 360));
         var trace = new List<ulong>();
         for (var frame = 0; frame < 60 * 20; frame++)
         {
             var dt = hand.NextFrameTime();
-            host.Frame(dt, hand.Next(player, (float)dt));
+            host.Frame(dt, hand.Next(RaceSession.In(host.Scene), (float)dt));
             var h = 14695981039346656037UL;
-            foreach (var racer in parts.Racers)
+            foreach (var racer in parts!.Racers)
             {
                 var t = racer.Transform;
                 foreach (var f in new[] { t.Position.X, t.Position.Y, t.Position.Z, t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W })

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 
@@ -29,7 +30,6 @@ public class ReplayTests
     /// </summary>
     private static void FlyAndRecord(GameHost host, RaceRecording recording, int menuFrames, bool late)
     {
-        var pilot = new RingPilot();
         var frame = 0;
         var settledFor = 0;
         while (settledFor < 90)
@@ -44,7 +44,7 @@ public class ReplayTests
             else if (frame > menuFrames)
             {
                 var flying = !late || frame > menuFrames + 1200;
-                input = input with { Held = flying, Released = late && frame == menuFrames + 1, DragDelta = flying && player.active ? pilot.Steer(player, (float)dt) : Vector2.Zero, Dragging = flying };
+                input = input with { Held = flying, Released = late && frame == menuFrames + 1, DragDelta = flying && player.active ? RaceSession.In(host.Scene).SteerForNextRing((float)dt) : Vector2.Zero, Dragging = flying };
                 if (late && frame == menuFrames + 1201)
                 {
                     input = input with { Pressed = true };

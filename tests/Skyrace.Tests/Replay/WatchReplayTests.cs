@@ -3,6 +3,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 
@@ -45,7 +46,6 @@ public class WatchReplayTests
     /// <summary>Presses, flies the rings and waits on the result screen until its buttons are up.</summary>
     private static Vector3 FlyToTheResult(Game g)
     {
-        var pilot = new RingPilot();
         for (var i = 0; i < 300; i++)
         {
             g.Frame(InputFrame.None with { PointerPosition = new(640, 500) });
@@ -54,7 +54,7 @@ public class WatchReplayTests
         for (var i = 0; i < RacePilot.RaceFrames && GameStateManager.GameStateIn(g.Live.Scene) is not (GameState.SUCCESS or GameState.GAMEOVER); i++)
         {
             var player = PlayerController.In(g.Live.Scene);
-            g.Frame(InputFrame.None with { Held = true, Dragging = true, DragDelta = pilot.Steer(player, 1 / 60f), PointerPosition = new(640, 500) });
+            g.Frame(InputFrame.None with { Held = true, Dragging = true, DragDelta = RaceSession.In(g.Live.Scene).SteerForNextRing(1 / 60f), PointerPosition = new(640, 500) });
         }
         var finish = PlayerController.In(g.Live.Scene).transform.Position;
         g.Frame(InputFrame.None with { Released = true, PointerPosition = new(640, 500) });

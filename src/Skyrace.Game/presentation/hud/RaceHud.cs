@@ -102,12 +102,7 @@ public partial class RaceHud : Component
     }
 
     /// <summary>The place a racer holds now: its finish place once finished, else its standing.</summary>
-    public static int PlaceOf(GameObject racer, bool finished)
-    {
-        var game = GameManager.Singleton;
-        var finish = game.endLinePlayersList.IndexOf(racer);
-        return finished && finish >= 0 ? finish + 1 : game.sortedPlayersList.IndexOf(racer) + 1;
-    }
+    public static int PlaceOf(GameObject racer, bool finished) => GameManager.Singleton.PlaceOf(racer, finished);
 
     /// <summary>Racers in the field: those still racing and those that finished before being knocked out.</summary>
     public static int FieldSize()

@@ -1,4 +1,4 @@
-namespace Skyrace.Game;
+namespace Skyrace.Session;
 
 using Skyrace.Platform;
 
@@ -15,8 +15,7 @@ public sealed class RaceRecording
 
     private readonly List<RecordedFrame> frames = [];
     private readonly HostServices services;
-    private readonly Dictionary<string, int> numbers = [];
-    private readonly Dictionary<string, string> texts = [];
+    private readonly InMemorySettingsStore settings;
     private readonly List<(string Level, BestRun Run)> bestRuns;
     private readonly List<(string Level, GhostRun Run)> ghosts;
     private readonly bool ghostsShown;
@@ -26,17 +25,7 @@ public sealed class RaceRecording
         services = host.Services;
         LoadIndex = host.Scene.LoadIndex;
         StartTime = host.Clock.TimeSinceStartPrecise;
-        foreach (var key in new[] { SettingsKeys.LevelID, SettingsKeys.LevelIDNumber, SettingsKeys.ActivateHaptics })
-        {
-            if (services.Settings.HasKey(key))
-            {
-                numbers[key] = services.Settings.GetInt(key);
-            }
-        }
-        if (services.Settings.HasKey(SettingsKeys.PlayerName))
-        {
-            texts[SettingsKeys.PlayerName] = services.Settings.GetString(SettingsKeys.PlayerName);
-        }
+        settings = RaceSettings.CopyOf(services.Settings);
         bestRuns = [.. services.BestRuns.All.Select(p => (p.Key, p.Value))];
         ghosts = [.. services.Ghosts.All.Select(p => (p.Key, p.Value))];
         ghostsShown = services.Ghosts.Shown;
@@ -69,15 +58,6 @@ public sealed class RaceRecording
     /// </summary>
     public GameHost Replay(Action<Scene> build, IHaptics haptics)
     {
-        var settings = new InMemorySettingsStore();
-        foreach (var (key, value) in numbers)
-        {
-            settings.SetInt(key, value);
-        }
-        foreach (var (key, value) in texts)
-        {
-            settings.SetString(key, value);
-        }
         var best = new BestRunStore();
         foreach (var (level, run) in bestRuns)
         {
@@ -90,7 +70,7 @@ public sealed class RaceRecording
         }
         var copy = new HostServices
         {
-            Settings = settings,
+            Settings = RaceSettings.CopyOf(settings),
             Analytics = new RecordingAnalytics(),
             Haptics = haptics,
             Social = new RecordingSocialSdk(),

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Session;
+
+/// <summary>
+/// The one face a race shows its host: the scene's own events, a read-only view of the race, and the
+/// few commands a host gives. The race scene makes one per load; it goes with its scene.
+/// </summary>
+public sealed class RaceSession
+{
+    /// <summary>The fastest a steering hand moves, in reference pixels per 60 Hz frame.</summary>
+    public const float MaxDragPerFrame = 24f;
+
+    /// <summary>Frames a hand leaves the menu up before its first press, as a player reads the screen.</summary>
+    public const int MenuFrames = 20;
+
+    private static readonly SceneInstance<RaceSession> instance = new();
+
+    private readonly PlayerController _player;
+
+    private RaceSession(Scene scene, GameManager game, PlayerController player, IEnumerable<AIController> opponents)
+    {
+        Scene = scene;
+        _player = player;
+        Player = new PlayerView(game, player);
+        RacerView[] others = [.. opponents.Select(o => new RacerView(game, player, o, o.GameObject, o.aiPlayerPositionText))];
+        Opponents = new RacerList(others);
+        Racers = new RacerList([Player, .. others]);
+        Standings = new Standings(game.sortedPlayersList, Racers);
+        scene.Events.Raised += Hear;
+    }
+
+    /// <summary>Makes the session of a race scene just built; the scene keeps it.</summary>
+    public static RaceSession Open(Scene scene, GameManager game, PlayerController player, IEnumerable<AIController> opponents)
+    {
+        var session = new RaceSession(scene, game, player, opponents);
+        instance.Register(scene, session);
+        return session;
+    }
+
+    /// <summary>The session of a race scene.</summary>
+    public static RaceSession In(Scene scene) => instance.In(scene);
+
+    /// <summary>The session of a scene, or null for a scene that holds no race.</summary>
+    public static RaceSession? Find(Scene scene) => instance.Find(scene);
+
+    public Scene Scene { get; }
+
+    /// <summary>The race's events as they happen, this scene's only.</summary>
+    public GameEventHub Events => Scene.Events;
+
+    public RaceState State => GameStateManager.GameStateIn(Scene) switch
+    {
+        GameState.PLAYING => RaceState.Racing,
+        GameState.SUCCESS => RaceState.Won,
+        GameState.GAMEOVER => RaceState.Lost,
+        _ => RaceState.Menu,
+    };
+
+    /// <summary>Decided: won or lost (from the frame that settles it on).</summary>
+    public bool Settled => State is RaceState.Won or RaceState.Lost;
+
+    /// <summary>How the race ended for the player, once settled.</summary>
+    public RaceOutcome? Result { get; private set; }
+
+    public PlayerView Player { get; }
+
+    /// <summary>The opponents, in the order they come into the race.</summary>
+    public RacerList Opponents { get; }
+
+    /// <summary>Every racer, the player first.</summary>
+    public RacerList Racers { get; }
+
+    /// <summary>The racers in the order they stand now, the leader first.</summary>
+    public Standings Standings { get; }
+
+    /// <summary>The view of a racer the race's events name, or null.</summary>
+    public RacerView? ViewOf(GameObject racer)
+    {
+        foreach (var r in Racers)
+        {
+            if (r.Object == racer)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The drag for this frame that points the player's broom at <paramref name="target"/>, no faster than
+    /// a hand moves; zero once it points there. A 60 Hz frame closes the whole error; a shorter one closes
+    /// its share, so the broom comes round in the same time at any frame rate.
+    /// </summary>
+    public Vector2 SteerToward(Vector3 target, float frameSeconds, float maxDragPerFrame = MaxDragPerFrame)
+    {
+        var degreesPerPixel = _player.DegreesPerPixel;
+        if (frameSeconds <= 0 || degreesPerPixel <= 0)
+        {
+            return Vector2.Zero;
+        }
+        var to = target - _player.transform.Position;
+        var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        var yaw = Degrees(MathF.Atan2(to.X, to.Z));
+        var pitch = -Degrees(MathF.Atan2(to.Y, MathF.Max(flat, 1e-3f)));
+        var share = SteeringUnits.FrameShare(frameSeconds);
+        var error = new Vector2(Math.Clamp(yaw, -30, 30) - _player.rotY, _player.rotX - Math.Clamp(pitch, -30, 70));
+        var d = error / degreesPerPixel * MathF.Min(1f, share);
+        if (d.Length() < 0.05f * share)
+        {
+            return Vector2.Zero;
+        }
+        var most = maxDragPerFrame * share;
+        return d.Length() > most ? Vector2.Normalize(d) * most : d;
+    }
+
+    /// <summary>The drag for this frame toward the next waypoint ahead: the rings, then the end line.</summary>
+    public Vector2 SteerForNextRing(float frameSeconds) =>
+        SteerToward(Player.NextWaypoint(Player.Position), frameSeconds);
+
+    /// <summary>Hands the racer to its own autopilot, or takes it back (the race still waits for a press to start).</summary>
+    public void EngageAutopilot(bool engaged = true) => _player.isAI = engaged;
+
+    /// <summary>The program paused or resumed: the race's components hear of it.</summary>
+    public void Pause(bool paused) => Scene.NotifyPause(paused);
+
+    private void Hear(GameEvent e)
+    {
+        if (e is RaceSettled settled)
+        {
+            Result = new RaceOutcome(settled.Won, settled.PlayerPlace, settled.RaceTime);
+        }
+    }
+
+    private static float Degrees(float radians) => radians * 180f / MathF.PI;
+}
