@@ -56,6 +56,7 @@ public static class RaceScene
         WireHud(systems.AddComponent<RaceHud>(), parts.Screens.Hud);
         systems.AddComponent<KnockOffFeedback>();
         WireVolume(systems.AddComponent<VolumeControls>(), parts.Screens.Volume);
+        WireDisplay(systems.AddComponent<DisplayControls>(), parts.Screens.Display);
         systems.AddComponent<Skyrace.Game.Analytics>();
 
         var player = WireRacePlayer(scene, parts, autopilot);
@@ -197,6 +198,17 @@ public static class RaceScene
         parts.EffectsDown.OnClick(controls.EffectsDown);
         parts.EffectsUp.OnClick(controls.EffectsUp);
         parts.Mute.OnClick(controls.MuteButton);
+    }
+
+    private static void WireDisplay(DisplayControls controls, DisplayParts parts)
+    {
+        controls.capText = parts.CapText;
+        controls.vsyncText = parts.VSyncText;
+        controls.scaleText = parts.ScaleText;
+        parts.Cap.OnClick(controls.CapButton);
+        parts.VSync.OnClick(controls.VSyncButton);
+        parts.ScaleDown.OnClick(controls.ScaleDown);
+        parts.ScaleUp.OnClick(controls.ScaleUp);
     }
 
     private static void WireHud(RaceHud hud, HudParts parts)

@@ -77,6 +77,7 @@ public static class ScreenBuilder
         {
             Hud = HudBuilder.Build(scene, playing, success, over),
             Volume = VolumeBuilder.Build(scene, haptics.GameObject),
+            Display = DisplayBuilder.Build(scene, haptics.GameObject),
             PrivacyNotice = privacyNotice,
         };
     }

@@ -35,5 +35,7 @@ public sealed record ScreenParts(
     /// <summary>The sound controls beside the haptics switch.</summary>
     public VolumeParts Volume { get; init; } = null!;
 
+    public DisplayParts Display { get; init; } = null!;
+
     public IReadOnlyList<GameObject> Panels => [MainMenu, Playing, Success, GameOver];
 }

@@ -35,7 +35,7 @@ public static class VolumeBuilder
     }
 
     /// <summary>A caption, then the level between its down and up buttons.</summary>
-    private static (UiButton Down, UiText Level, UiButton Up) Row(Scene scene, GameObject root, string name, string caption, float y)
+    internal static (UiButton Down, UiText Level, UiButton Up) Row(Scene scene, GameObject root, string name, string caption, float y)
     {
         ScreenBuilder.Text(scene, root, name + "Caption", caption, Top, new(0, y), new(200, 28), 22, Soft);
         var row = y + 40;
@@ -47,7 +47,7 @@ public static class VolumeBuilder
         return (down, level, up);
     }
 
-    private static UiButton Button(Scene scene, GameObject parent, string name, Vector2 pos, Vector2 size)
+    internal static UiButton Button(Scene scene, GameObject parent, string name, Vector2 pos, Vector2 size)
     {
         var go = scene.CreateObject(name, parent.Transform);
         var img = go.AddComponent<UiImage>();

@@ -18,7 +18,15 @@ internal sealed partial class DesktopApp
         {
             cam.ShakeOffset = CameraShake.Offset(_haptics, time);
             seen = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
-            _world.Draw(scene, seen.Value, w, h);
+            if (_view.Begin(w, h, _host.Services.Display.Options.RenderScale, SceneRenderer.ToRaylib(scene.Environment.FogColor)) is { } size)
+            {
+                _world.Draw(scene, seen.Value, size.Width, size.Height);
+                _view.End(w, h);
+            }
+            else
+            {
+                _world.Draw(scene, seen.Value, w, h);
+            }
         }
         _text.BeginOverlay();
         if (seen is { } view)

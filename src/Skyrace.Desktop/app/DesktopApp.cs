@@ -18,8 +18,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly InputMapper _input = new();
     private readonly FrameStats _stats = new(options.Frames);
     private readonly FrameWatch _watch = new(events);
+    private readonly FrameLimiter _limiter = new();
+    private readonly Stopwatch _clock = new();
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
+    private readonly ScaledView _view = new();
     private readonly TextPainter _text = new();
     private readonly IPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
     private readonly IPilot? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay, movesOn: true) : null;
@@ -41,6 +44,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private int _height;
     private double _firstFrameSeconds;
     private double _firstFrameMs;
+    private bool _vsyncOn;
+    private (double CpuMs, int Frame, double Ms)? _shownFrom;
 
     /// <summary>Runs until the window closes, Quit is chosen, or the asked-for frames are done; returns the exit code.</summary>
     public int Run()
@@ -58,7 +63,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
 
         // Hidden until it has been placed, so it never flashes up at a size the monitor cannot show.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (LikelyHasGpu() ? ConfigFlags.Msaa4xHint : 0);
-        if (!options.Scripted)
+        _vsyncOn = !options.Scripted && services.Display.Options.VSync;
+        if (_vsyncOn)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -113,6 +119,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _buttons?.Dispose();
             _audio.Dispose();
             _text.Dispose();
+            _view.Dispose();
             _world.Dispose();
             Raylib.CloseWindow();
             if (options.Stats && options.Bench is null)
@@ -139,7 +146,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
 
     private int Loop()
     {
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
+        clock.Restart();
         var frame = 0;
         if (options.Bench is not null)
         {
@@ -181,6 +189,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _stats.AddCost(FrameStats.ProcessorMs() - cpu, allocated);
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
             WatchFrame(frame, start, frameMs, allocated);
+            Pace(frame, clock.Elapsed.TotalMilliseconds);
             if (options.Bench is not null && (_world.Recording!.IsFull || (options.Scripted && frame == options.Frames - 1)))
             {
                 _bare!.DrawBlock(_world.Recording);
@@ -211,6 +220,43 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Benchmarks run flat out, and so do scripted runs unless their figures are asked for; every other
+    /// run is held to the player's FPS cap, and to the refresh where vsync is asked for but does not hold.
+    /// </summary>
+    private bool Paced => options.Bench is null && (!options.Scripted || options.Stats);
+
+    private void Pace(int frame, double nowMs)
+    {
+        var display = _host.Services.Display.Options;
+        if (!options.Scripted && display.VSync != _vsyncOn)
+        {
+            _vsyncOn = display.VSync;
+            if (_vsyncOn)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Paced)
+        {
+            _limiter.EndFrame(display.FpsCap, display.VSync, refresh);
+        }
+        // What the frames cost from the first second on, the waits between them included.
+        if (_shownFrom is null && frame > 0 && nowMs - _firstFrameMs >= 1000)
+        {
+            _shownFrom = (FrameStats.ProcessorMs(), frame, nowMs);
+        }
+        else if (_shownFrom is { } from)
+        {
+            _stats.SetShown(FrameStats.ProcessorMs() - from.CpuMs, frame - from.Frame, (_clock.Elapsed.TotalMilliseconds - from.Ms) / 1000.0, refresh);
+        }
     }
 
     /// <summary>Frames after the first second are watched for what made them slow or allocate.</summary>

@@ -43,6 +43,28 @@ internal sealed class FrameStats
     /// <summary>Frames after the first second that allocated anything.</summary>
     public int AllocatingWatched => _allocatingWatched;
 
+    /// <summary>
+    /// Processor time of the whole process per frame shown after the first second, waits between frames
+    /// included. A monitor shows at most its refresh rate: frames drawn faster are never seen, and their
+    /// cost falls on the frames that are.
+    /// </summary>
+    public double CpuMsPerShownFrame { get; private set; }
+
+    /// <summary>Frames drawn a second after the first second.</summary>
+    public double DrawnPerSecond { get; private set; }
+
+    /// <summary>Frames a second the monitor could show of them.</summary>
+    public double ShownPerSecond { get; private set; }
+
+    /// <summary>Sets what the run cost after its first second: processor time over the frames a <paramref name="refreshHz"/> monitor showed of those drawn.</summary>
+    public void SetShown(double cpuMs, int frames, double seconds, int refreshHz)
+    {
+        var shown = Math.Min(frames, seconds * (refreshHz > 0 ? refreshHz : 60));
+        CpuMsPerShownFrame = shown > 0 ? cpuMs / shown : 0;
+        DrawnPerSecond = seconds > 0 ? frames / seconds : 0;
+        ShownPerSecond = seconds > 0 ? shown / seconds : 0;
+    }
+
     /// <summary>Notes a frame after the first second: the slow, the allocating and the worst.</summary>
     public void Watch(in FrameNote frame)
     {
@@ -141,6 +163,10 @@ internal sealed class FrameStats
         if (_costFrames > 0)
         {
             lines.Add(string.Create(inv, $"cost per frame: {CpuMsPerFrame:0.00} ms processor time (all threads), {AllocatedPerFrame:0} bytes allocated ({AllocatingFrames} of {_costFrames} frames allocate)"));
+        }
+        if (ShownPerSecond > 0)
+        {
+            lines.Add(string.Create(inv, $"after the first second: {DrawnPerSecond:0.0} frames a second drawn, {ShownPerSecond:0.0} shown; {CpuMsPerShownFrame:0.00} ms processor time per shown frame (all threads, waits between frames included)"));
         }
         lines.AddRange(WorstLines());
         lines.Add(string.Create(inv, $"peak memory: {peakBytes / (1024.0 * 1024.0):0.0} MiB working set, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB managed heap at exit"));

@@ -36,6 +36,7 @@ internal static class GameServices
         return new HostServices
         {
             Volume = volume,
+            Display = persistent ? new JsonFileDisplayStore(folders.DisplayFile) : new DisplayStore(),
             Settings = settings,
             Analytics = analytics ?? (IAnalytics)new RecordingAnalytics(),
             Haptics = haptics,

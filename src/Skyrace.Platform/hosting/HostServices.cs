@@ -22,6 +22,9 @@ public sealed class HostServices
     /// <summary>The music and effects levels and the mute (the settings screen changes them, the sound follows).</summary>
     public VolumeStore Volume { get; init; } = new();
 
+    /// <summary>The FPS cap, vsync and render scale (the settings screen changes them, the program's loop follows).</summary>
+    public DisplayStore Display { get; init; } = new();
+
     public ulong Seed { get; init; } = 1;
 
     public float FixedDeltaTime { get; init; } = 1f / 60f;

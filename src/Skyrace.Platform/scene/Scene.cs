@@ -92,6 +92,8 @@ public sealed partial class Scene
 
     public VolumeStore Volume => Services.Volume;
 
+    public DisplayStore Display => Services.Display;
+
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 
     public bool IsLoaded => _loaded;

@@ -18,6 +18,9 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>The window's size, position and fullscreen state, apart from the settings.</summary>
     public string WindowFile => Path.Combine(ConfigDirectory, "window.json");
 
+    /// <summary>The FPS cap, vsync and render scale, apart from the settings.</summary>
+    public string DisplayFile => Path.Combine(ConfigDirectory, "display.json");
+
     /// <summary>The music and effects levels and the mute, apart from the settings.</summary>
     public string SoundFile => Path.Combine(DataDirectory, "sound.json");
 
