@@ -45,6 +45,7 @@ internal static class GameServices
             BestRuns = persistent ? new JsonFileBestRunStore(folders.BestTimesFile) : new BestRunStore(),
             Ghosts = persistent ? new JsonFileGhostStore(folders.GhostsFile) : new GhostStore(),
             Seed = options.Seed,
+            DrawSeed = options.SeedGiven ? null : FreshSeeds.FromClock().Next,
             DataDirectory = persistent ? folders.DataDirectory : null,
         };
     }

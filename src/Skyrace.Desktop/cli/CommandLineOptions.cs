@@ -60,7 +60,7 @@ internal static class CommandLineOptions
     /// <summary>The whole tree: the plain command's options and every verb, guarded.</summary>
     internal static RootCommand Build()
     {
-        var seed = NumberOptions.Seed("Seed of the race's random numbers (same seed and input, same race)");
+        var seed = NumberOptions.Seed("Seed of the first race's field (same seed and input, same race); without it every race draws a new one");
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)" };
         var width = NumberOptions.Whole("--width", MinSize, MaxWidth, null, "Window width in pixels (fitted to the screen when left out)", "W", " pixels");
@@ -124,6 +124,7 @@ internal static class CommandLineOptions
         root.Action = new VerbAction(result => new LaunchOptions
         {
             Seed = result.GetValue(seed),
+            SeedGiven = result.GetResult(seed) is { Implicit: false },
             Fullscreen = result.GetValue(fullscreen),
             WindowedGiven = result.GetValue(windowed),
             SizeGiven = CommandLineChecks.Typed(result.GetResult(width)) || CommandLineChecks.Typed(result.GetResult(height)),

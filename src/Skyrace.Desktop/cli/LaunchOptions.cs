@@ -13,7 +13,11 @@ internal enum SceneKind
 /// <summary>Everything the command line decided, checked and ready to run.</summary>
 internal sealed record LaunchOptions
 {
+    /// <summary>The first race's seed when <see cref="SeedGiven"/>; measuring tools fly it whether given or not.</summary>
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>--seed was given: the races replay its fields instead of drawing a new seed each.</summary>
+    public bool SeedGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -83,6 +83,7 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
             Social = new RecordingSocialSdk(),
             Browser = new RecordingBrowser(),
             Seed = real.Seed + (ulong)++_runs,
+            DrawSeed = real.DrawSeed,
             FixedDeltaTime = real.FixedDeltaTime,
             MaxPhysicsStepsPerFrame = real.MaxPhysicsStepsPerFrame,
         };

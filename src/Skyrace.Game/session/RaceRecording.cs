@@ -24,6 +24,7 @@ public sealed class RaceRecording
     {
         services = host.Services;
         LoadIndex = host.Scene.LoadIndex;
+        Seed = host.Scene.Seed;
         StartTime = host.Clock.TimeSinceStartPrecise;
         settings = RaceSettings.CopyOf(services.Settings);
         bestRuns = [.. services.BestRuns.All.Select(p => (p.Key, p.Value))];
@@ -32,6 +33,9 @@ public sealed class RaceRecording
     }
 
     public int LoadIndex { get; }
+
+    /// <summary>The seed the recorded load played, whether fixed or drawn for it.</summary>
+    public ulong Seed { get; }
 
     public double StartTime { get; }
 
@@ -77,7 +81,7 @@ public sealed class RaceRecording
             Browser = new RecordingBrowser(),
             BestRuns = best,
             Ghosts = ghostStore,
-            Seed = services.Seed,
+            Seed = Seed,
             FixedDeltaTime = services.FixedDeltaTime,
             MaxPhysicsStepsPerFrame = services.MaxPhysicsStepsPerFrame,
         };

@@ -7,6 +7,7 @@ namespace Skyrace.Platform;
 public sealed class GameHost
 {
     private readonly Action<Scene> _build;
+    private readonly int _firstLoad;
     private int _width = 1280;
     private int _height = 720;
 
@@ -16,8 +17,8 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// A host whose first scene is load number <paramref name="firstLoad"/> (which seeds its random
-    /// numbers) on a clock that reads <paramref name="startTime"/>: with the same frames and input it
+    /// A host whose first scene is load number <paramref name="firstLoad"/> on a clock that reads
+    /// <paramref name="startTime"/>: given that load's seed as its own and the same frames and input, it
     /// plays that load of another host again exactly.
     /// </summary>
     public GameHost(HostServices services, Action<Scene> build, int firstLoad, double startTime)
@@ -25,6 +26,7 @@ public sealed class GameHost
         ArgumentOutOfRangeException.ThrowIfNegative(firstLoad);
         Services = services;
         _build = build;
+        _firstLoad = firstLoad;
         Clock = new Clock { FixedDeltaTime = services.FixedDeltaTime };
         Clock.Restart(startTime);
         Loads = firstLoad + 1;
@@ -74,7 +76,9 @@ public sealed class GameHost
 
     private Scene Load(int index)
     {
-        var scene = new Scene(Services, Clock, index);
+        // Seeds count from the host's own first load, so a replay host plays the seed it is given.
+        var seed = Services.DrawSeed?.Invoke() ?? Services.Seed + (ulong)(index - _firstLoad);
+        var scene = new Scene(Services, Clock, index, seed);
         scene.Events.Raised += Events.Raise;
         scene.Screen.Width = _width;
         scene.Screen.Height = _height;

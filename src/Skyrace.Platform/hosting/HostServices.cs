@@ -25,7 +25,11 @@ public sealed class HostServices
     /// <summary>The FPS cap, vsync and render scale (the settings screen changes them, the program's loop follows).</summary>
     public DisplayStore Display { get; init; } = new();
 
+    /// <summary>The seed of the host's first load; each later load plays the next number.</summary>
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>When set, every load draws its own seed from this instead (the program's clock), so each race is a new field.</summary>
+    public Func<ulong>? DrawSeed { get; init; }
 
     public float FixedDeltaTime { get; init; } = 1f / 60f;
 
@@ -36,7 +40,7 @@ public sealed class HostServices
     public string? DataDirectory { get; init; }
 
     /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
-    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IHaptics? haptics = null, VolumeStore? volume = null) => new()
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IHaptics? haptics = null, VolumeStore? volume = null, Func<ulong>? drawSeed = null) => new()
     {
         Settings = settings ?? new InMemorySettingsStore(),
         Analytics = new RecordingAnalytics(),
@@ -45,5 +49,6 @@ public sealed class HostServices
         Browser = new RecordingBrowser(),
         Volume = volume ?? new VolumeStore(),
         Seed = seed,
+        DrawSeed = drawSeed,
     };
 }

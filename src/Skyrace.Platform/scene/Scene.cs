@@ -16,14 +16,16 @@ public sealed partial class Scene
     private int _constructionDepth;
     private bool _loaded;
 
-    public Scene(HostServices services, Clock clock, int loadIndex = 0)
+    /// <param name="seed">This load's seed; the services' seed when not given.</param>
+    public Scene(HostServices services, Clock clock, int loadIndex = 0, ulong? seed = null)
     {
         Services = services;
         Time = clock;
         LoadIndex = loadIndex;
-        Random = new SeededRandom(services.Seed * 0x100000001B3UL + (ulong)loadIndex);
+        Seed = seed ?? services.Seed;
+        Random = new SeededRandom(Seed * 0x100000001B3UL);
         // Effects draw from their own stream, so showing a burst never changes what the race rolls next.
-        EffectsRandom = new SeededRandom(~(services.Seed * 0x100000001B3UL + (ulong)loadIndex));
+        EffectsRandom = new SeededRandom(~(Seed * 0x100000001B3UL));
         Routines = new RoutineScheduler(this);
         Tweens = new TweenService();
         Ui = new UiSystem(this);
@@ -46,6 +48,9 @@ public sealed partial class Scene
 
     /// <summary>How many times the host has loaded a scene before this one.</summary>
     public int LoadIndex { get; }
+
+    /// <summary>The one number this load's random numbers come from: the same seed and input give the same race.</summary>
+    public ulong Seed { get; }
 
     public Clock Time { get; }
 

@@ -116,6 +116,7 @@ public class CommandLineOptionsTests
         Assert.Equal(SceneKind.Game, options.Scene);
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Equal(1UL, options.Seed);
+        Assert.False(options.SeedGiven);
         Assert.False(options.Fullscreen);
         Assert.False(options.Scripted);
         Assert.Null(options.SettingsDirectory);
@@ -134,6 +135,7 @@ public class CommandLineOptionsTests
             Assert.Equal("", error);
             var o = outcome.Options!;
             Assert.Equal(42UL, o.Seed);
+            Assert.True(o.SeedGiven);
             Assert.True(o.Fullscreen);
             Assert.Equal((800, 1200), (o.Width, o.Height));
             Assert.Equal("/tmp/sky", o.SettingsDirectory);

@@ -58,12 +58,15 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData(0, 40, false)]
-    [InlineData(1, 75, false)]
-    [InlineData(2, 20, true)]
-    public void AReplayedRaceEndsInTheSameStandingsAndPositions(int reloadsFirst, int menuFrames, bool late)
+    [InlineData(0, 40, false, false)]
+    [InlineData(1, 75, false, false)]
+    [InlineData(2, 20, true, false)]
+    // Each load drawing a seed of its own, as the program does without --seed: the replay flies the one its race had.
+    [InlineData(2, 30, false, true)]
+    public void AReplayedRaceEndsInTheSameStandingsAndPositions(int reloadsFirst, int menuFrames, bool late, bool drawn)
     {
-        var host = new GameHost(HostServices.Fakes(seed: 11), Build);
+        var draws = 100UL;
+        var host = new GameHost(HostServices.Fakes(seed: 11, drawSeed: drawn ? () => draws += 7 : null), Build);
         host.Resize(1280, 720);
         for (var i = 0; i < reloadsFirst; i++)
         {
@@ -84,12 +87,18 @@ public class ReplayTests
             recording.Play(replay, i);
         }
         var again = Outcome(replay);
+        Assert.Equal(drawn ? 100UL + 7 * (ulong)(reloadsFirst + 1) : 11UL + (ulong)reloadsFirst, host.Scene.Seed);
+        Assert.Equal(host.Scene.Seed, replay.Scene.Seed);
 
         Assert.Equal(original.State, again.State);
         Assert.Equal(original.Finish, again.Finish);
         Assert.Equal(original.Standings, again.Standings);
         Assert.Equal(original.Positions, again.Positions);
-        Assert.Equal(late ? GameState.GAMEOVER : GameState.SUCCESS, original.State);
+        if (!drawn)
+        {
+            // The fixed seeds' fields are ones the ring pilot beats; a drawn field may go either way.
+            Assert.Equal(late ? GameState.GAMEOVER : GameState.SUCCESS, original.State);
+        }
         // The replay tells the real services nothing: no second start or complete event.
         Assert.Equal(told, ((RecordingAnalytics)host.Services.Analytics).Events.Count);
         Assert.NotSame(host.Services.Settings, replay.Services.Settings);
