@@ -223,6 +223,14 @@ public static class RaceScene
         hud.successBestText = parts.SuccessBest;
         hud.gameOverPlaceText = parts.GameOverResult;
         hud.gameOverBestText = parts.GameOverBest;
+        hud.successSeedText = parts.SuccessSeed;
+        hud.gameOverSeedText = parts.GameOverSeed;
+        hud.aheadGapText = parts.Gaps.AheadGap;
+        hud.aheadNameText = parts.Gaps.AheadName;
+        hud.behindGapText = parts.Gaps.BehindGap;
+        hud.behindNameText = parts.Gaps.BehindName;
+        hud.speedReadout = parts.Speed;
+        hud.speedText = parts.SpeedText;
     }
 
     /// <summary>Gives the camera director its four rigs.</summary>

@@ -13,6 +13,9 @@ public static class HudBuilder
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Vector2 BottomRight = new(1, 1);
+    private static readonly Color AheadRed = new(1f, 0.45f, 0.4f);
+    private static readonly Color BehindGreen = new(0.45f, 1f, 0.55f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
     private static readonly Color Soft = new(1, 1, 1, 0.85f);
 
@@ -26,6 +29,8 @@ public static class HudBuilder
         clock.Align = TextAlign.Right;
 
         var boost = BoostBadge(scene, playing, out var boostFill);
+        var gaps = Gaps(scene, playing);
+        var speed = SpeedReadout(scene, playing, out var speedText);
 
         var hint = scene.CreateObject("CoastHint", playing.Transform);
         ScreenBuilder.Text(scene, hint, "CoastHintTitle", "HOLD TO FLY", Bottom, new(0, -150), new(900, 70), 58, Color.White);
@@ -35,7 +40,63 @@ public static class HudBuilder
         var successBest = ScreenBuilder.Text(scene, success, "SuccessBestText", "", Top, new(0, 347), new(800, 34), 30, Gold);
         var overResult = ScreenBuilder.Text(scene, gameOver, "GameOverResultText", "", Top, new(0, 306), new(960, 52), 40, Color.White);
         var overBest = ScreenBuilder.Text(scene, gameOver, "GameOverBestText", "", Top, new(0, 352), new(800, 40), 32, Gold);
-        return new HudParts(place, field, clock, hint, boost, boostFill, successResult, successBest, overResult, overBest);
+        var successSeed = SeedLine(scene, success, "SuccessSeedText");
+        var overSeed = SeedLine(scene, gameOver, "GameOverSeedText");
+        return new HudParts(place, field, clock, hint, boost, boostFill, successResult, successBest, overResult, overBest)
+        {
+            Gaps = gaps,
+            Speed = speed,
+            SpeedText = speedText,
+            SuccessSeed = successSeed,
+            GameOverSeed = overSeed,
+        };
+    }
+
+    /// <summary>
+    /// Two rows under the clock: the rival just ahead (its gap in red) over the rival just behind (in
+    /// green), each gap beside the rival's name, right-aligned with the clock.
+    /// </summary>
+    private static GapTexts Gaps(Scene scene, GameObject playing)
+    {
+        (UiText Gap, UiText Name) Row(string name, float y, Color color)
+        {
+            var gap = ScreenBuilder.Text(scene, playing, name + "Gap", "", TopRight, new(-68, y), new(96, 36), 30, color);
+            gap.Align = TextAlign.Right;
+            gap.Outline = true;
+            var who = ScreenBuilder.Text(scene, playing, name + "Name", "", TopRight, new(-200, y + 1), new(160, 32), 24, Soft);
+            who.Align = TextAlign.Right;
+            who.Outline = true;
+            return (gap, who);
+        }
+        var ahead = Row("Ahead", 114, AheadRed);
+        var behind = Row("Behind", 148, BehindGreen);
+        return new GapTexts(ahead.Gap, ahead.Name, behind.Gap, behind.Name);
+    }
+
+    /// <summary>The speed in the bottom right corner; it grows out of the corner during a boost.</summary>
+    private static GameObject SpeedReadout(Scene scene, GameObject playing, out UiText number)
+    {
+        var go = scene.CreateObject("SpeedReadout", playing.Transform);
+        var frame = go.AddComponent<UiImage>();
+        frame.Place(BottomRight, new(-24, -18), new(190, 76));
+        frame.Pivot = new(1, 1);
+        frame.Color = Color.Clear;
+        number = ScreenBuilder.Text(scene, go, "SpeedText", "", new(1, 0.5f), new(-132, 0), new(112, 70), 56, Color.White);
+        number.Align = TextAlign.Right;
+        number.Outline = true;
+        var unit = ScreenBuilder.Text(scene, go, "SpeedUnit", "km/h", new(1, 0.5f), new(-36, 10), new(72, 30), 24, Soft);
+        unit.Align = TextAlign.Left;
+        unit.Outline = true;
+        unit.MayShow = "km/h";
+        return go;
+    }
+
+    /// <summary>The race's seed, small in the bottom left corner of a result screen: <c>--seed N</c> flies the field again.</summary>
+    private static UiText SeedLine(Scene scene, GameObject screen, string name)
+    {
+        var seed = ScreenBuilder.Text(scene, screen, name, "", new(0, 1), new(120, -24), new(220, 28), 22, Soft);
+        seed.Align = TextAlign.Left;
+        return seed;
     }
 
     /// <summary>A pill under the place that drains while a ring's boost lasts.</summary>

@@ -2,7 +2,7 @@ using Skyrace.Platform;
 
 namespace Skyrace.Content;
 
-/// <summary>The race readouts: place, clock and hint while racing, the place, time and best on the result screens.</summary>
+/// <summary>The race readouts: place, clock, gaps, speed and hint while racing, the place, time, best and seed on the result screens.</summary>
 public sealed record HudParts(
     UiText Place,
     UiText Field,
@@ -13,4 +13,15 @@ public sealed record HudParts(
     UiText SuccessResult,
     UiText SuccessBest,
     UiText GameOverResult,
-    UiText GameOverBest);
+    UiText GameOverBest)
+{
+    public required GapTexts Gaps { get; init; }
+
+    public required GameObject Speed { get; init; }
+
+    public required UiText SpeedText { get; init; }
+
+    public required UiText SuccessSeed { get; init; }
+
+    public required UiText GameOverSeed { get; init; }
+}

@@ -8,8 +8,9 @@ namespace Skyrace.Desktop;
 /// draw; the labels of one racer stand or fall together, and a nearer racer's labels hide those of a
 /// farther one they overlap; where one racer's own labels run into each other (far away) the one of
 /// lower priority is stacked against the other, on its own side, and is only left out where even
-/// that collides; labels fade out toward their greatest distance. <see cref="Scratch.Rects"/> holds
-/// where each label is drawn.
+/// that collides; a racer with a label cut by the window's edge shows none (its rival marker stands in,
+/// see <see cref="Scratch.Clipped"/>); labels fade out toward their greatest distance.
+/// <see cref="Scratch.Rects"/> holds where each label is drawn.
 /// </summary>
 internal static class LabelLayout
 {
@@ -24,11 +25,12 @@ internal static class LabelLayout
     public readonly record struct Candidate(UiRect Rect, float Depth, float MaxDistance, object Group, float Priority = 0);
 
     /// <summary>For each candidate, in order, its opacity: 0 when it is not drawn.</summary>
-    public static float[] Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements) =>
-        [.. Resolve(labels, screenElements, new Scratch())];
+    /// <param name="window">The window's rectangle, when a label cut by its edge is to hide its racer's labels.</param>
+    public static float[] Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements, UiRect? window = null) =>
+        [.. Resolve(labels, screenElements, new Scratch(), window)];
 
     /// <summary>As above, into lists kept by the caller: the labels are laid out every frame.</summary>
-    public static List<float> Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements, Scratch s)
+    public static List<float> Resolve(IReadOnlyList<Candidate> labels, IReadOnlyList<UiRect> screenElements, Scratch s, UiRect? window = null)
     {
         s.Clear();
         for (var i = 0; i < labels.Count; i++)
@@ -36,6 +38,11 @@ internal static class LabelLayout
             s.Alpha.Add(0);
             s.Rects.Add(labels[i].Rect);
             s.GroupOf.Add(-1);
+            s.Clipped.Add(false);
+            if (window is { } w && labels[i].Depth <= labels[i].MaxDistance && !Inside(labels[i].Rect, w) && !s.ClippedGroups.Contains(labels[i].Group))
+            {
+                s.ClippedGroups.Add(labels[i].Group);
+            }
             // Highest priority first; equal ones keep their order.
             var at = s.Order.Count;
             while (at > 0 && labels[s.Order[at - 1]].Priority < labels[i].Priority)
@@ -49,6 +56,11 @@ internal static class LabelLayout
             var l = labels[i];
             if (l.Depth > l.MaxDistance || AnyOverlap(screenElements, l.Rect, 0))
             {
+                continue;
+            }
+            if (s.ClippedGroups.Contains(l.Group))
+            {
+                s.Clipped[i] = true;
                 continue;
             }
             var g = GroupIndex(s.Groups, l.Group);
@@ -165,8 +177,15 @@ internal static class LabelLayout
 
         public List<UiRect> Kept { get; } = [];
 
+        /// <summary>For each label, whether it is left out because a label of its racer is cut by the window's edge.</summary>
+        public List<bool> Clipped { get; } = [];
+
+        public List<object> ClippedGroups { get; } = [];
+
         public void Clear()
         {
+            Clipped.Clear();
+            ClippedGroups.Clear();
             Alpha.Clear();
             Rects.Clear();
             Order.Clear();
@@ -183,6 +202,9 @@ internal static class LabelLayout
         var t = MathUtil.InverseLerp(maxDistance * FadeFrom, maxDistance, depth);
         return 1 - t * t * (3 - 2 * t);
     }
+
+    private static bool Inside(UiRect r, UiRect w) =>
+        r.X >= w.X && r.Y >= w.Y && r.X + r.Width <= w.X + w.Width && r.Y + r.Height <= w.Y + w.Height;
 
     private static bool Overlaps(UiRect a, UiRect b, float gap) =>
         a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;

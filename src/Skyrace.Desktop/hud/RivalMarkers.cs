@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 using RColor = Raylib_cs.Color;
@@ -7,8 +8,10 @@ using RColor = Raylib_cs.Color;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// While racing, the nearest rivals out of view get a marker on the edge of the window in their
-/// direction, showing their place; the HUD band along the top is kept clear.
+/// While racing, the nearest rivals out of view, and those in view whose labels the window's edge cuts,
+/// get a marker (a bubble) on the edge of the window in their direction, showing their place. The
+/// bubbles give way along that edge around the next ring (and the one after it), the labels drawn and
+/// the HUD, so that none covers them; the HUD band along the top is kept clear.
 /// </summary>
 internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeSheet shapes)
 {
@@ -19,9 +22,15 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
     public const float HudBand = 118f;
 
     private readonly List<(Vector2 At, Vector2 Direction, string Rank)> _placed = [];
+    private readonly List<Vector2> _placedAt = [];
+    private readonly List<UiRect> _keepClear = [];
     private readonly List<(RacerView Rival, float Distance)> _byDistance = [];
     private Scene? _scene;
     private RaceSession? _race;
+    private (Skyrace.Platform.Transform Ring, float Radius)[] _rings = [];
+
+    /// <summary>Where the next ring was on the screen, padded, the last frame markers were laid out (null: none ahead).</summary>
+    public UiRect? LastRingRect { get; private set; }
 
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
@@ -29,6 +38,9 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         {
             _scene = scene;
             _race = RaceSession.Find(scene);
+            _rings = [.. scene.FindComponents<MeshRenderer>()
+                .Where(m => m.GameObject.CompareTag(Tags.Ring) && m.Mesh is not null)
+                .Select(m => (m.Transform, m.Mesh!.BoundsRadius))];
         }
         if (_race is null || _race.State != RaceState.Racing)
         {
@@ -38,8 +50,25 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         var r = 25 * k;
         var edge = 18 * k + r;
         var insets = new EdgeMarkers.Insets(edge, HudBand * scene.Ui.CanvasScale + r, edge, edge);
+        var band = new UiRect(insets.Left, insets.Top, width - insets.Left - insets.Right, height - insets.Top - insets.Bottom);
         var from = _race.Player.Position;
+        _keepClear.Clear();
+        _keepClear.AddRange(labels.ScreenBlockers);
+        _keepClear.AddRange(labels.DrawnLabelRects);
+        // The next ring, and the one after it: close to a ring, the eye is already on the next.
+        LastRingRect = null;
+        var next = _race.Player.NextRing;
+        for (var i = next; next >= 0 && i < next + 2 && i < _race.Player.RingCount; i++)
+        {
+            var centre = _race.Player.RingAt(i);
+            if (RadiusAt(centre) is { } radius && RingMarks.ScreenRect(view, centre, radius, width, height, 6 * k) is { } ringRect)
+            {
+                LastRingRect ??= ringRect;
+                _keepClear.Add(ringRect);
+            }
+        }
         _placed.Clear();
+        _placedAt.Clear();
         // Nearest first, ties in scene order; sorted by hand into a kept list, as every frame asks.
         _byDistance.Clear();
         foreach (var rival in _race.Opponents)
@@ -64,13 +93,24 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
             }
             // A rival whose place label can be read this frame needs no marker, even with its body just outside
             // the marker band: the marker would only cover the label. One whose label the HUD hides gets one.
-            if (EdgeMarkers.Place(view, rival.Position + Vector3.UnitY, width, height, insets) is not { } m
-                || labels.LabelSeen(rival.PlaceLabel)
-                || Crowded(m.At, 2.2f * r))
+            if (labels.LabelSeen(rival.PlaceLabel))
             {
                 continue;
             }
-            _placed.Add((m.At, m.Direction, rival.PlaceLabel.Text));
+            var point = rival.Position + Vector3.UnitY;
+            if (Wanted(view, point, width, height, insets, band, rival) is not { } wanted
+                || BubblePlacement.Place(wanted.At, band, r + 13 * k, 2.2f * r, _keepClear, _placedAt) is not { } at)
+            {
+                continue;
+            }
+            // Slid along the edge, the arrow still points at the rival where it is in view.
+            var dir = wanted.Direction;
+            if (view.ToCamera(point).Z > view.Near && view.ToScreen(point, width, height) is { } onScreen && Vector2.Distance(onScreen, at) > 1)
+            {
+                dir = Vector2.Normalize(onScreen - at);
+            }
+            _placed.Add((at, dir, rival.PlaceLabel.Text));
+            _placedAt.Add(at);
         }
         // Markers never overlap: all their shapes go in one run of the batch, then all their places.
         foreach (var (at, direction, _) in _placed)
@@ -85,16 +125,38 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         }
     }
 
-    private bool Crowded(Vector2 at, float spacing)
+    /// <summary>
+    /// Where the rival's marker would go, nothing else considered: on the edge in its direction when it is
+    /// out of view; when it is in view but the window's edge cuts its labels, on the edge nearest to it.
+    /// </summary>
+    private (Vector2 At, Vector2 Direction)? Wanted(in ViewMath view, Vector3 point, int width, int height, EdgeMarkers.Insets insets, UiRect band, RacerView rival)
     {
-        foreach (var p in _placed)
+        if (EdgeMarkers.Place(view, point, width, height, insets) is { } m)
         {
-            if (Vector2.Distance(p.At, at) < spacing)
+            return m;
+        }
+        // A racer's labels stand or fall together: the place label is left out whenever its name is cut.
+        if (!labels.LabelClipped(rival.PlaceLabel) || view.ToScreen(point, width, height) is not { } seen)
+        {
+            return null;
+        }
+        var at = BubblePlacement.At(band, BubblePlacement.Along(band, seen));
+        var outward = at - new Vector2(band.X + band.Width / 2, band.Y + band.Height / 2);
+        return (at, outward == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(outward));
+    }
+
+    /// <summary>The outer radius of the ring at <paramref name="centre"/>; null where no ring stands (the end line's waypoint).</summary>
+    private float? RadiusAt(Vector3 centre)
+    {
+        foreach (var (ring, radius) in _rings)
+        {
+            if (ring.GameObject.ActiveInHierarchy && Vector3.DistanceSquared(ring.Position, centre) < 0.25f)
             {
-                return true;
+                var scale = ring.LossyScale;
+                return radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             }
         }
-        return false;
+        return null;
     }
 
     private static bool Racing(RacerView a) => a.Present && !a.KnockedOff && !a.Finished;

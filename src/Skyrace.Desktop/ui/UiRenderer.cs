@@ -16,6 +16,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
     private readonly List<WorldText> _drawn = [];
+    private readonly List<UiRect> _drawnRects = [];
+    private readonly List<WorldText> _clipped = [];
     private readonly List<uint> _atlases = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
     private readonly LabelLayout.Scratch _labelScratch = new();
@@ -27,6 +29,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     {
         _labels.Clear();
         _drawn.Clear();
+        _drawnRects.Clear();
+        _clipped.Clear();
         var k = LabelScale(scene, height);
         foreach (var label in world.Labels)
         {
@@ -46,8 +50,15 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             _labels.Add((label, rect, px));
             _candidates.Add(new LabelLayout.Candidate(rect, depth, label.MaxDistance, (object?)label.Transform.Parent ?? label, label.FontSize));
         }
-        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()), _labelScratch);
+        var alpha = LabelLayout.Resolve(_candidates, ScreenElements(scene.Ui.CurrentLayout()), _labelScratch, new UiRect(0, 0, width, height));
         _candidates.Clear();
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            if (_labelScratch.Clipped[i])
+            {
+                _clipped.Add(_labels[i].Label);
+            }
+        }
         // The layout keeps labels apart, so the order they are drawn in does not show: those drawn from
         // one atlas go one after another, a run each, instead of every racer's place and name taking turns.
         _atlases.Clear();
@@ -79,11 +90,24 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         {
             _drawn.Add(label);
         }
+        if (alpha > 0)
+        {
+            _drawnRects.Add(at);
+        }
         text.Draw(label.Text, new Vector2(at.X, at.Y), px, SceneRenderer.ToRaylib(c with { A = c.A * alpha }), outline: true);
     }
 
     /// <summary>Whether the last <see cref="DrawLabels"/> drew the label where it can be read: in the window, not faded out, not under the screens.</summary>
     public bool LabelSeen(WorldText label) => _drawn.Contains(label);
+
+    /// <summary>Whether the last <see cref="DrawLabels"/> left the label out because its racer's labels ran past the window's edge.</summary>
+    public bool LabelClipped(WorldText label) => _clipped.Contains(label);
+
+    /// <summary>Where the last <see cref="DrawLabels"/> drew a label, faint ones too.</summary>
+    public IReadOnlyList<UiRect> DrawnLabelRects => _drawnRects;
+
+    /// <summary>Where the screens draw something this frame, as of the last <see cref="DrawLabels"/>.</summary>
+    public IReadOnlyList<UiRect> ScreenBlockers => _blockers;
 
     /// <summary>
     /// The scale of what is drawn over the 3D view (labels, rival markers): the view's size follows the

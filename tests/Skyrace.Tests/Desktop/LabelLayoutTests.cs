@@ -70,4 +70,23 @@ public class LabelLayoutTests
         Assert.InRange(LabelLayout.Fade(90, 120), 0.2f, 0.8f);
         Assert.True(LabelLayout.Fade(100, 120) < LabelLayout.Fade(80, 120));
     }
+
+    [Theory]
+    [InlineData(-10f, 300f)]
+    [InlineData(1230f, 300f)]
+    [InlineData(600f, 705f)]
+    public void ARacerWhoseLabelTheWindowsEdgeCutsShowsNoneAndIsMarkedClipped(float x, float y)
+    {
+        var scratch = new LabelLayout.Scratch();
+        var window = new UiRect(0, 0, 1280, 720);
+        // The name (under the place) runs past the edge; the place alone would fit.
+        Candidate[] labels = [Label(x, y - 20, 10, Near, 28), Label(x, y, 10, Near, 20), Label(600, 300, 10, Far, 28)];
+
+        var alpha = LabelLayout.Resolve(labels, [], scratch, window);
+
+        Assert.Equal([0f, 0f, 1f], alpha);
+        Assert.Equal([true, true, false], scratch.Clipped);
+        // Without the window to keep inside, the same labels show.
+        Assert.Equal([1f, 1f, 1f], LabelLayout.Resolve(labels, []));
+    }
 }

@@ -8,6 +8,8 @@ public partial class RaceHud
     public UiText successBestText = null!;
     public UiText gameOverPlaceText = null!;
     public UiText gameOverBestText = null!;
+    public UiText successSeedText = null!;
+    public UiText gameOverSeedText = null!;
 
     /// <summary>The player's finish place, 0 until the player finishes.</summary>
     public int finishPlace;
@@ -26,6 +28,11 @@ public partial class RaceHud
         var (p, f) = PlaceTexts(place, field);
         return $"{p} {f.Replace("/", "of", StringComparison.Ordinal)}  ·  {ClockText(seconds)}";
     }
+
+    /// <summary>"SEED 482913": what <c>--seed</c> takes to fly this race's field again.</summary>
+    public static string SeedText(ulong seed) => "SEED " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void ShowSeed() => successSeedText.Text = gameOverSeedText.Text = SeedText(Scene.Seed);
 
     /// <summary>"NEW BEST!" for a record, else the level's best to beat.</summary>
     public static string BestText(bool isNewBest, BestRun? best) =>

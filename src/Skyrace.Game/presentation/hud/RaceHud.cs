@@ -5,7 +5,8 @@ using Skyrace.Platform;
 
 /// <summary>
 /// The playing screen's readouts: the player's place in the field, the race clock, the boost while a
-/// ring's boost lasts, and a hint to hold when the player has coasted for a while. The clock and the
+/// ring's boost lasts, the gaps to the rivals either side, the speed, and a hint to hold when the
+/// player has coasted for a while. The clock and the
 /// boost follow the race's events; the clock reads the same race time the settlement reports.
 /// </summary>
 public partial class RaceHud : Component
@@ -58,6 +59,8 @@ public partial class RaceHud : Component
         coastHint.SetActive(false);
         boostBadge.SetActive(false);
         ShowClock();
+        StartGaps();
+        ShowSeed();
     }
 
     /// <summary>After every frame tick, so the readouts show the frame's standings.</summary>
@@ -76,6 +79,7 @@ public partial class RaceHud : Component
             boostLeft = MathF.Max(0, boostLeft - Scene.Time.DeltaTime);
             boostFill.FillAmount = boostSeconds > 0 ? boostLeft / boostSeconds : 0;
         }
+        FollowGaps(player);
     }
 
     private void Hear(GameEvent e)
@@ -163,6 +167,7 @@ public partial class RaceHud : Component
             {
                 _ = PlaceTexts(n, n);
             }
+            WarmGaps();
         });
     }
 

@@ -75,6 +75,14 @@ public class RaceHudTests
         hud.successBestText = Text("SuccessBest");
         hud.gameOverPlaceText = Text("OverResult");
         hud.gameOverBestText = Text("OverBest");
+        hud.successSeedText = Text("SuccessSeed");
+        hud.gameOverSeedText = Text("OverSeed");
+        hud.aheadGapText = Text("AheadGap");
+        hud.aheadNameText = Text("AheadName");
+        hud.behindGapText = Text("BehindGap");
+        hud.behindNameText = Text("BehindName");
+        hud.speedReadout = scene.CreateObject("Speed", go.Transform);
+        hud.speedText = hud.speedReadout.AddComponent<UiText>();
         return hud;
     }
 
@@ -184,5 +192,78 @@ public class RaceHudTests
         d.Release().RunFrames(d.Frames(6));
         Assert.True(Hud(d).clockRunning);
         Assert.False(Hud(d).coastHint.ActiveSelf);
+    }
+
+    [Theory]
+    // The rival ahead was where the player is that long ago; the one behind gets there that long from now.
+    [InlineData(300f, 270f, 15f, true, "+2.0")]
+    [InlineData(300f, 312f, 12f, false, "-1.0")]
+    [InlineData(100f, 99.96f, 14f, true, "+0.0")]
+    [InlineData(500f, 480f, 13f, true, "+1.5")]
+    // A stalled or shoved-back rival counts as creeping on, and a gap past 99.9 s reads 99.9.
+    [InlineData(300f, 290f, 0f, true, "+10.0")]
+    [InlineData(300f, 310f, -4f, false, "-10.0")]
+    [InlineData(900f, 10f, 2f, true, "+99.9")]
+    public void TheGapIsTheDistanceBetweenThemOverTheRivalsSpeedToATenth(float mine, float theirs, float speed, bool ahead, string text) =>
+        Assert.Equal(text, RaceGaps.Text(RaceGaps.Seconds(mine, theirs, speed), ahead));
+
+    [Fact]
+    public void EveryGapAndSpeedTextIsMadeOfTheCharactersTheyDeclare()
+    {
+        for (var s = 0f; s < 120f; s += 0.37f)
+        {
+            Assert.All(RaceGaps.Text(s, ahead: true) + RaceGaps.Text(s, ahead: false), c => Assert.Contains(c, RaceGaps.Glyphs));
+            Assert.All(RaceHud.SpeedText(s), c => Assert.Contains(c, RaceHud.SpeedGlyphs));
+        }
+        Assert.Equal("50", RaceHud.SpeedText(13.9f));
+    }
+
+    [Fact]
+    public void TheRowsNameTheRivalsOnePlaceUpAndOnePlaceDownWithTheirGaps()
+    {
+        var d = new SceneDriver(Field.Build);
+        d.RunFrames(130);
+        d.Press().RunFrame();
+        d.Release().RunFrame();
+        var hud = Hud(d);
+        var a = d.Racer("A").GetComponent<AIController>()!;
+        var b = d.Racer("B").GetComponent<AIController>()!;
+
+        // A flies 10 units a second, 30 ahead of the player; B hangs still far ahead.
+        void Fly(float lead, float seconds)
+        {
+            for (var f = 0; f < d.Frames(seconds); f++)
+            {
+                var p = d.Player().transform.Position;
+                d.Act(_ => a.transform.Position = new System.Numerics.Vector3(3, p.Y, p.Z + lead + 10 * f / 60f));
+                d.RunFrame();
+            }
+        }
+        Fly(30, 1);
+        Assert.Equal("3rd", hud.placeText.Text);
+        Assert.Equal(a.aiPlayerNameText.Text, hud.aheadNameText.Text);
+        Assert.InRange(float.Parse(hud.aheadGapText.Text, System.Globalization.CultureInfo.InvariantCulture), 3.2f, 4.4f);
+        Assert.Equal(("", ""), (hud.behindNameText.Text, hud.behindGapText.Text));
+
+        // A drops behind: the player is second, B (stalled) is the rival ahead, A the one behind.
+        Fly(-20, 1);
+        Assert.Equal("2nd", hud.placeText.Text);
+        Assert.Equal((b.aiPlayerNameText.Text, "+99.9"), (hud.aheadNameText.Text, hud.aheadGapText.Text));
+        Assert.Equal(a.aiPlayerNameText.Text, hud.behindNameText.Text);
+        Assert.StartsWith("-", hud.behindGapText.Text);
+
+        // Past the end line the rows go.
+        d.Enter(d.Player(), "EndLine");
+        d.RunFrame();
+        Assert.Equal(("", "", ""), (hud.aheadGapText.Text, hud.behindGapText.Text, hud.aheadNameText.Text));
+        Assert.False(hud.speedReadout.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheResultScreensShowTheSeedTheRaceWasFlownWith()
+    {
+        var d = new SceneDriver(Field.Build, HostServices.Fakes(seed: 482913));
+        d.RunFrame();
+        Assert.Equal(("SEED 482913", "SEED 482913"), (Hud(d).successSeedText.Text, Hud(d).gameOverSeedText.Text));
     }
 }
