@@ -34,7 +34,8 @@ public class GhostRaceTests
     [Fact]
     public void AFinishedRunIsFlownAgainByAGhostThatTouchesNothing()
     {
-        var d = RacePilot.NewDriver();
+        // Seeds 3 and 4 (the second load's): fields the ring pilot beats.
+        var d = RacePilot.NewDriver(HostServices.Fakes(seed: 3));
         d.RunFrames(3);
         Assert.False(Ghost(d).body.ActiveSelf);
 

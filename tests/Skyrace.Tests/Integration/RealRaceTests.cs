@@ -78,7 +78,8 @@ public class RealRaceTests
     public void NextLevelReloadsIntoTheSecondLevelAtTheMenuWithNothingLeftOver()
     {
         var settings = new InMemorySettingsStore();
-        var d = RacePilot.NewDriver(HostServices.Fakes(settings));
+        // Seeds 3 and 4 (the second load's): fields the ring pilot beats.
+        var d = RacePilot.NewDriver(HostServices.Fakes(settings, seed: 3));
         d.RunFrames(3);
         d.FlyToTheEndLine();
         d.RunFrames(d.Frames(2) + 1);
