@@ -63,10 +63,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var t = rb.Transform;
+            (Vector3 Position, Quaternion Rotation)? from = null;
             if (t.Version != rb.SeenVersion)
             {
+                var was = (body.Position.ToNumerics(), body.Orientation.ToNumerics());
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
+                if (rb.SeenVersion >= 0 && was != (t.Position, t.Rotation))
+                {
+                    from = was;
+                }
             }
             // A jump starts the step where it lands; a queued move is travel, swept for triggers.
             rb.StepStart = body.Position.ToNumerics();
@@ -76,6 +82,8 @@ public sealed partial class PhysicsWorld
                 rb.PendingPosition = null;
                 if (t.Position == rb.PositionAtRequest)
                 {
+                    // The travel is the body's own motion, wherever a jump put it first.
+                    from = from is { } f ? (f.Position + p - t.Position, f.Rotation) : null;
                     t.Position = p;
                     body.Position = p.ToJ();
                 }
@@ -85,10 +93,12 @@ public sealed partial class PhysicsWorld
                 rb.PendingRotation = null;
                 if (t.Rotation == rb.RotationAtRequest)
                 {
+                    from = from is { } f ? (f.Position, q) : null;
                     t.Rotation = q;
                     body.Orientation = q.ToJ();
                 }
             }
+            rb.JumpedFrom = from;
             rb.SeenVersion = t.Version;
         }
     }

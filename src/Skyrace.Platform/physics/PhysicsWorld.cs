@@ -46,14 +46,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Built on first use, so scenes without physics cost nothing.</summary>
     private World Engine => _world ??= CreateEngine();
 
-    private World CreateEngine() => new()
+    private World CreateEngine()
     {
-        // Bodies take gravity from us, with their other accelerations.
-        Gravity = JVector.Zero,
-        AllowDeactivation = false,
-        SolveMode = SolveMode.Deterministic,
-        BroadPhaseFilter = new PairFilter(this),
-    };
+        var world = new World
+        {
+            // Bodies take gravity from us, with their other accelerations.
+            Gravity = JVector.Zero,
+            AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        world.NarrowPhaseFilter = new MotionFilter(this, world.NarrowPhaseFilter);
+        return world;
+    }
 
     /// <summary>One world step: bodies take their transforms, the world advances, poses are written back, then notifications.</summary>
     internal void Step(float dt)
@@ -67,6 +72,7 @@ public sealed partial class PhysicsWorld
         SyncColliders();
         PrepareMotion(dt);
         Engine.Step(dt, multiThread: false);
+        ForgetPartedJumps();
         RestStaticShapes();
         WriteBack();
         FindTriggerOverlaps(dt);

@@ -130,6 +130,12 @@ public sealed class Rigidbody : Component
 
     internal Quaternion? PendingRotation { get; set; }
 
+    /// <summary>
+    /// Where the engine had the body before a script set its pose for this step (null when none did): an
+    /// overlap that the jump alone made is no contact of the body's making.
+    /// </summary>
+    internal (Vector3 Position, Quaternion Rotation)? JumpedFrom { get; set; }
+
     /// <summary>The transform's pose when the pending moves were asked for, to tell a later direct change.</summary>
     internal Vector3 PositionAtRequest { get; set; }
 
