@@ -1,4 +1,5 @@
 using Skyrace.Content;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
@@ -46,6 +47,8 @@ internal static class Program
                 return tool(output, error);
             }
             StartupTimeline.Mark("options");
+            // A code to watch is checked against the levels before any window opens.
+            var watching = options.WatchCode is { } text ? RunVerifier.Resolve(text, options.LevelsDirectory).Code : null;
             var events = new GameEventHub();
             var levels = options.Scene == SceneKind.Game ? new LevelReloader(options.LevelsDirectory, options.Watch) { Autopilot = options.Autopilot } : null;
             StartupTimeline.Mark("levels read");
@@ -58,12 +61,17 @@ internal static class Program
             {
                 return Simulation.Run(options, build, output);
             }
-            var code = new DesktopApp(options, build, cues, events) { Levels = levels }.Run();
+            var code = new DesktopApp(options, build, cues, events) { Levels = levels, Watching = watching }.Run();
             return code == 0 && options.Bench is { FullHdAfter: true } bench ? FullHdBench.Run(options, bench, output) : code;
         }
         catch (Exception e) when (e is LevelFormatException or OutputFileException)
         {
             error.WriteLine($"skyrace: {OneLine(e.Message)}");
+            return CommandLineOptions.BadArguments;
+        }
+        catch (RunCodeException e)
+        {
+            error.WriteLine($"skyrace: cannot watch the run: {e.Message}");
             return CommandLineOptions.BadArguments;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

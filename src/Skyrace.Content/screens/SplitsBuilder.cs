@@ -37,6 +37,7 @@ public static class SplitsBuilder
         line.Place(Centre, new(0, ChartMiddle), new(ChartSize.X + 10, 2));
         line.Color = new Color(1, 1, 1, 0.5f);
         var recap = go.AddComponent<SplitRecap>();
+        recap.middleLine = line.GameObject;
         recap.chartSize = ChartSize;
         recap.chartMiddle = ChartMiddle;
         recap.bars = [.. Enumerable.Range(0, LevelLoader.MaxRings + 1).Select(i =>

@@ -8,6 +8,9 @@ internal sealed partial class DesktopApp
     /// <summary>The reloadable levels of the race (null for scenes that have none).</summary>
     public LevelReloader? Levels { get; init; }
 
+    /// <summary>A run code's race to play as the window opens (the watch verb).</summary>
+    public Skyrace.Game.RunCode? Watching { get; init; }
+
     /// <summary>F5, or a watched folder that changed: the race starts again on the new levels.</summary>
     private void PollLevels(double now)
     {

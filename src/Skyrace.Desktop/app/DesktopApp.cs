@@ -94,7 +94,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             // A pilot of the program's own acts on the racer outside the input, so its races cannot be replayed.
             if (Levels is not null && options.Bench is null && _pilot is null && _hand is null)
             {
-                _replay = new RaceReplay(build, _host);
+                _replay = new RaceReplay(build, _host)
+                {
+                    Levels = i => i >= 0 && i < Levels.Content.Levels.Count ? Levels.Content.Levels[i] : null,
+                    Clipboard = Raylib.SetClipboardText,
+                };
+                if (Watching is { } run)
+                {
+                    _replay.Watch(run, _haptics);
+                }
             }
             _world.Load();
             _text.Load();

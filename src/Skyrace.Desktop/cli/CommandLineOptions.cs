@@ -84,7 +84,7 @@ internal static class CommandLineOptions
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, testPattern,
             autopilot, scriptedPilot, pilotDelay, simulate, watch, mute,
         };
-        foreach (var verb in new[] { BenchVerb.Create(), new SimulateVerb().Command, new SoakVerb().Command, CheckVerb.Create(), MapCommand.Create(), IconVerb.Create(), new RenderAudioCommand().Command })
+        foreach (var verb in new[] { BenchVerb.Create(), new SimulateVerb().Command, new SoakVerb().Command, CheckVerb.Create(), MapCommand.Create(), IconVerb.Create(), new RenderAudioCommand().Command, RunCodeVerbs.Verify(), RunCodeVerbs.Watch() })
         {
             root.Subcommands.Add(verb);
         }

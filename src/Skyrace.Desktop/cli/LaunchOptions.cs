@@ -77,6 +77,9 @@ internal sealed record LaunchOptions
     /// <summary>Start silent: the volume store is muted for this run without changing what it keeps.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The <c>watch</c> verb: a run code whose race the window plays first.</summary>
+    public string? WatchCode { get; init; }
+
     /// <summary>A scripted run (fixed frame time, no vsync, focus ignored) rather than a player's session.</summary>
     public bool Scripted => Frames > 0 || Bench is not null;
 }

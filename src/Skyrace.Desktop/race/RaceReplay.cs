@@ -1,12 +1,16 @@
+using Skyrace.Content;
+using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// Watching the last race again: every frame of the game's current load is recorded, and the result
-/// screens' replay button flies it again in a host of its own, with the race camera, until it ends or
-/// a key or press skips it. The game waits on its result screen meanwhile, untouched.
+/// Watching the last race again: every frame of the game's current load is recorded (on the run code's
+/// steps, so the game runs on exactly what a code keeps), and the result screens' replay button flies it
+/// again in a host of its own, with the race camera, until it ends or a key or press skips it. The game
+/// waits on its result screen meanwhile, untouched. COPY CODE puts the settled race's run code on the
+/// clipboard; a code given on the command line is watched the same way.
 /// </summary>
 internal sealed class RaceReplay
 {
@@ -14,9 +18,12 @@ internal sealed class RaceReplay
     public const double AfterSettled = 3;
 
     private readonly Action<Scene> _build;
+    private readonly RunInput _steps = new();
     private RaceRecording? _recording;
+    private RaceRecording? _playing;
     private int _loads = -1;
     private int _next;
+    private int? _settledAt;
     private double _settled;
     private bool _asked;
 
@@ -30,13 +37,26 @@ internal sealed class RaceReplay
             {
                 _asked = true;
             }
+            else if (e is RunCodeRequested ask)
+            {
+                ask.Reply = CopyCode(game);
+            }
         };
     }
+
+    /// <summary>The level a load raced, by index: what a run code names and hashes (null: codes cannot be made).</summary>
+    public Func<int, LevelDefinition?>? Levels { get; init; }
+
+    /// <summary>Where a copied code goes.</summary>
+    public Action<string>? Clipboard { get; init; }
 
     /// <summary>The replay's host while one runs, else null.</summary>
     public GameHost? Host { get; private set; }
 
     public bool Running => Host is not null;
+
+    /// <summary>Starts watching a run code's race at once, over whatever the game shows.</summary>
+    public void Watch(RunCode code, IHaptics haptics) => Begin(RaceRecording.Of(code), haptics);
 
     /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
     public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
@@ -44,15 +64,7 @@ internal sealed class RaceReplay
         var onResult = RaceSession.In(game.Scene).Settled;
         if (_asked && onResult && _recording is { Frames.Count: > 0 })
         {
-            _asked = false;
-            _next = 0;
-            _settled = 0;
-            Host = _recording.Replay(_build, game.Services.Haptics);
-            // The time spent on the menu before the start is run through at once: the replay opens on the race.
-            while (_next < _recording.Frames.Count && RaceSession.In(Host.Scene).State == RaceState.Menu)
-            {
-                _recording.Play(Host, _next++);
-            }
+            Begin(_recording, game.Services.Haptics);
         }
         _asked = false;
         if (Host is { } replay)
@@ -61,13 +73,13 @@ internal sealed class RaceReplay
             {
                 _settled += dt;
             }
-            if (Touched(input) || _next >= _recording!.Frames.Count || _settled > AfterSettled)
+            if (Touched(input) || _next >= _playing!.Frames.Count || _settled > AfterSettled)
             {
                 Stop();
                 // The key or press that skips the replay does not also act on the result screen.
                 return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
             }
-            var f = _recording.Frames[_next++];
+            var f = _playing.Frames[_next++];
             replay.Resize(f.Width, f.Height);
             return (replay, f.Input, f.Seconds);
         }
@@ -75,15 +87,55 @@ internal sealed class RaceReplay
         {
             _loads = game.Loads;
             _recording = RaceRecording.Begin(game);
+            _settledAt = null;
         }
-        _recording!.Add(game, dt, input);
-        return (game, input, dt);
+        // The frames up to the settlement are the race; what follows on the result screen is no part of its code.
+        _settledAt ??= onResult ? _recording!.Frames.Count : null;
+        var seconds = RunInput.Seconds(_steps.FrameUnits(dt));
+        input = RunInput.Quantise(input);
+        _recording!.Add(game, seconds, input);
+        return (game, input, seconds);
     }
 
     public void Stop()
     {
         Host?.Scene.Unload();
         Host = null;
+        _playing = null;
+    }
+
+    private void Begin(RaceRecording recording, IHaptics haptics)
+    {
+        Stop();
+        _playing = recording;
+        _next = 0;
+        _settled = 0;
+        Host = recording.Replay(_build, haptics);
+        // The time spent on the menu before the start is run through at once: the replay opens on the race.
+        while (_next < recording.Frames.Count && RaceSession.In(Host.Scene).State == RaceState.Menu)
+        {
+            recording.Play(Host, _next++);
+        }
+    }
+
+    /// <summary>Copies the settled race's code; the reply is what the button says.</summary>
+    private string? CopyCode(GameHost game)
+    {
+        if (_recording is null || _settledAt is not { } frames || Clipboard is null || Levels is null)
+        {
+            return null;
+        }
+        if (_recording.Full)
+        {
+            return "TOO LONG FOR A CODE";
+        }
+        var index = LevelManager.In(game.Scene).levelIndex;
+        if (Levels(index) is not { } level)
+        {
+            return null;
+        }
+        Clipboard(_recording.ToCode(index, level.Name, CourseHash.Of(level), frames).Encode());
+        return "CODE COPIED";
     }
 
     private static bool Touched(in InputFrame f) =>

@@ -13,6 +13,7 @@ public class SplitRecap : Component
     public UiImage[] bars = [];
     public UiText caption = null!;
     public UiText total = null!;
+    public GameObject middleLine = null!;
 
     /// <summary>The area the bars share, in reference units: width, and height of each half around the middle line.</summary>
     public Vector2 chartSize = new(300, 36);
@@ -30,6 +31,7 @@ public class SplitRecap : Component
         {
             b.GameObject.SetActive(false);
         }
+        middleLine.SetActive(best?.Rings is not null);
         if (best?.Rings is not { } bestRings)
         {
             caption.Text = "SPLITS AGAINST THIS RUN NEXT TIME";

@@ -1,5 +1,6 @@
 namespace Skyrace.Session;
 
+using Skyrace.Game;
 using Skyrace.Platform;
 
 /// <summary>
@@ -14,15 +15,17 @@ public sealed class RaceRecording
     public const int MaxFrames = 60 * 60 * 20;
 
     private readonly List<RecordedFrame> frames = [];
-    private readonly HostServices services;
     private readonly InMemorySettingsStore settings;
-    private readonly List<(string Level, BestRun Run)> bestRuns;
-    private readonly List<(string Level, GhostRun Run)> ghosts;
+    private readonly List<(string Level, BestRun Run)> bestRuns = [];
+    private readonly List<(string Level, GhostRun Run)> ghosts = [];
     private readonly bool ghostsShown;
+    private readonly float fixedDeltaTime;
+    private readonly int maxPhysicsSteps;
 
     private RaceRecording(GameHost host)
     {
-        services = host.Services;
+        var services = host.Services;
+        (fixedDeltaTime, maxPhysicsSteps) = (services.FixedDeltaTime, services.MaxPhysicsStepsPerFrame);
         LoadIndex = host.Scene.LoadIndex;
         Seed = host.Scene.Seed;
         StartTime = host.Clock.TimeSinceStartPrecise;
@@ -30,6 +33,22 @@ public sealed class RaceRecording
         bestRuns = [.. services.BestRuns.All.Select(p => (p.Key, p.Value))];
         ghosts = [.. services.Ghosts.All.Select(p => (p.Key, p.Value))];
         ghostsShown = services.Ghosts.Shown;
+    }
+
+    /// <summary>A run code's race, to be flown again on the default loop settings and empty records.</summary>
+    private RaceRecording(RunCode code)
+    {
+        var defaults = HostServices.Fakes();
+        (Seed, fixedDeltaTime, maxPhysicsSteps) = (code.Seed, defaults.FixedDeltaTime, defaults.MaxPhysicsStepsPerFrame);
+        LoadIndex = code.LoadIndex;
+        StartTime = code.StartTime;
+        settings = RaceSettings.AtLevel(code.LevelIndex);
+        settings.SetInt(SettingsKeys.LevelIDNumber, code.LevelNumber);
+        if (code.PlayerName is { } name)
+        {
+            settings.SetString(SettingsKeys.PlayerName, name);
+        }
+        frames.AddRange(code.Frames);
     }
 
     public int LoadIndex { get; }
@@ -46,6 +65,19 @@ public sealed class RaceRecording
 
     /// <summary>Starts a recording of the host's current scene, just after it was loaded.</summary>
     public static RaceRecording Begin(GameHost host) => new(host);
+
+    /// <summary>The race a run code holds, ready to be flown again.</summary>
+    public static RaceRecording Of(RunCode code) => new(code);
+
+    /// <summary>
+    /// The first <paramref name="frameCount"/> frames as a run code for the level the scene raced (its
+    /// index as the scene settled it). The frames must have been quantised through <see cref="RunInput"/>
+    /// as they were recorded.
+    /// </summary>
+    public RunCode ToCode(int levelIndex, string levelName, ulong courseHash, int frameCount) => new(
+        Seed, LoadIndex, StartTime, levelIndex, settings.GetInt(SettingsKeys.LevelIDNumber),
+        levelName, courseHash, settings.HasKey(SettingsKeys.PlayerName) ? settings.GetString(SettingsKeys.PlayerName) : null,
+        [.. frames.Take(frameCount)]);
 
     /// <summary>Keeps a frame about to be run with the host's current window size.</summary>
     public void Add(GameHost host, double seconds, InputFrame input)
@@ -82,8 +114,8 @@ public sealed class RaceRecording
             BestRuns = best,
             Ghosts = ghostStore,
             Seed = Seed,
-            FixedDeltaTime = services.FixedDeltaTime,
-            MaxPhysicsStepsPerFrame = services.MaxPhysicsStepsPerFrame,
+            FixedDeltaTime = fixedDeltaTime,
+            MaxPhysicsStepsPerFrame = maxPhysicsSteps,
         };
         return new GameHost(copy, build, LoadIndex, StartTime);
     }
