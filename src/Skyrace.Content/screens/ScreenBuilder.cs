@@ -24,6 +24,12 @@ public static class ScreenBuilder
     /// </summary>
     public const float NarrowestWidth = 1000;
 
+    /// <summary>
+    /// Seconds a screen ignores presses after it appears (its buttons fade in meanwhile), so a click meant
+    /// for the screen before never acts on it: the result screens always, the menu after a reload.
+    /// </summary>
+    public const float SettleSeconds = 0.4f;
+
     public static ScreenParts Build(Scene scene, UiAssets art)
     {
         scene.Ui.MinimumWidth = NarrowestWidth;
@@ -31,6 +37,8 @@ public static class ScreenBuilder
         canvas.AddComponent<UiPanel>().Stretch();
 
         var menu = Panel(scene, canvas, "MainMenuPanel");
+        // The first menu of a run follows no other screen: it takes the first press at once.
+        menu.GetComponent<UiPanel>()!.SettleSeconds = scene.LoadIndex > 0 ? SettleSeconds : 0;
         Text(scene, menu, "Title", "SKYRACE", Top, new(0, 150), new(960, 150), 128, Gold);
         Text(scene, menu, "Tagline", "FLY THE RINGS · RAM YOUR RIVALS · FINISH FIRST", Top, new(0, 245), new(960, 44), 28, Color.White);
         var hint = Text(scene, menu, "StartHint", "", Bottom, new(0, -250), new(900, 64), 46, Color.White);
@@ -57,12 +65,14 @@ public static class ScreenBuilder
         var playing = Panel(scene, canvas, "PlayingPanel");
 
         var success = Panel(scene, canvas, "SuccessPanel");
+        success.GetComponent<UiPanel>()!.SettleSeconds = SettleSeconds;
         Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(960, 140), 116, Gold);
         var levelText = Text(scene, success, "LevelSuccessText", "", Top, new(0, 250), new(800, 70), 56, Color.White);
         var nextButton = WideButton(scene, success, "NextLevelButton", "NEXT LEVEL", new Color(0.2f, 0.75f, 0.35f));
         nextButton.IsDefault = true;
 
         var over = Panel(scene, canvas, "GameOverPanel");
+        over.GetComponent<UiPanel>()!.SettleSeconds = SettleSeconds;
         Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(960, 140), 116, new Color(1f, 0.45f, 0.4f));
         Text(scene, over, "GameOverHint", "FINISH FIRST TO UNLOCK THE NEXT LEVEL", Top, new(0, 245), new(960, 44), 30, Color.White);
         var retry = WideButton(scene, over, "RetryButton", "RETRY", new Color(0.95f, 0.55f, 0.15f));

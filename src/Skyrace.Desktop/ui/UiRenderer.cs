@@ -199,12 +199,19 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         {
             return;
         }
+        var fade = ControlFade(element);
         var k = scene.Ui.CanvasScale;
         var pad = 7 * k;
         var ring = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var radius = ((element as UiImage)?.CornerRadius ?? 8) * k + pad;
-        var alpha = (byte)(190 + 65 * MathF.Sin((float)(time * 5)));
-        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(ring, radius), 12, MathF.Max(2, 5 * k), new RColor((byte)255, (byte)214, (byte)64, alpha));
+        // Two tones, so the ring reads on a pale sky as well as on a dark one: a navy band round a white
+        // one whose brightness pulses.
+        var width = MathF.Max(2, 5 * k);
+        var outer = new UiRect(ring.X - width, ring.Y - width, ring.Width + 2 * width, ring.Height + 2 * width);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(outer), Roundness(outer, radius + width), 12, width * 1.6f, new RColor((byte)12, (byte)20, (byte)52, (byte)(235 * fade)));
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * 5));
+        var bright = new RColor((byte)255, (byte)(236 + 19 * pulse), (byte)(150 + 105 * pulse), (byte)(255 * fade));
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(ring, radius), 12, width, bright);
     }
 
     private void DrawImage(UiImage image, UiPlacement p)
@@ -216,6 +223,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         {
             (rect, color) = ButtonLook(button, rect, color);
         }
+        color = color with { A = color.A * ControlFade(image) };
         var fill = image.Fill == FillMethod.Horizontal ? image.FillAmount : 1f;
         if (fill <= 0 || color.A <= 0)
         {
@@ -239,7 +247,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     {
         var rect = p.ScreenRect;
         var radius = 8 * p.Scale;
-        Box(rect, field.Background, radius);
+        var fade = ControlFade(field);
+        Box(rect, field.Background with { A = field.Background.A * fade }, radius);
         if (field.IsEditing)
         {
             Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, MathF.Max(1, 2 * p.Scale), new RColor(255, 255, 255, 200));
@@ -260,6 +269,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     {
         var px = label.FontSize * p.Scale;
         text.Expect(label.MayShow, px);
+        var color = label.Color;
+        color = color with { A = color.A * ControlFade(label) };
         if (_fieldTexts.TryGetValue(label, out var owner))
         {
             var (field, isPlaceholder) = owner;
@@ -268,17 +279,16 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
                 if (field.Text.Length == 0)
                 {
                     BeginClip(FieldRect(field, p.ScreenRect));
-                    Line(label.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, false, time);
+                    Line(label.Text, p.ScreenRect, px, color, label.Align, label.Outline, false, time);
                     EndClip();
                 }
                 return;
             }
             BeginClip(FieldRect(field, p.ScreenRect));
-            Line(field.Text, p.ScreenRect, px, label.Color, label.Align, label.Outline, field.IsEditing, time, field);
+            Line(field.Text, p.ScreenRect, px, color, label.Align, label.Outline, field.IsEditing, time, field);
             EndClip();
             return;
         }
-        var color = label.Color;
         var rect = p.ScreenRect;
         var button = label.GameObject.GetComponent<UiButton>();
         if (button is not null)
@@ -286,6 +296,32 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             (rect, color) = ButtonLook(button, rect, color);
         }
         Block(label.Text, rect, px, color, label.Align, label.Outline);
+    }
+
+    /// <summary>
+    /// The controls of a screen that is settling fade in (an eased 0..1), showing that it does not take
+    /// presses yet; everything else shows at once.
+    /// </summary>
+    private static float ControlFade(UiElement element)
+    {
+        var share = element.Scene.Ui.SettledShare(element);
+        if (share >= 1)
+        {
+            return 1;
+        }
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.GetComponent<UiButton>() is not null || go.GetComponent<UiInputField>() is not null)
+            {
+                return share * share * (3 - 2 * share);
+            }
+            if (go.GetComponent<UiPanel>() is not null)
+            {
+                break;
+            }
+        }
+        return 1;
     }
 
     /// <summary>Text in a rectangle, centred vertically; wrapped at spaces when it is too wide and there is room for more lines.</summary>

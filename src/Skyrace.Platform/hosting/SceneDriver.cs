@@ -132,9 +132,13 @@ public sealed class SceneDriver
         return this;
     }
 
-    /// <summary>Clicks a named UI control: press on it in the next frame, release in the frame after.</summary>
+    /// <summary>
+    /// Clicks a named UI control as a player would: once its screen has settled, press on it in the next
+    /// frame, release in the frame after.
+    /// </summary>
     public void Click(string objectName)
     {
+        AwaitSettled();
         var at = CenterOf(objectName);
         var saved = _pointer;
         PointerPosition = at;
@@ -190,6 +194,13 @@ public sealed class SceneDriver
         {
             RunFrame();
         }
+    }
+
+    /// <summary>Runs frames until no screen is settling, so the next press reaches a control or the game.</summary>
+    public SceneDriver AwaitSettled()
+    {
+        RunUntil(() => !Scene.Ui.Settling, Frames(5), "the screen to settle");
+        return this;
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame); fails after <paramref name="maxFrames"/>.</summary>

@@ -21,6 +21,8 @@ public sealed partial class UiSystem
         _tookInputThisFrame = false;
         CurrentLayout();
         UpdateFocus();
+        UpdateSettle();
+        var settling = Settling;
 
         if (_editing is not null)
         {
@@ -48,7 +50,7 @@ public sealed partial class UiSystem
             MoveFocus(raw.FocusStep);
         }
 
-        ProcessKeys(input, raw);
+        ProcessKeys(input, raw, settling);
 
         var hit = raw.Pressed || raw.Released || !raw.Held ? HitTest(raw.PointerPosition) : null;
         foreach (var p in _placements)
@@ -65,13 +67,13 @@ public sealed partial class UiSystem
         if (raw.Pressed && raw.Released && raw.ReleasedFirst)
         {
             captureEnded = PointerUp(input, hit, true);
-            PointerDown(input, hit);
+            PressOrSwallow(input, hit, settling);
         }
         else
         {
             if (raw.Pressed)
             {
-                PointerDown(input, hit);
+                PressOrSwallow(input, hit, settling);
             }
             if (raw.Released || !raw.Held)
             {
@@ -82,10 +84,26 @@ public sealed partial class UiSystem
         input.UiHoldsPointer = _pointerCaptured || (captureEnded && !(raw.Pressed && !input.PressTakenByUi));
     }
 
-    /// <summary>A press key presses the focused control; its whole hold then belongs to the UI.</summary>
-    private void ProcessKeys(InputState input, InputFrame raw)
+    private void PressOrSwallow(InputState input, Component? hit, bool settling)
     {
-        if (raw.KeyPressed && _editing is null && _focused is not null)
+        if (settling)
+        {
+            SwallowPointer(input);
+        }
+        else
+        {
+            PointerDown(input, hit);
+        }
+    }
+
+    /// <summary>A press key presses the focused control; its whole hold then belongs to the UI.</summary>
+    private void ProcessKeys(InputState input, InputFrame raw, bool settling)
+    {
+        if (raw.KeyPressed && _editing is null && settling)
+        {
+            SwallowKey(input);
+        }
+        else if (raw.KeyPressed && _editing is null && _focused is not null)
         {
             var focused = _focused;
             input.KeyTakenByUi = true;

@@ -34,6 +34,7 @@ internal static class RacePilot
     public static int FlyToTheEndLine(this SceneDriver d, Action? eachFrame = null)
     {
         var pilot = new RingPilot { Pointer = d.PointerPosition };
+        d.AwaitSettled();
         for (var i = 0; i <= RaceFrames; i++)
         {
             var session = d.Session();

@@ -188,6 +188,41 @@ public class UiTests
     }
 
     [Fact]
+    public void AScreenSwallowsEveryPressWhileItSettlesThenTakesThemAndItsControlsFadeIn()
+    {
+        var (driver, s) = Build();
+        var result = driver.Scene.CreateObject("Result").AddComponent<UiPanel>();
+        result.Stretch();
+        result.SettleSeconds = 0.4f;
+        driver.Scene.Find("Play")!.Transform.SetParent(result.Transform, keepWorld: false);
+        var image = driver.Scene.Find("Play")!.GetComponent<UiImage>()!;
+        result.GameObject.SetActive(false);
+        driver.RunFrame();
+        result.GameObject.SetActive(true);
+        Assert.True(driver.Scene.Ui.Settling);
+        driver.StepFocus(2).RunFrame();
+        Assert.Same(s.Button, driver.Scene.Ui.Focused);
+
+        // A click on the button, a press off it (game), a key on the focused button: none act until settled.
+        driver.PointerPosition = driver.CenterOf("Play");
+        driver.Press().RunFrame();
+        driver.Release().RunFrame();
+        driver.PointerPosition = new Vector2(640, 360);
+        driver.Press().RunFrame();
+        driver.PressKey().RunFrame();
+        driver.Release().ReleaseKey().RunFrame();
+        Assert.Equal(0, s.Clicks);
+        Assert.DoesNotContain(s.Eye.Frames, f => f.Pressed || f.Released || f.Held);
+        Assert.InRange(driver.Scene.Ui.SettledShare(image), 0.1f, 0.9f);
+
+        driver.RunFrames(driver.Frames(0.4));
+        Assert.False(driver.Scene.Ui.Settling);
+        Assert.Equal(1f, driver.Scene.Ui.SettledShare(image));
+        driver.Click("Play");
+        Assert.Equal(1, s.Clicks);
+    }
+
+    [Fact]
     public void CommittingHandsInAFieldStillBeingEditedOnce()
     {
         var (driver, s) = Build();

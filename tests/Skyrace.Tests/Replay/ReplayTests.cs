@@ -60,7 +60,7 @@ public class ReplayTests
     [Theory]
     [InlineData(0, 40, false, false)]
     [InlineData(1, 75, false, false)]
-    [InlineData(2, 20, true, false)]
+    [InlineData(2, 30, true, false)]
     // Each load drawing a seed of its own, as the program does without --seed: the replay flies the one its race had.
     [InlineData(2, 30, false, true)]
     public void AReplayedRaceEndsInTheSameStandingsAndPositions(int reloadsFirst, int menuFrames, bool late, bool drawn)
