@@ -179,6 +179,7 @@ public static class RaceScene
         ui.hapticButton = s.HapticsButton;
         ui.privacyButton = s.PrivacyButton;
         ui.privacyNoticeText = s.PrivacyNotice;
+        ui.gameOverTitleText = s.GameOverTitle;
         ui.hapticOnImg = s.HapticOn;
         ui.hapticOffImg = s.HapticOff;
         s.SettingsButton.OnClick(ui.SettingsButton);

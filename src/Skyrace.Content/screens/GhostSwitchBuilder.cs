@@ -16,6 +16,7 @@ public static class GhostSwitchBuilder
         var image = go.AddComponent<UiImage>();
         image.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(92, 92));
         image.Sprite = art.GhostOn;
+        image.FocusOrder = ScreenBuilder.SettingsColumnFocus;
         var button = go.AddComponent<UiButton>();
         var labelGo = scene.CreateObject("GhostLabel", go.Transform);
         var label = labelGo.AddComponent<UiText>();

@@ -30,6 +30,11 @@ public static class ScreenBuilder
     /// </summary>
     public const float SettleSeconds = 0.4f;
 
+    /// <summary>Tab walks the name field, then the settings column top to bottom, then the panels beside it.</summary>
+    public const int SettingsColumnFocus = 1;
+
+    public const int SettingsPanelFocus = 2;
+
     public static ScreenParts Build(Scene scene, UiAssets art)
     {
         scene.Ui.MinimumWidth = NarrowestWidth;
@@ -41,13 +46,13 @@ public static class ScreenBuilder
         menu.GetComponent<UiPanel>()!.SettleSeconds = scene.LoadIndex > 0 ? SettleSeconds : 0;
         Text(scene, menu, "Title", "SKYRACE", Top, new(0, 150), new(960, 150), 128, Gold);
         Text(scene, menu, "Tagline", "FLY THE RINGS · RAM YOUR RIVALS · FINISH FIRST", Top, new(0, 245), new(960, 44), 28, Color.White);
-        var hint = Text(scene, menu, "StartHint", "", Bottom, new(0, -250), new(900, 64), 46, Color.White);
+        var hint = Text(scene, menu, "StartHint", "", Bottom, new(0, -262), new(960, 96), 38, Color.White);
         Text(scene, menu, "NameCaption", "YOUR NAME", Bottom, new(0, -188), new(440, 30), 24, new Color(1, 1, 1, 0.85f));
         var field = NameField(scene, menu);
         var settings = IconButton(scene, menu, "SettingsButton", art.Gear, new(-70, 70));
         var haptics = IconButton(scene, menu, "HapticsButton", art.HapticOn, new(-70, 190));
-        var privacy = IconButton(scene, menu, "PrivacyButton", art.Privacy, new(-70, 310));
-        Text(scene, haptics.GameObject, "HapticsLabel", "HAPTICS", Bottom, new(0, 16), new(140, 24), 22, Color.White);
+        var privacy = IconButton(scene, menu, "PrivacyButton", art.Privacy, new(-70, 342));
+        Text(scene, haptics.GameObject, "HapticsLabel", "RUMBLE &\nSHAKE", Bottom, new(0, 30), new(140, 54), 22, Color.White);
         Text(scene, privacy.GameObject, "PrivacyLabel", "PRIVACY", Bottom, new(0, 16), new(140, 24), 22, Color.White);
         // Along the bottom edge, under the name field: the sound panel fills the space beside the settings
         // column. Closing the settings hides it.
@@ -73,7 +78,7 @@ public static class ScreenBuilder
 
         var over = Panel(scene, canvas, "GameOverPanel");
         over.GetComponent<UiPanel>()!.SettleSeconds = SettleSeconds;
-        Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(960, 140), 116, new Color(1f, 0.45f, 0.4f));
+        var overTitle = Text(scene, over, "GameOverTitle", "SO CLOSE!", Top, new(0, 150), new(960, 140), 116, new Color(1f, 0.45f, 0.4f));
         Text(scene, over, "GameOverHint", "FINISH FIRST TO UNLOCK THE NEXT LEVEL", Top, new(0, 245), new(960, 44), 30, Color.White);
         var retry = WideButton(scene, over, "RetryButton", "RETRY", new Color(0.95f, 0.55f, 0.15f));
         retry.IsDefault = true;
@@ -89,6 +94,7 @@ public static class ScreenBuilder
             Volume = VolumeBuilder.Build(scene, haptics.GameObject),
             Display = DisplayBuilder.Build(scene, haptics.GameObject),
             PrivacyNotice = privacyNotice,
+            GameOverTitle = overTitle,
         };
     }
 
@@ -133,6 +139,7 @@ public static class ScreenBuilder
         var img = go.AddComponent<UiImage>();
         img.Place(TopRight, pos, new(92, 92));
         img.Sprite = icon;
+        img.FocusOrder = SettingsColumnFocus;
         go.AddComponent<UiButton>();
         return img;
     }

@@ -32,6 +32,9 @@ public sealed record ScreenParts(
     /// <summary>Beside the privacy button: where the page is, shown when no browser opens it.</summary>
     public UiText PrivacyNotice { get; init; } = null!;
 
+    /// <summary>The game-over screen's title.</summary>
+    public UiText GameOverTitle { get; init; } = null!;
+
     /// <summary>The sound controls beside the haptics switch.</summary>
     public VolumeParts Volume { get; init; } = null!;
 

@@ -54,6 +54,7 @@ public static class VolumeBuilder
         img.Place(Top, pos, size);
         img.Color = Key;
         img.CornerRadius = 16;
+        img.FocusOrder = ScreenBuilder.SettingsPanelFocus;
         return go.AddComponent<UiButton>();
     }
 }

@@ -15,6 +15,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private const double ScriptedFrameTime = 1.0 / 60.0;
     private const double LongestFrame = 0.1;
 
+    // The smallest window whose smallest letters are still 12 pixels high.
+    private const int MinWidth = 560;
+    private const int MinHeight = 400;
+
     private readonly InputMapper _input = new();
     private readonly FrameStats _stats = new(options.Frames);
     private readonly FrameWatch _watch = new(events);
@@ -84,7 +88,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             StartupTimeline.Mark("scene");
             Raylib.SetExitKey(KeyboardKey.Null);
             WindowIcon.Apply();
-            Raylib.SetWindowMinSize(320, 240);
+            if (!options.Scripted)
+            {
+                Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            }
             PlaceWindow();
             _buttons = X11PointerButtons.TryOpen();
             if (Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null)
@@ -324,6 +331,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             _replay.Stop();
         }
+        else if (snapshot.EscapePressed && !editing && !_paused && UIManager.In(_host.Scene).activateSettings)
+        {
+            // The frame's Back closes the settings: Escape pauses only with nothing open over the screen.
+        }
         else if ((snapshot.EscapePressed && !editing)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
         {
@@ -340,6 +351,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var h = Raylib.GetScreenHeight();
         if (w != _width || h != _height)
         {
+            // Without a window manager nothing holds the window to its minimum size: the game does.
+            if (!options.Scripted && !IsFullscreen && (w < MinWidth || h < MinHeight))
+            {
+                Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+            }
             _width = w;
             _height = h;
             _host.Resize(w, h);
@@ -421,7 +437,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             if (_replay is not null && host == _host)
             {
-                (host, frame, seconds) = _replay.Step(_host, frame, dt);
+                (host, frame, seconds) = _replay.Step(_host, frame, dt, snapshot.AnyKeyPressed);
             }
             Follow(host);
             var t0 = Stopwatch.GetTimestamp();

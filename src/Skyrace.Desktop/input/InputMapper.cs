@@ -6,8 +6,9 @@ namespace Skyrace.Desktop;
 /// <summary>
 /// Turns device snapshots into the game's input frames. The pointer is the left mouse button (or a
 /// finger); Space, Enter and the gamepad's south button are the press keys, which never click at the
-/// pointer; pointer motion while held, the arrow keys, WASD and the left stick give drag deltas in
-/// reference units (y upward), so steering feels the same in every window. Tab, the d-pad and, while a
+/// pointer; pointer motion while held gives drag deltas in reference units (y upward), so steering feels
+/// the same in every window, and the left stick and the steering keys (arrows, WASD) steer toward an
+/// attitude and back to level. Tab, the d-pad and, while a
 /// control has the focus, the arrows move the focus. While a text field is being edited the keyboard types.
 /// A press that also ended within one frame (a quick click, a touchpad tap, an instant key) reaches the game
 /// as a press held for that frame and its release in the next, so it starts the race and then coasts.
@@ -56,10 +57,12 @@ internal sealed class InputMapper
             delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight);
         }
         var steerKeys = editingText || navigating ? Vector2.Zero : ClampUnit(d.SteerKeys);
-        var stick = ClampUnit(d.Stick);
-        var steer = steerKeys + (attitude is null ? stick : Vector2.Zero);
+        // The steering keys are a stick pushed all the way: held, they turn toward the stick's full
+        // deflection; let go, the broom comes back to level instead of climbing on after a tap.
+        var stick = ClampUnit(d.Stick + steerKeys);
+        var steer = attitude is null ? stick : Vector2.Zero;
         delta += steer * SteerSpeed * dt;
-        var stickDrag = _stick.Drag(stick, attitude, dt, steerKeys != Vector2.Zero || delta != Vector2.Zero);
+        var stickDrag = _stick.Drag(stick, attitude, dt, delta != Vector2.Zero);
         delta += stickDrag;
         var steering = steer != Vector2.Zero || stickDrag != Vector2.Zero;
 
@@ -79,6 +82,7 @@ internal sealed class InputMapper
             KeyHeld = keyHeld,
             FocusStep = editingText ? 0 : d.TabSteps + d.DpadSteps + (navigating ? d.ArrowSteps : 0),
             Cancel = editingText && (d.EscapePressed || d.GamepadEastPressed),
+            Back = !editingText && (d.EscapePressed || d.GamepadEastPressed),
             TypedText = editingText ? d.TypedText ?? "" : "",
             Backspaces = editingText ? d.Backspaces : 0,
             Deletes = editingText ? d.Deletes : 0,

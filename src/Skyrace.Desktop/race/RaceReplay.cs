@@ -59,7 +59,8 @@ internal sealed class RaceReplay
     public void Watch(RunCode code, IHaptics haptics) => Begin(RaceRecording.Of(code), haptics);
 
     /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
-    public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt)
+    /// <param name="anyKey">Some key or button went down, also one the game's input does not use (a letter, Shift): it skips too.</param>
+    public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt, bool anyKey = false)
     {
         var onResult = RaceSession.In(game.Scene).Settled;
         if (_asked && onResult && _recording is { Frames.Count: > 0 })
@@ -73,7 +74,7 @@ internal sealed class RaceReplay
             {
                 _settled += dt;
             }
-            if (Touched(input) || _next >= _playing!.Frames.Count || _settled > AfterSettled)
+            if (anyKey || Touched(input) || _next >= _playing!.Frames.Count || _settled > AfterSettled)
             {
                 Stop();
                 // The key or press that skips the replay does not also act on the result screen.

@@ -46,6 +46,12 @@ public class UIManager : Component
     /// </summary>
     public string privacyPolicyAddress = "";
 
+    /// <summary>The game-over screen's title, which names how near the win was (optional).</summary>
+    public UiText? gameOverTitleText;
+
+    /// <summary>The menu's hint: how to start, fly and steer, by mouse and by keyboard.</summary>
+    public const string StartHint = "CLICK OR PRESS SPACE TO START\nHOLD TO FLY  ·  DRAG OR ARROW KEYS TO STEER";
+
     /// <summary>Label that tells where the privacy page is when no browser could open it (optional; hidden until then).</summary>
     public UiText? privacyNoticeText;
 
@@ -74,6 +80,11 @@ public class UIManager : Component
 
     protected override void Update()
     {
+        // Escape closes the settings before it would pause the game.
+        if (activateSettings && Scene.Input.Raw.Back)
+        {
+            SettingsButton();
+        }
         if (playerTransform.Position.Z > endLinePosition.Z)
         {
             return;
@@ -94,7 +105,7 @@ public class UIManager : Component
         gameOverCanvas.gameObject.SetActive(false);
         mainMenuCanvas.gameObject.SetActive(true);
         SetProgressionBar(mainMenuCanvas.transform);
-        startTutorialText.Text = "DRAG TO MOVE";
+        startTutorialText.Text = StartHint;
     }
 
     public void PlayingMenuActivate()
@@ -121,7 +132,14 @@ public class UIManager : Component
         playingCanvas.gameObject.SetActive(false);
         successCanvas.gameObject.SetActive(false);
         gameOverCanvas.gameObject.SetActive(true);
+        if (gameOverTitleText is not null)
+        {
+            gameOverTitleText.Text = GameOverTitle(GameManager.Singleton.endLinePlayersList.IndexOf(playerTransform.GameObject) + 1);
+        }
     }
+
+    /// <summary>"SO CLOSE!" only for second place; further back it would mock the player.</summary>
+    public static string GameOverTitle(int place) => place == 2 ? "SO CLOSE!" : "TRY AGAIN!";
 
     public void SetLevelTexts()
     {
@@ -135,6 +153,8 @@ public class UIManager : Component
         activateSettings = !activateSettings;
         hapticButton.SetActive(activateSettings);
         privacyButton.SetActive(activateSettings);
+        // The open settings' panels cover the hint's lines: it shows again when they close.
+        startTutorialText.Enabled = !activateSettings;
         if (privacyNoticeText is not null)
         {
             privacyNoticeText.Enabled = false;

@@ -44,6 +44,9 @@ public readonly record struct InputFrame
     /// <summary>Escape: leaves a text field being edited, keeping the text it had before.</summary>
     public bool Cancel { get; init; }
 
+    /// <summary>Escape or the gamepad's east button outside a text field: closes what is open over the screen (the settings).</summary>
+    public bool Back { get; init; }
+
     /// <summary>Characters typed this frame, for a text field being edited.</summary>
     public string TypedText { get; init; }
 

@@ -18,6 +18,13 @@ public abstract class UiElement : Component
     /// <summary>Offset of the pivot from its anchor point, in reference units.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>
+    /// Where a control stands in the keyboard's focus order: lower first; controls of one order go top to
+    /// bottom, then left to right. A column of related controls shares the orders it is given so Tab walks
+    /// it in one go instead of zigzagging between it and its neighbours.
+    /// </summary>
+    public int FocusOrder { get; set; }
+
     /// <summary>Size added to the anchors' span, in reference units.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
 

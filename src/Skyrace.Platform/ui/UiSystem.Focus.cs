@@ -52,11 +52,11 @@ public sealed partial class UiSystem
         _focused ??= _default;
     }
 
-    private (float, float) Order(Component c)
+    private (int, float, float) Order(Component c)
     {
         var element = c as UiElement ?? c.GameObject.GetComponent<UiElement>();
         var rect = element is null ? null : ScreenRectOf(element);
-        return rect is { } r ? (MathF.Round(r.Center.Y), r.Center.X) : (float.MaxValue, float.MaxValue);
+        return rect is { } r ? (element!.FocusOrder, MathF.Round(r.Center.Y), r.Center.X) : (int.MaxValue, float.MaxValue, float.MaxValue);
     }
 
     /// <summary>

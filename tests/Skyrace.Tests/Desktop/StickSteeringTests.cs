@@ -63,4 +63,16 @@ public class StickSteeringTests
         Assert.Equal(turned, d.Player().rotY);
         Assert.True(turned < 29, $"the mouse's drag left should have turned the racer back from 30°, it is at {turned}");
     }
+
+    [Fact]
+    public void AShortTapOfASteeringKeyRaisesTheNoseAndLettingGoLevelsItAgain()
+    {
+        var d = RacePilot.NewDriver();
+        var mapper = new InputMapper();
+        Hold(d, mapper, Snapshot() with { SteerKeys = new Vector2(0, 1) }, 0.35);
+        Assert.True(d.Player().rotX < -15, $"the nose should be up, the pitch is {d.Player().rotX}");
+        Hold(d, mapper, Snapshot(), 1);
+        Assert.InRange(d.Player().rotX, -0.5f, 0.5f);
+        Assert.InRange(d.Player().rotY, -0.5f, 0.5f);
+    }
 }

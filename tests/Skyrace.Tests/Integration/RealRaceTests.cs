@@ -17,7 +17,7 @@ public class RealRaceTests
         d.RunFrames(3);
         Assert.Equal(GameState.MENU, d.State());
         Assert.True(d.Shown("MainMenuPanel"));
-        Assert.Equal("DRAG TO MOVE", d.Scene.Find("StartHint")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(UIManager.StartHint, d.Scene.Find("StartHint")!.GetComponent<UiText>()!.Text);
 
         var frames = d.FlyToTheEndLine();
         Assert.Equal(GameState.SUCCESS, d.State());
@@ -72,6 +72,9 @@ public class RealRaceTests
         Assert.Equal([(ProgressionStatus.Start, "1")], d.Analytics.Events);
         d.RunFrames(d.Frames(1) + 1);
         Assert.True(d.Shown("GameOverPanel"));
+        // Far back in the field: no "so close".
+        Assert.True(places.IndexOf(d.Player().gameObject) + 1 > 2);
+        Assert.Equal("TRY AGAIN!", d.Scene.Find("GameOverTitle")!.GetComponent<UiText>()!.Text);
     }
 
     [Fact]
@@ -268,6 +271,22 @@ public class RealPrivacyNoticeTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+}
+
+public class RealMenuFocusTests
+{
+    [Fact]
+    public void TabWalksTheNameFieldThenTheSettingsColumnThenTheSoundPanel()
+    {
+        var d = RacePilot.NewDriver();
+        d.RunFrame();
+        d.Click("SettingsButton");
+        d.RunFrame();
+        Assert.Equal(
+            ["NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton",
+             "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
+            d.Scene.Ui.Focusable.Select(c => c.GameObject.Name));
     }
 }
 

@@ -28,9 +28,9 @@ public class WatchReplayTests
         public RaceReplay Replay { get; }
 
         /// <summary>One frame through the replay switch, as the program's loop does; returns the host that ran it.</summary>
-        public GameHost Frame(InputFrame input)
+        public GameHost Frame(InputFrame input, bool anyKey = false)
         {
-            var (host, frame, seconds) = Replay.Step(Live, input, 1 / 60.0);
+            var (host, frame, seconds) = Replay.Step(Live, input, 1 / 60.0, anyKey);
             host.Frame(seconds, frame);
             return host;
         }
@@ -105,8 +105,10 @@ public class WatchReplayTests
         Assert.Equal(GameState.SUCCESS, GameStateManager.GameStateIn(g.Live.Scene));
     }
 
-    [Fact]
-    public void AKeyOrPressSkipsTheReplayWithoutActingOnTheResultScreen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyOrPressSkipsTheReplayWithoutActingOnTheResultScreen(bool otherKey)
     {
         var g = new Game();
         FlyToTheResult(g);
@@ -116,7 +118,8 @@ public class WatchReplayTests
             g.Frame(InputFrame.None);
         }
         Assert.True(g.Replay.Running);
-        var ran = g.Frame(InputFrame.None with { KeyPressed = true, KeyHeld = true });
+        // A press key, or any other (a letter, Shift) that the game's input does not use.
+        var ran = otherKey ? g.Frame(InputFrame.None, anyKey: true) : g.Frame(InputFrame.None with { KeyPressed = true, KeyHeld = true });
         Assert.Same(g.Live, ran);
         Assert.False(g.Replay.Running);
         Assert.Equal(1, g.Live.Loads);

@@ -100,7 +100,7 @@ public class UIManagerTests
         var s = f.Screens;
         s.Ui.MainMenuActivate();
         Assert.Equal((current, next), (s.CurrentLevel.Text, s.NextLevel.Text));
-        Assert.Equal("DRAG TO MOVE", s.StartTutorial.Text);
+        Assert.Equal(UIManager.StartHint, s.StartTutorial.Text);
 
         s.CurrentLevel.Text = s.NextLevel.Text = "";
         s.Ui.PlayingMenuActivate();
@@ -130,6 +130,13 @@ public class UIManagerTests
         s.Ui.MainMenuActivate();
         Assert.False(s.Ui.activateSettings);
         Assert.False(s.HapticsButton.ActiveSelf || s.PrivacyButton.ActiveSelf);
+
+        // Escape (the frame's Back) closes open settings, and does nothing to closed ones.
+        f.Driver.Click("SettingsButton");
+        f.Driver.Keys(k => k with { Back = true }).RunFrame();
+        Assert.False(s.Ui.activateSettings);
+        f.Driver.Keys(k => k with { Back = true }).RunFrame();
+        Assert.False(s.Ui.activateSettings || s.HapticsButton.ActiveSelf);
     }
 
     [Theory]
