@@ -331,7 +331,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             _replay.Stop();
         }
-        else if (snapshot.EscapePressed && !editing && !_paused && UIManager.In(_host.Scene).activateSettings)
+        else if (snapshot.EscapePressed && !editing && !_paused && RaceSession.Find(_host.Scene) is { SettingsOpen: true })
         {
             // The frame's Back closes the settings: Escape pauses only with nothing open over the screen.
         }

@@ -48,7 +48,8 @@ internal sealed class AutopilotHand(float delaySeconds, bool movesOn = false) : 
             }
             return first ? RaceInput.Release(frame) : frame;
         }
-        if (_frames.Count < RaceSession.MenuFrames || session.State != RaceState.Menu)
+        // A menu after a reload takes no press until it has settled.
+        if (_frames.Count < RaceSession.MenuFrames || session.State != RaceState.Menu || session.Scene.Ui.Settling)
         {
             return frame;
         }

@@ -76,6 +76,9 @@ public sealed class RaceSession
     /// <summary>The racers in the order they stand now, the leader first.</summary>
     public Standings Standings { get; }
 
+    /// <summary>The menu's settings are open over the screen (Escape closes them before it would pause).</summary>
+    public bool SettingsOpen => UIManager.In(Scene).activateSettings;
+
     /// <summary>The view of a racer the race's events name, or null.</summary>
     public RacerView? ViewOf(GameObject racer)
     {

@@ -2,6 +2,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 
@@ -66,5 +67,12 @@ public class AutopilotRaceTests
 
         Assert.Equal(2, host.Loads);
         Assert.Equal(GameState.MENU, GameStateManager.GameStateIn(host.Scene));
+
+        // The next menu takes the hand's press once it has settled, and the next race flies.
+        for (var frame = 0; frame < 60 && run.Session.State == RaceState.Menu; frame++)
+        {
+            run.Step(hand, dt);
+        }
+        Assert.Equal(RaceState.Racing, run.Session.State);
     }
 }
