@@ -277,7 +277,7 @@ public class RealPrivacyNoticeTests
 public class RealMenuFocusTests
 {
     [Fact]
-    public void TabWalksTheNameFieldThenTheSettingsColumnThenTheSoundPanel()
+    public void TabWalksTheNameFieldThenTheSettingsColumnThenThePanelsBesideIt()
     {
         var d = RacePilot.NewDriver();
         d.RunFrame();
@@ -285,7 +285,7 @@ public class RealMenuFocusTests
         d.RunFrame();
         Assert.Equal(
             ["NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton",
-             "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
+             "CapButton", "VSyncButton", "ScaleDownButton", "ScaleUpButton", "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
             d.Scene.Ui.Focusable.Select(c => c.GameObject.Name));
     }
 }
