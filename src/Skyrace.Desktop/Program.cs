@@ -23,6 +23,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupTimeline.Mark("runtime");
+        WindowsConsole.AttachToParent();
         return Run(args, Console.Out, Console.Error);
     }
 
