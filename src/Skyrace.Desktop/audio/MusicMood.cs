@@ -2,24 +2,45 @@ using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 
-/// <summary>The feel of a level's music: its tempo, its key and whether it is in minor.</summary>
-internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
+/// <summary>
+/// The feel of a level's music: its tempo, its key and a seed its piece is written from (the same sky
+/// always plays the same piece).
+/// </summary>
+internal readonly record struct MusicMood(int Tempo, MusicKey Key, uint Seed)
 {
+    public int Tonic => Key.Tonic;
+
+    public bool Minor => Key.Minor;
+
     /// <summary>
-    /// Read from the level's sky: a dark sky plays slow and in minor, a bright one quicker in major and
-    /// quicker still the more vivid its blue, a glowing dusk horizon drives harder in minor; the sky's
-    /// hue picks the key.
+    /// Read from the level's sky: a dark sky plays slow in a minor mode, a grey storm in a dark one, a
+    /// bright sky quicker in a major one and quicker still the more vivid its blue, a glowing dusk
+    /// horizon drives harder in a minor mode. The sky's colours, taken together, pick the key and the
+    /// piece, so skies of one hue still play apart.
     /// </summary>
     public static MusicMood From(WorldLook look)
     {
         var brightness = (Luminance(look.SkyTop) + Luminance(look.SkyHorizon)) / 2f;
         var warmth = look.SkyHorizon.R - look.SkyHorizon.B;
         var dusk = warmth > 0.5f;
-        var minor = brightness < 0.3f || dusk;
+        var grey = Saturation(look.SkyTop) < 0.4f;
         var tempo = (int)MathF.Round(76f + 30f * brightness + 40f * Saturation(look.SkyTop) * brightness + (dusk ? 12f : 0f));
-        // Skies a shade apart land a fifth apart, so most levels differ in key and neighbours stay related.
-        var tonic = ((int)(Hue(look.SkyTop) / 12f) * 7 + (int)(MathF.Max(0f, warmth) * 6f)) % 12;
-        return new MusicMood(Math.Clamp(tempo, 70, 140), tonic, minor);
+        var seed = Hash(look.SkyTop, look.SkyHorizon);
+        MusicMode[] modes = grey ? [MusicMode.Phrygian, MusicMode.Minor]
+            : brightness < 0.3f || dusk ? [MusicMode.Minor, MusicMode.Dorian, MusicMode.Phrygian]
+            : [MusicMode.Major, MusicMode.Lydian, MusicMode.Mixolydian];
+        var mode = modes[(seed >> 8) % (uint)modes.Length];
+        return new MusicMood(Math.Clamp(tempo, 70, 140), new MusicKey((int)(seed % 12), mode), seed);
+    }
+
+    private static uint Hash(Color top, Color horizon)
+    {
+        var h = 2166136261u;
+        foreach (var c in new[] { top.R, top.G, top.B, horizon.R, horizon.G, horizon.B })
+        {
+            h = (h ^ (uint)MathF.Round(c * 255f)) * 16777619u;
+        }
+        return h ^ (h >> 20);
     }
 
     private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
@@ -28,18 +49,5 @@ internal readonly record struct MusicMood(int Tempo, int Tonic, bool Minor)
     {
         var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
         return max > 0 ? (max - MathF.Min(c.R, MathF.Min(c.G, c.B))) / max : 0f;
-    }
-
-    private static float Hue(Color c)
-    {
-        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
-        var d = max - min;
-        if (d < 1e-4f)
-        {
-            return 0f;
-        }
-        var h = max == c.R ? (c.G - c.B) / d % 6f : max == c.G ? (c.B - c.R) / d + 2f : (c.R - c.G) / d + 4f;
-        return (h * 60f + 360f) % 360f;
     }
 }

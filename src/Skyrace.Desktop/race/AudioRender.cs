@@ -67,10 +67,9 @@ internal static class AudioRender
         }
     }
 
-    /// <summary>Six seconds of each level's music as the game plays it by default (the music level at 70 %).</summary>
+    /// <summary>Two whole loops of each level's music as the game plays it by default (the music level at 70 %).</summary>
     private static float[] Music(LaunchOptions launch, TextWriter output)
     {
-        const int seconds = 6;
         var levels = RaceContent.Load(launch.LevelsDirectory).Levels;
         var mono = new List<float>();
         var inv = CultureInfo.InvariantCulture;
@@ -79,10 +78,13 @@ internal static class AudioRender
             var look = new WorldLook();
             level.Look.ApplyTo(look);
             var mood = MusicMood.From(look);
+            var piece = MusicComposer.Compose(mood);
             var mixer = new Mixer();
             mixer.SetVolume(SoundVolume.Default.Music, 0f, muted: false);
             mixer.Apply(new CueFrame([], 0f) { Music = mood });
-            var stereo = new float[seconds * Dsp.SampleRate * 2];
+            // The loop's own length twice over, and the fade-in's few blocks.
+            var frames = 2 * (int)MathF.Round(piece.Beats * 60f / mood.Tempo * Dsp.SampleRate) + Dsp.SampleRate / 2;
+            var stereo = new float[frames * 2];
             mixer.Render(stereo);
             var part = Mono(stereo);
             // Each level's stretch ends in a short fade, so the file has no splice clicks the game never plays.
@@ -91,15 +93,13 @@ internal static class AudioRender
             {
                 part[^(i + 1)] *= i / (float)fade;
             }
-            var l = Loudness.Of(part);
             output.WriteLine(string.Create(inv,
-                $"{"",-15} {level.Name}: {mood.Tempo} beats a minute, {KeyNames[mood.Tonic]} {(mood.Minor ? "minor" : "major")}, peak {l.PeakDb:0.0} dBFS, loudest 100 ms A-weighted {l.LoudestAWeightedDb:0.0} dB"));
+                $"{"",-15} {level.Name}: {mood.Tempo} beats a minute, {mood.Key}, {piece.Bars} bars ({string.Join(" ", piece.Form)}), chords {piece.Progression}, {Lufs.Integrated(stereo):0.0} LUFS, {frames / (float)Dsp.SampleRate:0.0} s"));
             mono.AddRange(part);
         }
         return [.. mono];
     }
 
-    private static readonly string[] KeyNames = ["C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B"];
 
     /// <summary>The worst moment: a ram inside a ring under a boost at full wind, with a bump and a click on top, twice over.</summary>
     private static float[] PileUp(out float limiterGain)

@@ -154,7 +154,7 @@ public class MixerTests
     [Fact]
     public void MutedMeansSilentAndTheMusicSitsUnderTheEffectsAndDucksUnderTheFanfare()
     {
-        var mood = new MusicMood(110, 0, Minor: false);
+        var mood = new MusicMood(110, new MusicKey(0, MusicMode.Major), 3);
         var muted = new Mixer();
         muted.SetVolume(1f, 1f, muted: true);
         muted.Apply(new CueFrame([SoundCue.RingChime], 1f) { Music = mood });
@@ -184,7 +184,7 @@ public class MixerTests
         for (var frame = 0; frame < 90; frame++)
         {
             SoundCue[] ring = frame == 60 ? [SoundCue.RingChime, SoundCue.BoostSwoosh] : [];
-            mixer.Apply(new CueFrame(ring, 1f) { Boost = frame >= 60, Music = new MusicMood(120, 0, Minor: false) });
+            mixer.Apply(new CueFrame(ring, 1f) { Boost = frame >= 60, Music = new MusicMood(120, new MusicKey(0, MusicMode.Major), 5) });
             mixer.Render(buffer);
         }
 
