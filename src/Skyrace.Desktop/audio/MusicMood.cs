@@ -26,22 +26,23 @@ internal readonly record struct MusicMood(int Tempo, MusicKey Key, uint Seed)
         var grey = Saturation(look.SkyTop) < 0.4f;
         var tempo = (int)MathF.Round(76f + 30f * brightness + 40f * Saturation(look.SkyTop) * brightness + (dusk ? 12f : 0f));
         var seed = Hash(look.SkyTop, look.SkyHorizon);
-        MusicMode[] modes = grey ? [MusicMode.Phrygian, MusicMode.Minor]
-            : brightness < 0.3f || dusk ? [MusicMode.Minor, MusicMode.Dorian, MusicMode.Phrygian]
-            : [MusicMode.Major, MusicMode.Lydian, MusicMode.Mixolydian];
-        var mode = modes[(seed >> 8) % (uint)modes.Length];
+        // Read every frame, so the choice is picked out of fixed lists rather than made in new ones.
+        var modes = grey ? GreyModes : brightness < 0.3f || dusk ? DarkModes : BrightModes;
+        var mode = modes[(int)((seed >> 8) % (uint)modes.Length)];
         return new MusicMood(Math.Clamp(tempo, 70, 140), new MusicKey((int)(seed % 12), mode), seed);
     }
 
+    private static readonly MusicMode[] GreyModes = [MusicMode.Phrygian, MusicMode.Minor];
+    private static readonly MusicMode[] DarkModes = [MusicMode.Minor, MusicMode.Dorian, MusicMode.Phrygian];
+    private static readonly MusicMode[] BrightModes = [MusicMode.Major, MusicMode.Lydian, MusicMode.Mixolydian];
+
     private static uint Hash(Color top, Color horizon)
     {
-        var h = 2166136261u;
-        foreach (var c in new[] { top.R, top.G, top.B, horizon.R, horizon.G, horizon.B })
-        {
-            h = (h ^ (uint)MathF.Round(c * 255f)) * 16777619u;
-        }
+        var h = Mix(Mix(Mix(Mix(Mix(Mix(2166136261u, top.R), top.G), top.B), horizon.R), horizon.G), horizon.B);
         return h ^ (h >> 20);
     }
+
+    private static uint Mix(uint h, float channel) => (h ^ (uint)MathF.Round(channel * 255f)) * 16777619u;
 
     private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
