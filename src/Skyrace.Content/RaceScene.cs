@@ -38,7 +38,8 @@ public static class RaceScene
     /// <param name="autopilot">Marks the player's racer for the built-in autopilot (it still waits for the first press).</param>
     public static RaceSceneParts Build(Scene scene, RaceContent content, int opponents = RaceSceneBuilder.DefaultOpponents, bool autopilot = false)
     {
-        var parts = RaceSceneBuilder.Build(scene, content, opponents);
+        // A time trial is flown alone: the field is not built at all.
+        var parts = RaceSceneBuilder.Build(scene, content, TimeTrial.IsOn(scene.Settings) ? 0 : opponents);
         var kit = content.Racers;
         var systems = parts.Systems;
 
@@ -100,6 +101,7 @@ public static class RaceScene
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
         ReplayButtonBuilder.Build(scene, screens);
         SplitsBuilder.Build(scene, screens);
+        TimeTrialBuilder.Build(scene, screens);
         return pc;
     }
 

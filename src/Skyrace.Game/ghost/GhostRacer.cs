@@ -26,7 +26,7 @@ public class GhostRacer : Component
 
     protected override void Start()
     {
-        run = Scene.Ghosts.Get(RaceHud.LevelName());
+        run = Scene.Ghosts.Get(TimeTrial.RecordKey(Scene));
         if (run is not null)
         {
             Place(0);

@@ -58,7 +58,7 @@ public class GhostRecorder : Component
             if (player.success && raceTime > 0)
             {
                 path.Add(pose);
-                kept = Scene.Ghosts.Offer(RaceHud.LevelName(), new GhostRun(raceTime, interval, [.. path]));
+                kept = Scene.Ghosts.Offer(TimeTrial.RecordKey(Scene), new GhostRun(raceTime, interval, [.. path]));
             }
         }
     }

@@ -92,7 +92,7 @@ public class RaceSplits : Component
         // The last waypoint lies past the end line; the others are the rings in course order.
         rings = course is null ? [] : course.wayPoints[..Math.Max(0, course.wayPoints.Length - 1)];
         times = new float?[rings.Length];
-        against = Scene.BestRuns.Get(RaceHud.LevelName()) is { Rings: { } r } best && r.Length == rings.Length ? best : null;
+        against = Scene.BestRuns.Get(TimeTrial.RecordKey(Scene)) is { Rings: { } r } best && r.Length == rings.Length ? best : null;
     }
 
     private void Taken(RingTaken taken)

@@ -61,7 +61,8 @@ public class LevelManager : Component
     /// </summary>
     public void StoreWin()
     {
-        if (_winStored)
+        // A time trial is practice: it never moves the campaign on.
+        if (_winStored || TimeTrial.IsOn(Scene))
         {
             return;
         }
@@ -73,6 +74,10 @@ public class LevelManager : Component
     public void LoadNextLevel()
     {
         DeleteLevel();
+        if (TimeTrial.IsOn(Scene))
+        {
+            return;
+        }
         var stored = _winStored;
         _winStored = false;
         levelIndex = NextIndex;

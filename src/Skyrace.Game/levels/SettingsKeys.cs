@@ -14,4 +14,7 @@ public static class SettingsKeys
 
     /// <summary>Integer, 1 on and 0 off: whether haptic pulses are given (absent: on).</summary>
     public const string ActivateHaptics = "ActivateHaptics";
+
+    /// <summary>Integer, 1 on and 0 off: races are time trials, alone against the ghost (absent: off).</summary>
+    public const string TimeTrial = "TimeTrial";
 }

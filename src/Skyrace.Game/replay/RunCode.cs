@@ -8,7 +8,7 @@ using Skyrace.Session;
 
 /// <summary>
 /// A race as a short text anyone can check: the seed, load and clock it started from, the level by
-/// name and the hash of its course, the racer's name, and every frame's time and input from the load
+/// name and the hash of its course, the racer's name, whether it was a time trial, and every frame's time and input from the load
 /// on, run-length packed (a frame like the one before costs nothing) and compressed.
 /// </summary>
 public sealed record RunCode(
@@ -20,7 +20,8 @@ public sealed record RunCode(
     string LevelName,
     ulong CourseHash,
     string? PlayerName,
-    IReadOnlyList<RecordedFrame> Frames)
+    IReadOnlyList<RecordedFrame> Frames,
+    bool TimeTrial = false)
 {
     private const byte Version = 1;
 
@@ -42,6 +43,7 @@ public sealed record RunCode(
             w.Write(CourseHash);
             w.Write(PlayerName is not null);
             w.Write(PlayerName ?? "");
+            w.Write(TimeTrial);
             WriteFrames(w);
         }
         var packed = new MemoryStream();
@@ -74,6 +76,7 @@ public sealed record RunCode(
             var hash = r.ReadUInt64();
             var hasName = r.ReadBoolean();
             var name = r.ReadString();
+            var trial = r.ReadBoolean();
             if (load < 0 || index < 0 || number < 0 || !double.IsFinite(start) || start < 0)
             {
                 throw new RunCodeException("the code is damaged: its start is not one a race can have");
@@ -83,7 +86,7 @@ public sealed record RunCode(
             {
                 throw new RunCodeException("the code is damaged: it goes on past its last frame");
             }
-            return new RunCode(seed, load, start, index, number, level, hash, hasName ? name : null, frames);
+            return new RunCode(seed, load, start, index, number, level, hash, hasName ? name : null, frames, trial);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
         {

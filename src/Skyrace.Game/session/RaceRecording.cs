@@ -48,6 +48,7 @@ public sealed class RaceRecording
         {
             settings.SetString(SettingsKeys.PlayerName, name);
         }
+        settings.SetInt(SettingsKeys.TimeTrial, code.TimeTrial ? 1 : 0);
         frames.AddRange(code.Frames);
     }
 
@@ -77,7 +78,7 @@ public sealed class RaceRecording
     public RunCode ToCode(int levelIndex, string levelName, ulong courseHash, int frameCount) => new(
         Seed, LoadIndex, StartTime, levelIndex, settings.GetInt(SettingsKeys.LevelIDNumber),
         levelName, courseHash, settings.HasKey(SettingsKeys.PlayerName) ? settings.GetString(SettingsKeys.PlayerName) : null,
-        [.. frames.Take(frameCount)]);
+        [.. frames.Take(frameCount)], TimeTrial.IsOn(settings));
 
     /// <summary>Keeps a frame about to be run with the host's current window size.</summary>
     public void Add(GameHost host, double seconds, InputFrame input)

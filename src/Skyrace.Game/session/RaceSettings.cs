@@ -27,7 +27,7 @@ public static class RaceSettings
     public static InMemorySettingsStore CopyOf(ISettingsStore real)
     {
         var copy = new InMemorySettingsStore();
-        foreach (var key in new[] { SettingsKeys.LevelID, SettingsKeys.LevelIDNumber, SettingsKeys.ActivateHaptics })
+        foreach (var key in new[] { SettingsKeys.LevelID, SettingsKeys.LevelIDNumber, SettingsKeys.ActivateHaptics, SettingsKeys.TimeTrial })
         {
             if (real.HasKey(key))
             {

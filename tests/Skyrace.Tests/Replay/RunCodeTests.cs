@@ -21,7 +21,7 @@ public class RunCodeTests
         new(RunInput.Seconds(39), 1280, 720, Pointer with { Held = true, Dragging = true, DragDelta = new(RunInput.Drag(-37), RunInput.Drag(5)) }),
         new(RunInput.Seconds(40), 1000, 800, Pointer with { TypedText = "ab", Backspaces = 2, FocusStep = -1, Cancel = true, Submit = true }),
         new(RunInput.Seconds(255), 1000, 800, Pointer with { Released = true, KeyPressed = true, KeyHeld = true }),
-    ]);
+    ], TimeTrial: true);
 
     [Fact]
     public void ACodeKeepsEverythingItWasMadeFrom()

@@ -42,7 +42,7 @@ public partial class RaceHud
     private void ShowResult(RaceSettled settled)
     {
         finishPlace = settled.PlayerPlace;
-        var level = LevelName();
+        var level = TimeTrial.RecordKey(Scene);
         newBest = BestRun.IsValidTime(settled.RaceTime) && Scene.BestRuns.Offer(level, new BestRun(settled.RaceTime, RaceSplits.Find(Scene)?.RingTimes()));
         var result = ResultText(finishPlace, FieldSize(), settled.RaceTime);
         var best = BestText(newBest, Scene.BestRuns.Get(level));

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Skyrace.Game;
+using Skyrace.Platform;
+
+namespace Skyrace.Content;
+
+/// <summary>The menu's TIME TRIAL switch, a pill in the top left corner, clear of the title and the settings column.</summary>
+public static class TimeTrialBuilder
+{
+    public static TimeTrial Build(Scene scene, ScreenParts screens)
+    {
+        var go = scene.CreateObject("TimeTrialButton", screens.MainMenu.Transform);
+        var back = go.AddComponent<UiImage>();
+        back.Place(Vector2.Zero, new(160, 70), new(260, 56));
+        back.CornerRadius = 26;
+        var button = go.AddComponent<UiButton>();
+        var label = ScreenBuilder.Text(scene, go, "TimeTrialLabel", "TIME TRIAL: OFF", new(0.5f, 0.5f), Vector2.Zero, new(250, 40), 26, Color.White);
+        label.Outline = false;
+        label.MayShow = "TIME TRIAL: ONF";
+        var trial = go.AddComponent<TimeTrial>();
+        trial.switchLabel = label;
+        trial.switchBack = back;
+        trial.successTitle = scene.Find("SuccessTitle")!.GetComponent<UiText>()!;
+        trial.nextLabel = scene.Find("NextLevelLabel")!.GetComponent<UiText>()!;
+        button.OnClick(trial.Toggle);
+        return trial;
+    }
+}
