@@ -277,14 +277,14 @@ public class RealPrivacyNoticeTests
 public class RealMenuFocusTests
 {
     [Fact]
-    public void TabWalksTheNameFieldThenTheSettingsColumnThenThePanelsBesideIt()
+    public void TabWalksTheTimeTrialSwitchAndTheNameFieldThenTheSettingsColumnThenThePanelsBesideIt()
     {
         var d = RacePilot.NewDriver();
         d.RunFrame();
         d.Click("SettingsButton");
         d.RunFrame();
         Assert.Equal(
-            ["NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton",
+            ["TimeTrialButton", "NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton",
              "CapButton", "VSyncButton", "ScaleDownButton", "ScaleUpButton", "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
             d.Scene.Ui.Focusable.Select(c => c.GameObject.Name));
     }
