@@ -112,6 +112,7 @@ public static class RaceScene
     public static PlayerController WirePlayer(Scene scene, RacerParts racer, UiInputField nameField, GameObject endLine, RacerKit kit)
     {
         var pc = racer.Root.AddComponent<PlayerController>();
+        racer.Root.AddComponent<PlayerAutopilot>();
         pc.broomTr = racer.Broom;
         pc.speedPS = racer.SpeedEffect!;
         pc.broomTrail = racer.BroomTrail!;

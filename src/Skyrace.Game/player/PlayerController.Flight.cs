@@ -29,11 +29,7 @@ public partial class PlayerController
         }
         if (isAI)
         {
-            PathfindingAI();
-            if (moveWP)
-            {
-                MovePositionAI();
-            }
+            autopilot?.Fly(this);
             return;
         }
 

@@ -6,7 +6,7 @@ using Skyrace.Platform;
 /// <summary>
 /// The player's racer: a press starts the race and, while the finger stays down, drives the broom;
 /// drags steer it through three attitude angles. It also dresses the racer, keeps the player's name,
-/// and reports rams, rings and the end line. With <see cref="isAI"/> set it flies itself.
+/// and reports rams, rings and the end line. With <see cref="isAI"/> set its <see cref="PlayerAutopilot"/> flies it.
 /// </summary>
 public partial class PlayerController : Component
 {
@@ -40,7 +40,6 @@ public partial class PlayerController : Component
     public bool active;
     public bool success;
     public bool isAI;
-    public bool moveWP;
     public bool flyMode;
     public float moveForce;
     public float rotForce;
@@ -51,7 +50,6 @@ public partial class PlayerController : Component
     public Rigidbody rb = null!;
     public Animator anim = null!;
     public Material playerMat = null!;
-    public RaycastHit hit;
 
     /// <summary>The speed effect's emission switch lives on the effect itself.</summary>
     public ParticleEffect speedPSEmi = null!;
@@ -68,16 +66,16 @@ public partial class PlayerController : Component
 
     /// <summary>The speed at the start of the last physics step, so a hit reports how fast the racer came in.</summary>
     private float approachSpeed;
-    private int wayPointIndex;
-    private float minDistance = 1;
-    public float rayCastOffset = 2.5f;
-    public float detectionDistance = 10;
+
+    /// <summary>What flies the racer while <see cref="isAI"/> is set.</summary>
+    public PlayerAutopilot? autopilot;
 
     protected override void Awake() => instance.Register(Scene, this);
 
     protected override void Start()
     {
         rb = GetComponent<Rigidbody>()!;
+        autopilot = GetComponent<PlayerAutopilot>();
         anim = GetComponent<Animator>()!;
         playerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
         speedPSEmi = speedPS;

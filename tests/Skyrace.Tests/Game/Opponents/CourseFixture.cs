@@ -157,6 +157,7 @@ internal sealed class CourseFixture
         // A stand-in: the player's own flight is not under test here.
         racer.Rigidbody.IsKinematic = true;
         Player = player.AddComponent<PlayerController>();
+        player.AddComponent<PlayerAutopilot>();
         Player.Enabled = false;
 
         EndLine = scene.CreateObject("EndLine");

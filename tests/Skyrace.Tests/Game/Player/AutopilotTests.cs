@@ -32,7 +32,7 @@ public class AutopilotTests
             return w.Transform;
         })];
         var casts = new List<string>();
-        pc.rayCaster = (Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance) =>
+        pc.GetComponent<PlayerAutopilot>()!.rayCaster = (Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance) =>
         {
             // The racer turns as it flies: the rays follow its own axes.
             var t = pc.transform;
@@ -65,9 +65,9 @@ public class AutopilotTests
         var (d, pc, casts, _) = Autopilot(strikes);
         d.RunFrame();
         Assert.Equal(cast, string.Concat(casts));
-        Assert.Equal(dx * Dt, pc.delta.X, 6);
-        Assert.Equal(dy * Dt, pc.delta.Y, 6);
-        Assert.Equal(moveWP, pc.moveWP);
+        Assert.Equal(dx * Dt, Pilot(pc).turn.X, 6);
+        Assert.Equal(dy * Dt, Pilot(pc).turn.Y, 6);
+        Assert.Equal(moveWP, Pilot(pc).moveWP);
         Assert.Equal(-dy * Dt * 60 * Dt, pc.rotX, 5);
         Assert.Equal(dx * Dt * 60 * Dt, pc.rotY, 5);
         Assert.Equal(-dx * Dt * 60 * Dt, pc.rotZ, 5);
@@ -77,13 +77,13 @@ public class AutopilotTests
     public void ATurnGoesOnAfterTheRaysClearAndTheHeadingHasNoBound()
     {
         var (d, pc, _, _) = Autopilot(rotForce: 600);
-        pc.delta = new Vector2(1, -50);
+        Pilot(pc).turn = new Vector2(1, -50);
         d.RunFrames(40);
-        // delta.x of 1 turns rotForce degrees a second: 10 degrees a step.
+        // A turn.x of 1 turns rotForce degrees a second: 10 degrees a step.
         Assert.Equal(400, pc.rotY, 2);
         Assert.Equal(80, pc.rotX);
         Assert.Equal(-20, pc.rotZ);
-        Assert.Equal(new Vector2(1, -50), pc.delta);
+        Assert.Equal(new Vector2(1, -50), Pilot(pc).turn);
     }
 
     [Fact]
@@ -126,4 +126,6 @@ public class AutopilotTests
         d.RunFrame();
         Assert.Equal(new Vector3(0, 10, 0), seen());
     }
+
+    private static PlayerAutopilot Pilot(PlayerController pc) => pc.GetComponent<PlayerAutopilot>()!;
 }

@@ -59,7 +59,7 @@ public class RacerContactTests
         var d = new SceneDriver(new RaceFixture { MoveForce = 20, IsAI = autopilot }.Build);
         d.RunFrame();
         var pc = d.Player();
-        pc.moveWP = autopilot;
+        pc.GetComponent<PlayerAutopilot>()!.moveWP = autopilot;
         pc.wayPoints = [d.Scene.Find("EndLine")!.Transform];
         d.Press().RunFrame();
         var dt = d.Scene.Time.FixedDeltaTime;

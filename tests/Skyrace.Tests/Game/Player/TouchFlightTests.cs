@@ -134,7 +134,7 @@ public class TouchFlightTests
     {
         var d = Scene(out _, new RaceFixture { Racers = ["P"], IsAI = true });
         var pc = d.Player();
-        pc.rayCaster = NoHits;
+        pc.GetComponent<PlayerAutopilot>()!.rayCaster = NoHits;
         d.Drag(new Vector2(500, 500)).RunFrame();
         Assert.Equal((Vector2.Zero, 0f, 0f, 0f), (pc.delta, pc.rotX, pc.rotY, pc.rotZ));
         d.Press().RunFrame();
