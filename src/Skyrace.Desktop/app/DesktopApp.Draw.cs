@@ -7,7 +7,7 @@ internal sealed partial class DesktopApp
 {
     private PauseOverlay.Choice Draw(double time)
     {
-        var scene = ActiveHost.Scene;
+        var scene = _hosts.Active.Scene;
         _text.BeginFrame();
         _world.Tally.BeginFrame();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
@@ -36,13 +36,14 @@ internal sealed partial class DesktopApp
         }
         _ui.DrawUi(scene, time);
         DrawLevelError(w);
-        if (_demo is { Running: true })
+        switch (_hosts.Current)
         {
-            DrawDemoBanner(w, h, "DEMO  ·  press any key to play");
-        }
-        else if (_replay is { Running: true })
-        {
-            DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
+            case HostSwitch.Showing.Demo:
+                DrawDemoBanner(w, h, "DEMO  ·  press any key to play");
+                break;
+            case HostSwitch.Showing.Replay:
+                DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
+                break;
         }
         var choice = _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
         _text.EndOverlay();

@@ -31,11 +31,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly IPilot? _pilot = options.ScriptedPilot ? new ScriptedPilot(options.PilotDelay) : null;
     private readonly IPilot? _hand = options.Autopilot ? new AutopilotHand(options.PilotDelay, movesOn: true) : null;
     private X11PointerButtons? _buttons;
-    private MenuDemo? _demo;
-    private RaceReplay? _replay;
+    private HostSwitch _hosts = null!;
     private DeviceSnapshot _snapshot;
     private GameHost _host = null!;
-    private GameHost? _heard;
     private DesktopHaptics _haptics = null!;
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
@@ -94,23 +92,24 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             PlaceWindow();
             _buttons = X11PointerButtons.TryOpen();
-            if (Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null)
-            {
-                _demo = new MenuDemo(Levels.BuildWith(autopilot: true));
-            }
+            var demo = Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null
+                ? new MenuDemo(Levels.BuildWith(autopilot: true))
+                : null;
             // A pilot of the program's own acts on the racer outside the input, so its races cannot be replayed.
+            RaceReplay? replay = null;
             if (Levels is not null && options.Bench is null && _pilot is null && _hand is null)
             {
-                _replay = new RaceReplay(build, _host)
+                replay = new RaceReplay(build, _host)
                 {
                     Levels = i => i >= 0 && i < Levels.Content.Levels.Count ? Levels.Content.Levels[i] : null,
                     Clipboard = Raylib.SetClipboardText,
                 };
                 if (Watching is { } run)
                 {
-                    _replay.Watch(run, _haptics);
+                    replay.Watch(run, _haptics);
                 }
             }
+            _hosts = new HostSwitch(_host, demo, replay, events);
             _world.Load();
             _text.Load();
             _audio.Open();
@@ -323,13 +322,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         // The gamepad's Start button pauses and resumes as Escape does; Escape in a text field only leaves it.
         var editing = !_paused && _host.Scene.Ui.EditingField is not null;
-        if (snapshot.EscapePressed && _demo is { Running: true } && !_paused)
+        // Escape ends the demo or the replay first; only the game itself pauses.
+        if (snapshot.EscapePressed && !_paused && _hosts.Leave())
         {
-            _demo.Stop();
-        }
-        else if (snapshot.EscapePressed && _replay is { Running: true } && !_paused)
-        {
-            _replay.Stop();
         }
         else if (snapshot.EscapePressed && !editing && !_paused && RaceSession.Find(_host.Scene) is { SettingsOpen: true })
         {
@@ -358,8 +353,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             _width = w;
             _height = h;
-            _host.Resize(w, h);
-            _demo?.Host?.Resize(w, h);
+            _hosts.Resize(w, h);
         }
         // A scripted run ignores the focus: a virtual screen may never give it.
         if (!options.Scripted)
@@ -368,7 +362,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             if (focused != _focused)
             {
                 _focused = focused;
-                ActiveHost.SetPaused(!focused);
+                _hosts.Active.SetPaused(!focused);
                 if (!focused)
                 {
                     Pause();
@@ -398,24 +392,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             ? new Attitude(racer.RotX, racer.RotY, racer.DegreesPerPixel)
             : null;
 
-    /// <summary>The program's sounds, shakes and listeners hear the host that runs the frame, and no other.</summary>
-    private void Follow(GameHost host)
-    {
-        if (ReferenceEquals(host, _heard))
-        {
-            return;
-        }
-        if (_heard is not null)
-        {
-            _heard.Events.Raised -= events.Raise;
-        }
-        _heard = host;
-        host.Events.Raised += events.Raise;
-    }
-
-    /// <summary>The menu's demo while it flies, else the game.</summary>
-    private GameHost ActiveHost => _replay?.Host ?? _demo?.Host ?? _host;
-
     /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
     private double Step(double dt, in DeviceSnapshot snapshot)
     {
@@ -429,23 +405,13 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 // The program's own hand acts where the pointer really is.
                 frame = pilot.Next(session, (float)dt) with { PointerPosition = frame.PointerPosition };
             }
-            var host = _host;
-            var seconds = dt;
-            if (_demo is not null)
-            {
-                (host, frame) = _demo.Step(_host, frame, (float)dt, snapshot.AnyKeyPressed);
-            }
-            if (_replay is not null && host == _host)
-            {
-                (host, frame, seconds) = _replay.Step(_host, frame, dt, snapshot.AnyKeyPressed);
-            }
-            Follow(host);
+            var (host, input, seconds) = _hosts.Route(frame, dt, snapshot.AnyKeyPressed);
             var t0 = Stopwatch.GetTimestamp();
-            host.Frame(seconds, frame);
+            host.Frame(seconds, input);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             _haptics.Decay((float)dt);
         }
-        var heard = _paused ? CueFrame.Silent : cues.Listen(ActiveHost.Scene);
+        var heard = _paused ? CueFrame.Silent : cues.Listen(_hosts.Active.Scene);
         // The player's own levels, also while the menu demo plays.
         _audio.Play(heard, _paused, _host.Services.Volume.Volume);
         return gameMs;
