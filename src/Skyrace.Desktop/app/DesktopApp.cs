@@ -58,6 +58,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             return 1;
         }
         StartupTimeline.Mark("app");
+        // A frame never waits for a disk: the player's files are written on a thread of their own, in order.
+        DiskQueue.InBackground = true;
         var services = GameServices.Create(options, out _haptics);
         WarmCourse(services.Settings);
         // The scene needs no window: it is built while the window opens.
@@ -130,6 +132,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         finally
         {
+            // Whatever was earned is on disk before the process ends, however the loop ended.
+            if (!DiskQueue.Drain(TimeSpan.FromSeconds(10)))
+            {
+                Console.Error.WriteLine("skyrace: the disk did not take the last saves within 10 s; they may be lost.");
+            }
             _buttons?.Dispose();
             _audio.Dispose();
             _text.Dispose();
@@ -145,7 +152,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
 
     /// <summary>
     /// The course about to be played is built on another thread while the rest of the scene is made; the
-    /// level's first copy then finds it ready instead of building it in the first frame.
+    /// level's first copy then finds it ready instead of building it in the first frame. Once a race is
+    /// settled the next level's course is built the same way while the result shows, so NEXT LEVEL
+    /// only has to place it.
     /// </summary>
     private void WarmCourse(ISettingsStore settings)
     {
@@ -156,6 +165,19 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var index = RaceSettings.Level(settings);
         index = index >= 0 && index < content.Courses.Count ? index : 0;
         _ = Task.Run(() => content.Courses[index].BuildSceneryMeshes());
+        events.Raised += e =>
+        {
+            if (e is RaceSettled && Levels?.Content is { } now && now.Courses.Count > 0)
+            {
+                // A win may already have moved the stored level on; both it and the one after are built.
+                var at = Math.Clamp(RaceSettings.Level(settings), 0, now.Courses.Count - 1);
+                _ = Task.Run(() =>
+                {
+                    now.Courses[at].BuildSceneryMeshes();
+                    now.Courses[(at + 1) % now.Courses.Count].BuildSceneryMeshes();
+                });
+            }
+        };
     }
 
     private int Loop()

@@ -27,7 +27,7 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
 
     // What the file held that the game does not read (another type, a key of a later version): kept as it was.
     private readonly Dictionary<string, JsonNode?> _kept = new(StringComparer.Ordinal);
-    private bool _writeFailed;
+    private volatile bool _writeFailed;
 
     public JsonFileSettingsStore(string path, TextWriter? warnings = null)
     {
@@ -180,10 +180,14 @@ public sealed class JsonFileSettingsStore : InMemorySettingsStore
         {
             obj.WriteTo(writer);
         }
-        if (!AtomicFile.Write(FilePath, bytes.ToArray(), BeforeCommit, out var error, FolderFlushed))
+        var content = bytes.ToArray();
+        DiskQueue.Run(() =>
         {
-            _writeFailed = true;
-            _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({error}); this run keeps them in memory only.");
-        }
+            if (!_writeFailed && !AtomicFile.Write(FilePath, content, BeforeCommit, out var error, FolderFlushed))
+            {
+                _writeFailed = true;
+                _warnings.WriteLine($"skyrace: cannot write settings to {FilePath} ({error}); this run keeps them in memory only.");
+            }
+        });
     }
 }

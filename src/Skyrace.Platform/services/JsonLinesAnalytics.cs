@@ -60,13 +60,14 @@ public sealed class JsonLinesAnalytics(string path, TextWriter? warnings = null)
         }
     }
 
-    private void Append(string line)
+    private void Append(string line) => DiskQueue.Run(() => AppendNow(line));
+
+    private void AppendNow(string line)
     {
         if (_failed)
         {
             return;
         }
-        DiskWrites.Note();
         try
         {
             // A run that died in the middle of a line must not glue its half line to our first one.

@@ -8,7 +8,6 @@ internal static class AtomicFile
     /// <summary>Writes the bytes in place of the file; false (with the reason) when the folder cannot be written.</summary>
     public static bool Write(string path, byte[] bytes, Action? beforeCommit, out string? error, Action<string, bool>? folderFlushed = null)
     {
-        DiskWrites.Note();
         try
         {
             var flushed = SafeFile.Replace(path, bytes, privateFile: true, beforeCommit);

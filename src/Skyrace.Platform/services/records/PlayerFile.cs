@@ -7,7 +7,7 @@ namespace Skyrace.Platform;
 /// </summary>
 internal sealed class PlayerFile(string path, string kind, string records, TextWriter warnings)
 {
-    private bool _writeFailed;
+    private volatile bool _writeFailed;
 
     public string FilePath { get; } = path;
 
@@ -53,10 +53,13 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         {
             return;
         }
-        if (!AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+        DiskQueue.Run(() =>
         {
-            _writeFailed = true;
-            warnings.WriteLine($"skyrace: cannot write {records} to {FilePath} ({error}); this run keeps them in memory only.");
-        }
+            if (!_writeFailed && !AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+            {
+                _writeFailed = true;
+                warnings.WriteLine($"skyrace: cannot write {records} to {FilePath} ({error}); this run keeps them in memory only.");
+            }
+        });
     }
 }
