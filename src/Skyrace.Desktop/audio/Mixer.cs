@@ -47,7 +47,8 @@ internal sealed partial class Mixer
     private float _effectsVolume = 1f;
     private bool _muted;
     private bool _paused;
-    private Task<MusicScore>? _making;
+    private Task<LevelSound>? _making;
+    private Dictionary<SoundCue, float[]>? _tuned;
     private MusicMood? _makingMood;
     private Dictionary<SoundCue, VoicePool>? _pools;
     private Task<Dictionary<SoundCue, VoicePool>>? _makingCues;
@@ -126,7 +127,7 @@ internal sealed partial class Mixer
     /// <summary>A frame's worth of what the game asks for: one-shot cues, the wind, the rivals and the music.</summary>
     public void Apply(in CueFrame frame)
     {
-        MusicScore? loop = null;
+        LevelSound? loop = null;
         MusicMood? current;
         lock (_gate)
         {
@@ -155,7 +156,12 @@ internal sealed partial class Mixer
             }
             if (frame.Music != current && (frame.Music is null || loop is not null))
             {
-                _music.Change(frame.Music, loop);
+                _music.Change(frame.Music, loop?.Loop);
+                if (loop?.Cues is { } tuned)
+                {
+                    _tuned = tuned;
+                    Retune();
+                }
             }
         }
     }
@@ -176,24 +182,42 @@ internal sealed partial class Mixer
         var made = _makingCues?.GetAwaiter().GetResult() ?? MakePools();
         lock (_gate)
         {
-            return _pools ??= made;
+            if (_pools is null)
+            {
+                _pools = made;
+                Retune();
+            }
+            return _pools;
+        }
+    }
+
+    /// <summary>The tuned cues take the level's key from their next start on (under the lock).</summary>
+    private void Retune()
+    {
+        if (_pools is not { } pools || _tuned is not { } tuned)
+        {
+            return;
+        }
+        foreach (var (cue, samples) in tuned)
+        {
+            pools[cue].Samples = samples;
         }
     }
 
     private static Dictionary<SoundCue, VoicePool> MakePools() =>
         Enum.GetValues<SoundCue>().ToDictionary(cue => cue, cue => new VoicePool(SoundSynth.Generate(cue), Polyphony));
 
-    /// <summary>The loop for a mood, or null while it is still being made.</summary>
-    private MusicScore? NextLoop(MusicMood mood)
+    /// <summary>The loop for a mood and the tuned cues in its key, or null while they are still being made.</summary>
+    private LevelSound? NextLoop(MusicMood mood)
     {
         if (!MakesMusicInBackground)
         {
-            return MusicSynth.Score(mood);
+            return LevelSound.Make(mood);
         }
         if (_making is null || _makingMood != mood)
         {
             _makingMood = mood;
-            _making = Task.Run(() => MusicSynth.Score(mood));
+            _making = Task.Run(() => LevelSound.Make(mood));
         }
         if (!_making.IsCompleted)
         {
@@ -203,6 +227,14 @@ internal sealed partial class Mixer
         _making = null;
         _makingMood = null;
         // A loop that failed to be made leaves that level without music rather than trying every frame.
-        return done.IsCompletedSuccessfully ? done.Result : new MusicScore(1, []);
+        return done.IsCompletedSuccessfully ? done.Result : new LevelSound(new MusicScore(1, []), null);
+    }
+
+    /// <summary>What a level sounds like: its music loop and the tuned cues in its key.</summary>
+    private sealed record LevelSound(MusicScore Loop, Dictionary<SoundCue, float[]>? Cues)
+    {
+        public static LevelSound Make(MusicMood mood) => new(
+            MusicSynth.Score(mood),
+            Enum.GetValues<SoundCue>().Where(SoundSynth.IsTuned).ToDictionary(c => c, c => SoundSynth.Generate(c, mood.Key)));
     }
 }

@@ -2,17 +2,41 @@ namespace Skyrace.Desktop;
 
 internal static partial class SoundSynth
 {
-    /// <summary>A bright bell: two inharmonic partials over a fast attack, ringing out.</summary>
-    public static float[] Chime() => Render(SoundCue.RingChime, 0.7f, t =>
-    {
-        var env = Attack(t, 0.004f) * MathF.Exp(-t * 6f);
-        return env * (0.55f * Sine(1318.5f, t) + 0.3f * Sine(1975.5f, t) + 0.12f * Sine(2637f * 1.002f, t) * MathF.Exp(-t * 10f));
-    });
+    /// <summary>The key a cue plays in before a level has set one.</summary>
+    public static readonly MusicKey HomeKey = new(0, MusicMode.Major);
 
-    /// <summary>A rising major arpeggio that holds its last chord and lets it ring away completely.</summary>
-    public static float[] Fanfare()
+    /// <summary>The cues with a pitch: they are played in the level's key.</summary>
+    public static bool IsTuned(SoundCue cue) => cue is SoundCue.RingChime or SoundCue.RaceStart or SoundCue.FinishFanfare or SoundCue.LoseSting;
+
+    /// <summary>
+    /// The notes a tuned cue plays in a key (MIDI): the chime rings the tonic and its fifth, the start
+    /// call rises from the tonic to the fifth, the fanfare climbs the tonic chord, the sting falls by
+    /// step from the fifth to the second, unresolved. Each sits in the register it was voiced for.
+    /// </summary>
+    public static int[] Notes(SoundCue cue, MusicKey key) => cue switch
     {
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        SoundCue.RingChime => [key.Note(0, 81), key.Note(4, 81)],
+        SoundCue.RaceStart => [key.Note(0, 72), key.Note(4, 72)],
+        SoundCue.FinishFanfare => [key.Note(0, 69), key.Note(2, 69), key.Note(4, 69), key.Note(7, 69)],
+        SoundCue.LoseSting => [key.Note(4, 55), key.Note(3, 55), key.Note(2, 55), key.Note(1, 55)],
+        _ => [],
+    };
+
+    /// <summary>A bright bell: two partials a fifth apart and a shimmer an octave up, over a fast attack, ringing out.</summary>
+    public static float[] Chime(MusicKey key)
+    {
+        var notes = Notes(SoundCue.RingChime, key).Select(MusicSynth.Midi).ToArray();
+        return Render(SoundCue.RingChime, 0.7f, t =>
+        {
+            var env = Attack(t, 0.004f) * MathF.Exp(-t * 6f);
+            return env * (0.55f * Sine(notes[0], t) + 0.3f * Sine(notes[1], t) + 0.12f * Sine(2 * notes[0] * 1.002f, t) * MathF.Exp(-t * 10f));
+        });
+    }
+
+    /// <summary>A rising arpeggio that holds its last chord and lets it ring away completely.</summary>
+    public static float[] Fanfare(MusicKey key)
+    {
+        var notes = Notes(SoundCue.FinishFanfare, key).Select(MusicSynth.Midi).ToArray();
         const float step = 0.13f;
         return Render(SoundCue.FinishFanfare, 2.8f, t =>
         {
@@ -38,9 +62,9 @@ internal static partial class SoundSynth
     }
 
     /// <summary>Four falling notes, the last one wobbling: the race is lost.</summary>
-    public static float[] Sting()
+    public static float[] Sting(MusicKey key)
     {
-        float[] notes = [392f, 369.99f, 349.23f, 329.63f];
+        var notes = Notes(SoundCue.LoseSting, key).Select(MusicSynth.Midi).ToArray();
         float[] starts = [0f, 0.3f, 0.6f, 0.9f];
         var tone = Biquad.LowPass(1600f);
         return Render(SoundCue.LoseSting, 2.2f, t =>
@@ -63,17 +87,18 @@ internal static partial class SoundSynth
     }
 
     /// <summary>Off they go: a quick rising call over a breath of air.</summary>
-    public static float[] StartCall()
+    public static float[] StartCall(MusicKey key)
     {
+        var notes = Notes(SoundCue.RaceStart, key).Select(MusicSynth.Midi).ToArray();
         var noise = new NoiseSource(31);
         var air = Biquad.BandPass(1500f, 0.9f);
         var top = Biquad.LowPass(4500f);
         return Render(SoundCue.RaceStart, 0.7f, t =>
         {
             // The first note is let go over 15 ms as the second begins, not cut (a cut clicks).
-            var first = t < 0.135f ? Attack(t, 0.008f) * MathF.Min(1f, (0.135f - t) / 0.015f) * Brass(783.99f, t) : 0f;
+            var first = t < 0.135f ? Attack(t, 0.008f) * MathF.Min(1f, (0.135f - t) / 0.015f) * Brass(notes[0], t) : 0f;
             var lt = t - 0.12f;
-            var second = lt >= 0 ? Attack(lt, 0.008f) * MathF.Exp(-lt * 4f) * Brass(1174.66f, lt) : 0f;
+            var second = lt >= 0 ? Attack(lt, 0.008f) * MathF.Exp(-lt * 4f) * Brass(notes[1], lt) : 0f;
             var breath = Attack(t, 0.01f) * top.Process(air.Process(noise.Next())) * MathF.Exp(-t * 8f) * 0.6f;
             return first * MathF.Exp(-t * 6f) + second + breath;
         }, fadeSeconds: 0.2f);

@@ -8,15 +8,18 @@ internal static partial class SoundSynth
 {
     public const int SampleRate = Dsp.SampleRate;
 
-    public static float[] Generate(SoundCue cue) => cue switch
+    public static float[] Generate(SoundCue cue) => Generate(cue, HomeKey);
+
+    /// <summary>A cue's samples, the tuned ones in the given key.</summary>
+    public static float[] Generate(SoundCue cue, MusicKey key) => cue switch
     {
-        SoundCue.RingChime => Chime(),
+        SoundCue.RingChime => Chime(key),
         SoundCue.KnockOutThud => Thud(),
         SoundCue.ObstacleBump => Bump(),
         SoundCue.BoostSwoosh => Swoosh(),
-        SoundCue.RaceStart => StartCall(),
-        SoundCue.FinishFanfare => Fanfare(),
-        SoundCue.LoseSting => Sting(),
+        SoundCue.RaceStart => StartCall(key),
+        SoundCue.FinishFanfare => Fanfare(key),
+        SoundCue.LoseSting => Sting(key),
         SoundCue.UiClick => Click(),
         _ => [],
     };

@@ -24,7 +24,8 @@ internal sealed class VoicePool
         }
     }
 
-    public float[] Samples { get; }
+    /// <summary>The sound a new start plays; voices already sounding finish the one they began.</summary>
+    public float[] Samples { get; set; }
 
     /// <summary>Voices sounding and not on their way out.</summary>
     public int Playing => _voices.Count(v => v.Active && v.FadeLeft < 0);
@@ -55,6 +56,7 @@ internal sealed class VoicePool
         }
         var slot = _voices.FirstOrDefault(v => !v.Active) ?? _voices.Where(v => v.FadeLeft >= 0).MinBy(v => v.FadeLeft)!;
         var (l, r) = Dsp.Pan(pan);
+        slot.Data = Samples;
         slot.Position = 0;
         slot.Left = gain * l;
         slot.Right = gain * r;
@@ -65,13 +67,13 @@ internal sealed class VoicePool
 
     public void Mix(Span<float> stereo, float gain)
     {
-        var data = Samples;
         foreach (var v in _voices)
         {
             if (!v.Active)
             {
                 continue;
             }
+            var data = v.Data;
             for (var i = 0; i < stereo.Length && v.Active; i += 2)
             {
                 var s = data[v.Position++] * gain;
@@ -94,6 +96,7 @@ internal sealed class VoicePool
     private sealed class Voice
     {
         public bool Active;
+        public float[] Data = [];
         public int Position;
         public float Left;
         public float Right;

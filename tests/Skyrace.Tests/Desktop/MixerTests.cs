@@ -172,7 +172,7 @@ public class MixerTests
             return Loudness.Of(Mono(out1, 0.5, 1)).RmsDb;
         }
         Assert.True(MusicLevel(SoundCue.FinishFanfare) < MusicLevel(null) - 9, "ducked under the fanfare");
-        Assert.True(SoundVolume.Default.Music * MusicSynth.Peak < SoundSynth.Chime().Max(MathF.Abs) / 2, "quieter than the effects");
+        Assert.True(SoundVolume.Default.Music * MusicSynth.Peak < SoundSynth.Generate(SoundCue.RingChime).Max(MathF.Abs) / 2, "quieter than the effects");
     }
 
     [Fact]
@@ -190,6 +190,25 @@ public class MixerTests
 
         var chime = Assert.Single(meter.Onsets, o => o.Cue == SoundCue.RingChime);
         Assert.True(chime.Over >= 6f, $"the chime {chime.CueLufs:0.0} LUFS over the rest's {chime.RestLufs:0.0}");
+    }
+
+    [Fact]
+    public void OnceALevelsMusicPlaysItsChimeRingsInItsKey()
+    {
+        var key = new MusicKey(6, MusicMode.Dorian);
+        var mixer = new Mixer();
+        mixer.SetVolume(0f, 1f, muted: false);
+        mixer.Apply(new CueFrame([], 0f) { Music = new MusicMood(100, key, 9) });
+        mixer.Apply(new CueFrame([SoundCue.RingChime], 0f) { Music = new MusicMood(100, key, 9) });
+        var stereo = new float[Dsp.SampleRate / 2 * 2];
+        mixer.Render(stereo);
+
+        var heard = Enumerable.Range(0, stereo.Length / 2).Select(i => stereo[2 * i]).ToArray();
+        var expected = SoundSynth.Generate(SoundCue.RingChime, key);
+        var home = SoundSynth.Generate(SoundCue.RingChime);
+        // Correlated against both tunings, the mix follows the level's.
+        double Match(float[] cue) => Enumerable.Range(0, Math.Min(cue.Length, heard.Length - 64)).Sum(i => (double)cue[i] * heard[i + 64]);
+        Assert.True(Match(expected) > 5 * Math.Abs(Match(home)), $"{Match(expected):0.0} against {Match(home):0.0}");
     }
 
     private static float[] Mono(float[] stereo, double from, double to)

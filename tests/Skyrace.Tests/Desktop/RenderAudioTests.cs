@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Skyrace.Content;
 using Skyrace.Desktop;
 using Xunit;
 
@@ -35,9 +36,13 @@ public class RenderAudioTests
     public void EveryCueIsWrittenAsAWavWithItsLoudness()
     {
         var dir = Directory.CreateTempSubdirectory("skyrace-cues").FullName;
+        // One level, so the music's two loops are one level's.
+        var levels = Directory.CreateTempSubdirectory("skyrace-cue-level").FullName;
+        var first = Directory.GetFiles(ContentRoot.LevelsDirectory, "*.json").Order().First();
+        File.Copy(first, Path.Combine(levels, Path.GetFileName(first)));
         try
         {
-            var (code, output, _) = Run("render-audio", dir, "--cue", "all");
+            var (code, output, _) = Run("render-audio", dir, "--cue", "all", "--levels", levels);
 
             Assert.Equal(0, code);
             foreach (var name in AudioRender.CueNames)
@@ -52,6 +57,7 @@ public class RenderAudioTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+            Directory.Delete(levels, recursive: true);
         }
     }
 

@@ -1,4 +1,6 @@
 using Skyrace.Desktop;
+using Skyrace.Platform;
+using Skyrace.Tests.Content;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;
@@ -36,7 +38,7 @@ public class SoundSynthTests
     [Fact]
     public void TheFanfareRingsAwayWholeInsteadOfBeingChopped()
     {
-        var fanfare = SoundSynth.Fanfare();
+        var fanfare = SoundSynth.Generate(SoundCue.FinishFanfare);
         var tail = Loudness.Of(fanfare.AsSpan(fanfare.Length - SoundSynth.SampleRate / 10));
         var body = Loudness.Of(fanfare);
 
@@ -46,7 +48,7 @@ public class SoundSynthTests
     [Fact]
     public void TheThudCarriesNearlyAsFarAsTheChimeEvenOnSmallSpeakers()
     {
-        var chime = Loudness.Of(SoundSynth.Chime());
+        var chime = Loudness.Of(SoundSynth.Generate(SoundCue.RingChime));
         var thud = Loudness.Of(SoundSynth.Thud());
 
         Assert.InRange(chime.LoudestAWeightedDb - thud.LoudestAWeightedDb, -6f, 6f);
@@ -61,5 +63,46 @@ public class SoundSynthTests
 
         Assert.True(others.Max() - others.Min() <= 6f, string.Join(", ", loudness.Select(p => $"{p.Key} {p.Value:0.0}")));
         Assert.InRange(loudness[SoundCue.UiClick], others.Min() - 8f, others.Max());
+    }
+
+    /// <summary>Strength of one frequency in a sound (a single-bin Fourier sum).</summary>
+    private static double Strength(float[] samples, float freq)
+    {
+        double re = 0, im = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var a = 2 * Math.PI * freq * i / SoundSynth.SampleRate;
+            re += samples[i] * Math.Cos(a);
+            im += samples[i] * Math.Sin(a);
+        }
+        return Math.Sqrt(re * re + im * im);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped.LevelIndices), MemberType = typeof(Shipped))]
+    public void EveryTunedCuePlaysInItsLevelsKeyAndMode(int level)
+    {
+        var look = new WorldLook();
+        Shipped.Content.Levels[level].Look.ApplyTo(look);
+        var key = MusicMood.From(look).Key;
+        var scale = key.Steps.Select(s => (key.Tonic + s) % 12).ToHashSet();
+        var tuned = Enum.GetValues<SoundCue>().Where(SoundSynth.IsTuned).ToList();
+
+        Assert.Equal(4, tuned.Count);
+        foreach (var cue in tuned)
+        {
+            var notes = SoundSynth.Notes(cue, key);
+            Assert.All(notes, n => Assert.Contains(n % 12, scale));
+            Assert.Contains(notes, n => n % 12 == key.Tonic || cue == SoundCue.LoseSting);
+        }
+        // The fanfare climbs the key's own tonic chord: a minor third in a minor mode.
+        var fanfare = SoundSynth.Notes(SoundCue.FinishFanfare, key);
+        Assert.Equal(key.Minor ? 3 : 4, fanfare[1] - fanfare[0]);
+        var sting = SoundSynth.Notes(SoundCue.LoseSting, key);
+        Assert.All(sting.Zip(sting.Skip(1)), p => Assert.InRange(p.First - p.Second, 1, 2));
+        // And the sound is at those pitches, not a semitone off them.
+        var chime = SoundSynth.Generate(SoundCue.RingChime, key);
+        var tonic = MusicSynth.Midi(SoundSynth.Notes(SoundCue.RingChime, key)[0]);
+        Assert.True(Strength(chime, tonic) > 10 * Strength(chime, tonic * 1.0595f));
     }
 }
