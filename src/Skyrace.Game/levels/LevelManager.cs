@@ -92,11 +92,9 @@ public class LevelManager : Component
 
     private int NextCompleted => levelIndexNumber < MaxCompleted ? levelIndexNumber + 1 : levelIndexNumber;
 
-    private void Save(int index, int completed)
-    {
-        Scene.Settings.SetInt(SettingsKeys.LevelID, index);
-        Scene.Settings.SetInt(SettingsKeys.LevelIDNumber, completed);
-    }
+    /// <summary>Both numbers in one write: apart, a crash between them would leave the label one off for good.</summary>
+    private void Save(int index, int completed) =>
+        Scene.Settings.SetInts((SettingsKeys.LevelID, index), (SettingsKeys.LevelIDNumber, completed));
 
     /// <summary>Finishes every tween (the crown spins) and destroys the current level at the end of the frame.</summary>
     public void DeleteLevel()

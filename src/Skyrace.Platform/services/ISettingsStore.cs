@@ -10,6 +10,9 @@ public interface ISettingsStore
 
     void SetInt(string key, int value);
 
+    /// <summary>Sets several integers in one save, so a crash can never keep some of them and not the others.</summary>
+    void SetInts(params ReadOnlySpan<(string Key, int Value)> values);
+
     /// <summary>The text under a key; "" (or the given default) when the key is absent or holds a number.</summary>
     string GetString(string key, string defaultValue = "");
 

@@ -28,6 +28,17 @@ public class InMemorySettingsStore : ISettingsStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            Values[key] = value;
+            _writes?.Add((key, value));
+        }
+        Persist();
+    }
+
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     /// <summary>Forgets a key and saves (not a write: <see cref="Writes"/> is left alone).</summary>

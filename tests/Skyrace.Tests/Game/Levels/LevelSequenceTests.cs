@@ -55,11 +55,16 @@ public sealed class LevelSequenceTests : IDisposable
         var store = new JsonFileSettingsStore(SettingsFile, TextWriter.Null) { TrackWrites = true };
         var d = new SceneDriver(new RaceFixture().Build, HostServices.Fakes(settings: store));
         var seen = new List<(string, string)> { Playing(d) };
+        var commits = 0;
+        store.BeforeCommit = () => commits++;
         for (var win = 0; win < 3; win++)
         {
             store.Writes.Clear();
+            commits = 0;
             LevelManager.In(d.Scene).LoadNextLevel();
             Assert.Equal([SettingsKeys.LevelID, SettingsKeys.LevelIDNumber], store.Writes.Select(w => w.Key));
+            // One file replaced for both: a kill can keep the old pair or the new, never half of each.
+            Assert.Equal(1, commits);
             d.Scene.RequestReload();
             d.RunFrame();
             seen.Add(Playing(d));
