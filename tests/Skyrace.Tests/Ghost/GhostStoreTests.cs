@@ -27,18 +27,18 @@ public sealed class GhostStoreTests : IDisposable
     public void AFasterRunReplacesTheGhostASlowerOneKeepsItAndBothSurviveAReopen()
     {
         var store = Open();
-        Assert.True(store.Offer("Meadow", Run(0.4f)));
-        Assert.False(store.Offer("Meadow", Run(0.45f, 6)));
-        Assert.False(store.Offer("Meadow", Run(0.4f)));
-        Assert.True(store.Offer("Lagoon", Run(0.35f)));
+        Assert.True(store.Offer("Meadow", Run(4f)));
+        Assert.False(store.Offer("Meadow", Run(4.5f, 6)));
+        Assert.False(store.Offer("Meadow", Run(4f)));
+        Assert.True(store.Offer("Lagoon", Run(3.5f)));
         store.Shown = false;
 
         var again = Open();
         Assert.False(again.Shown);
         Assert.Equal(["Lagoon", "Meadow"], again.All.Keys.Order(StringComparer.Ordinal));
         var meadow = again.Get("Meadow")!;
-        Assert.Equal((0.4f, 0.1f, 5), (meadow.Seconds, meadow.Interval, meadow.Path.Count));
-        var expected = Run(0.4f);
+        Assert.Equal((4f, 0.1f, 5), (meadow.Seconds, meadow.Interval, meadow.Path.Count));
+        var expected = Run(4f);
         for (var i = 0; i < 5; i++)
         {
             Assert.True(Vector3.Distance(expected.Path[i].Position, meadow.Path[i].Position) < 1e-3f);
@@ -51,13 +51,6 @@ public sealed class GhostStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("""{ "shown": true }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": -1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 1] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0, "path": [1, 2, 3, 0, 0, 0, 1] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 0] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": [] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 1, "interval": 0.1, "path": ["x", 2, 3, 0, 0, 0, 1] } } }""")]
-    [InlineData("""{ "levels": { "Meadow": { "seconds": 0.05, "interval": 0.01, "path": [1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1] } } }""")]
     public void ADamagedFileIsSetAsideAndTheGhostsStartEmpty(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -70,8 +63,45 @@ public sealed class GhostStoreTests : IDisposable
         Assert.Single(_folder.Warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("ghost file", _folder.Warnings.ToString());
 
-        Assert.True(store.Offer("Meadow", Run(0.4f)));
-        Assert.Equal(0.4f, Open().Get("Meadow")!.Seconds);
+        Assert.True(store.Offer("Meadow", Run(4f)));
+        Assert.Equal(4f, Open().Get("Meadow")!.Seconds);
+    }
+
+    [Fact]
+    public void AFullStoreOfTheLongestRunsStaysWithinTheFileSize()
+    {
+        var store = Open();
+        var pose = new GhostPose(new Vector3(-199.999f, -49.999f, -999.999f), Quaternion.Normalize(new Quaternion(-0.1234f, -0.5678f, -0.2345f, -0.7123f)));
+        var path = Enumerable.Repeat(pose, GhostRun.MaxSamples).ToArray();
+        for (var i = 0; i <= store.MaxLevels; i++)
+        {
+            Assert.True(store.Offer($"{i:D3}".PadRight(LevelRunStore<GhostRun>.MaxKeyLength, 'x'), new GhostRun(GhostRun.MaxSamples * 0.1f, 0.1f, path)));
+        }
+
+        Assert.Equal(store.MaxLevels, store.All.Count);
+        Assert.InRange(new FileInfo(FilePath).Length, 1, JsonFileGhostStore.MaxFileBytes);
+    }
+
+    // Each run left out on its own: the others stay, the file as it was is kept beside.
+    [Theory]
+    [InlineData("""{ "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0] }""")]
+    [InlineData("""{ "seconds": -1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 1] }""")]
+    [InlineData("""{ "seconds": 1, "interval": 0, "path": [1, 2, 3, 0, 0, 0, 1] }""")]
+    [InlineData("""{ "seconds": 1, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 0] }""")]
+    [InlineData("""{ "seconds": 1, "interval": 0.1, "path": [] }""")]
+    [InlineData("""{ "seconds": 1, "interval": 0.1, "path": ["x", 2, 3, 0, 0, 0, 1] }""")]
+    [InlineData("""{ "seconds": 0.05, "interval": 0.01, "path": [1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1, 1, 2, 3, 0, 0, 0, 1] }""")]
+    [InlineData("""{ "seconds": 0.5, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 1] }""")]
+    public void ARunTheFileCannotUseIsLeftOutAndTheOthersAreKept(string meadow)
+    {
+        var text = $$"""{ "levels": { "Lagoon": { "seconds": 4, "interval": 0.1, "path": [1, 2, 3, 0, 0, 0, 1] }, "Meadow": {{meadow}} } }""";
+        File.WriteAllText(FilePath, text);
+        var store = Open();
+
+        Assert.Equal(["Lagoon"], store.All.Keys);
+        Assert.Equal(text, File.ReadAllText(store.PlayerFile.BackupPath!));
+        Assert.StartsWith($"skyrace: ghost file {FilePath} held 1 entry the game cannot use; kept it as ", Assert.Single(_folder.WarningLines));
+        Assert.Equal(["Lagoon"], Open().All.Keys);
     }
 
     [Theory]

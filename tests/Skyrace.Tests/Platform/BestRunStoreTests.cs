@@ -92,6 +92,60 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.Single(_folder.WarningLines);
     }
 
+    // Each entry on its own: one that no race could have written is left out, the others stay.
+    [Theory]
+    [InlineData("{\"seconds\": \"fast\"}")]
+    [InlineData("{\"seconds\": -4}")]
+    [InlineData("{\"seconds\": 1e-30}")]
+    [InlineData("{\"seconds\": 0.1}")]
+    [InlineData("[41]")]
+    public void AnEntryTheFileCannotUseIsLeftOutAndTheOthersAreKept(string entry)
+    {
+        var content = $"{{\"levels\": {{\"Lagoon\": {{\"seconds\": 45.5}}, \"Green Meadow\": {entry}}}}}";
+        File.WriteAllText(FilePath, content);
+
+        var store = Open();
+
+        Assert.Equal(["Lagoon"], store.All.Keys);
+        Assert.StartsWith($"skyrace: best-time file {FilePath} held 1 entry the game cannot use; kept it as ", Assert.Single(_folder.WarningLines));
+        Assert.Equal(content, File.ReadAllText(store.PlayerFile.BackupPath!));
+        Assert.Equal(45.5f, Open().Get("Lagoon")!.Seconds);
+        Assert.True(store.Offer("Green Meadow", new BestRun(44f)));
+    }
+
+    [Fact]
+    public void AFileAnOlderVersionLetGrowPastItsSizeKeepsEveryLevelButTheOneItCannotUse()
+    {
+        // A level named with a mebibyte of letters, as an older version stored it.
+        var huge = new string('x', JsonFileSettingsStore.MaxFileBytes);
+        File.WriteAllText(FilePath, $"{{\"levels\": {{\"Lagoon\": {{\"seconds\": 45.5}}, \"{huge}\": {{\"seconds\": 40}}, \"Meadow\": {{\"seconds\": 43.65}}}}}}");
+
+        var store = Open();
+
+        Assert.Equal(["Lagoon", "Meadow"], store.All.Keys);
+        Assert.Single(_folder.WarningLines);
+        Assert.InRange(new FileInfo(FilePath).Length, 1, 1024);
+        Assert.False(store.Offer(huge, new BestRun(30f)));
+    }
+
+    [Fact]
+    public void AFullStoreMakesRoomByTheRecordKeptLongestAgoAndItsFileStaysWithinItsSize()
+    {
+        var store = Open();
+        var rings = Enumerable.Repeat<float?>(12.345678f, BestRun.MaxRings).ToArray();
+        for (var i = 0; i <= store.MaxLevels; i++)
+        {
+            // The longest key and the most ring times a run can have.
+            Assert.True(store.Offer($"{i:D3}".PadRight(LevelRunStore<BestRun>.MaxKeyLength, '"'), new BestRun(100f + i, rings)));
+        }
+
+        Assert.Equal(store.MaxLevels, store.All.Count);
+        Assert.DoesNotContain(store.All.Keys, k => k.StartsWith("000", StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(FilePath).Length, 1, JsonFileSettingsStore.MaxFileBytes);
+        Assert.Equal(store.MaxLevels, Open().All.Count);
+        Assert.Empty(_folder.WarningLines);
+    }
+
     [Fact]
     public void ACrashBetweenWriteAndRenameKeepsTheOldBest()
     {

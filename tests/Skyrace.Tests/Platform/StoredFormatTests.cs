@@ -42,12 +42,12 @@ public sealed class StoredFormatTests : IDisposable
         Assert.Equal("""
             {
               "levels": {
-                "Green Meadow": {
-                  "seconds": 50,
-                  "isValid": true
-                },
                 "Zoë's <Lagoon>": {
                   "seconds": 43.65,
+                  "isValid": true
+                },
+                "Green Meadow": {
+                  "seconds": 50,
                   "isValid": true
                 }
               }

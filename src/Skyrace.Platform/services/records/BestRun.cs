@@ -17,6 +17,9 @@ public sealed record BestRun(float Seconds, [property: JsonIgnore(Condition = Js
     /// <summary>The run's time at ring <paramref name="index"/>, or null when it missed it or has no ring times.</summary>
     public float? RingTime(int index) => Rings is { } r && index >= 0 && index < r.Length ? r[index] : null;
 
-    /// <summary>Ring times a race can produce: each finite, not below zero and not after the finish.</summary>
-    public bool HasValidRings() => Rings is null || Rings.All(t => t is null || (float.IsFinite(t.Value) && t.Value >= 0 && t.Value <= Seconds));
+    /// <summary>A level has at most this many rings.</summary>
+    public const int MaxRings = 100;
+
+    /// <summary>Ring times a race can produce: at most one a ring, each finite, not below zero and not after the finish.</summary>
+    public bool HasValidRings() => Rings is null || Rings.Length <= MaxRings && Rings.All(t => t is null || (float.IsFinite(t.Value) && t.Value >= 0 && t.Value <= Seconds));
 }

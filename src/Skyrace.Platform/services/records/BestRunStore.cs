@@ -6,6 +6,9 @@ namespace Skyrace.Platform;
 /// </summary>
 public class BestRunStore : LevelRunStore<BestRun>
 {
+    /// <summary>A run with a time at each of a hundred rings is under 4 KB of file: two hundred stay under its 1 MiB.</summary>
+    public override int MaxLevels => 200;
+
     protected override void Validate(BestRun run)
     {
         if (!run.IsValid)

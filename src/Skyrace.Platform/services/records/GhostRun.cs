@@ -11,8 +11,8 @@ public sealed record GhostRun(float Seconds, float Interval, IReadOnlyList<Ghost
     /// <summary>Ten samples a second are smooth once interpolated and keep a minute's race near 30 KB.</summary>
     public const float DefaultInterval = 0.1f;
 
-    /// <summary>An hour at the default rate: a bound on what a file may ask the game to hold.</summary>
-    public const int MaxSamples = 36_000;
+    /// <summary>Ten minutes at the default rate: a bound on what a file may ask the game to hold.</summary>
+    public const int MaxSamples = 6_000;
 
     public bool IsValid =>
         float.IsFinite(Seconds) && Seconds > 0

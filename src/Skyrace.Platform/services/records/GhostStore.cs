@@ -9,6 +9,9 @@ public class GhostStore : LevelRunStore<GhostRun>
 {
     private bool _shown = true;
 
+    /// <summary>The longest path a file keeps is under 400 KB: forty stay under the file's 16 MiB.</summary>
+    public override int MaxLevels => 40;
+
     /// <summary>The player's switch: false hides every ghost (its runs are still recorded).</summary>
     public bool Shown
     {

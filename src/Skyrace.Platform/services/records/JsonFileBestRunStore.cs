@@ -5,9 +5,9 @@ using System.Text.Json.Serialization;
 namespace Skyrace.Platform;
 
 /// <summary>
-/// Best runs in a JSON file of their own, rewritten atomically on every new best. A damaged file is
-/// moved aside as a backup and the records start empty; a folder that cannot be written keeps them in
-/// memory for the run. Each problem is told once, in one line, on standard error.
+/// Best runs in a JSON file of their own, rewritten atomically on every new best. An entry that cannot be
+/// used is left out (the file kept as a backup); a file that cannot be read at all is moved aside and the
+/// records start empty; a folder that cannot be written keeps them in memory for the run. Each problem is told once, in one line, on standard error.
 /// </summary>
 public sealed partial class JsonFileBestRunStore : BestRunStore
 {
@@ -23,7 +23,7 @@ public sealed partial class JsonFileBestRunStore : BestRunStore
     public JsonFileBestRunStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "best-time", "best times", warnings ?? Console.Error);
-        if (!_file.Load(JsonFileSettingsStore.MaxFileBytes, Read))
+        if (!_file.LoadRecords(JsonFileSettingsStore.MaxFileBytes, Read, Bytes))
         {
             Runs.Clear();
         }
@@ -32,28 +32,62 @@ public sealed partial class JsonFileBestRunStore : BestRunStore
     /// <summary>The file itself: where it is, where a damaged copy went, whether saves still reach it.</summary>
     internal PlayerFile PlayerFile => _file;
 
-    private void Read(byte[] bytes)
+    /// <summary>Takes every entry it can; an entry of another shape, an impossible time or a key too long is left out and counted.</summary>
+    private int Read(byte[] bytes)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.BestRunFile) ?? throw new JsonException("it holds null");
-        foreach (var (level, run) in file.Levels ?? new Dictionary<string, BestRun?>())
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (run is null || !run.IsValid)
+            throw new JsonException("it does not hold a JSON object");
+        }
+        if (!doc.RootElement.TryGetProperty("levels", out var levels) || levels.ValueKind == JsonValueKind.Null)
+        {
+            return 0;
+        }
+        if (levels.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("its levels are not a JSON object");
+        }
+        var dropped = 0;
+        foreach (var entry in levels.EnumerateObject())
+        {
+            if (Entry(entry) is { } e && Runs.Count < MaxLevels)
             {
-                throw new JsonException($"the time of \"{level}\" is not a time above zero");
+                // Ring times a file cannot vouch for only cost the splits; the time itself is kept.
+                Runs[e.Level] = e.Run.HasValidRings() ? e.Run : e.Run with { Rings = null };
             }
-            // Ring times a file cannot vouch for only cost the splits; the time itself is kept.
-            Runs[level] = run.HasValidRings() ? run : run with { Rings = null };
+            else
+            {
+                dropped++;
+            }
+        }
+        return dropped;
+    }
+
+    private static (string Level, BestRun Run)? Entry(JsonProperty entry)
+    {
+        try
+        {
+            var level = entry.Name;
+            var run = entry.Value.Deserialize(Json.BestRun);
+            return run is not null && run.IsValid && Keepable(level, run) ? (level, run) : null;
+        }
+        // A lone surrogate in the key, or a value of the wrong kind.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
         }
     }
 
-    protected override void Persist()
-    {
-        var file = new BestRunFile(Runs.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, BestRun? (p) => p.Value));
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(file, Json.BestRunFile));
-    }
+    protected override void Persist() => _file.Save(Bytes());
+
+    /// <summary>The file's bytes: the levels in the order their records were kept, the longest ago first.</summary>
+    private byte[] Bytes() =>
+        JsonSerializer.SerializeToUtf8Bytes(new BestRunFile(Runs.ToDictionary(p => p.Key, BestRun? (p) => p.Value)), Json.BestRunFile);
 
     private sealed record BestRunFile(Dictionary<string, BestRun?>? Levels);
 
     [JsonSerializable(typeof(BestRunFile))]
+    [JsonSerializable(typeof(BestRun))]
     private sealed partial class BestRunJson : JsonSerializerContext;
 }

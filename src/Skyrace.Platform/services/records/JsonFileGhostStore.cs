@@ -5,8 +5,9 @@ namespace Skyrace.Platform;
 
 /// <summary>
 /// Ghost runs in a JSON file of their own, each path a flat list of numbers (position and rotation per
-/// sample), rewritten atomically on every new fastest run. A damaged file is moved aside as a backup
-/// and the ghosts start empty; a folder that cannot be written keeps them in memory for the run.
+/// sample), rewritten atomically on every new fastest run. A run the file holds that cannot be used is
+/// left out (the file kept as a backup); a file that cannot be read at all is moved aside and the ghosts
+/// start empty; a folder that cannot be written keeps them in memory for the run.
 /// </summary>
 public sealed class JsonFileGhostStore : GhostStore
 {
@@ -20,7 +21,7 @@ public sealed class JsonFileGhostStore : GhostStore
     public JsonFileGhostStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "ghost", "ghosts", warnings ?? Console.Error);
-        if (!_file.Load(MaxFileBytes, Read))
+        if (!_file.LoadRecords(MaxFileBytes, Read, Bytes))
         {
             Runs.Clear();
         }
@@ -29,33 +30,43 @@ public sealed class JsonFileGhostStore : GhostStore
     /// <summary>The file itself: where it is, where a damaged copy went, whether saves still reach it.</summary>
     internal PlayerFile PlayerFile => _file;
 
-    private void Read(byte[] bytes)
+    /// <summary>Takes every run it can; a run of another shape, an impossible time or a key too long is left out and counted.</summary>
+    private int Read(byte[] bytes)
     {
-        try
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(bytes);
-            Read(doc.RootElement);
+            throw new InvalidDataException("it holds no levels");
         }
-        // A value of the wrong kind or a missing member is a damaged file too.
-        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
-        {
-            throw new InvalidDataException(e.Message, e);
-        }
-    }
-
-    private void Read(JsonElement root)
-    {
-        if (root.TryGetProperty("shown", out var shown))
+        if (root.TryGetProperty("shown", out var shown) && shown.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
             RestoreShown(shown.GetBoolean());
         }
-        foreach (var level in root.GetProperty("levels").EnumerateObject())
+        var dropped = 0;
+        foreach (var level in levels.EnumerateObject())
+        {
+            if (Entry(level) is { } e && Runs.Count < MaxLevels)
+            {
+                Runs[e.Level] = e.Run;
+            }
+            else
+            {
+                dropped++;
+            }
+        }
+        return dropped;
+    }
+
+    private static (string Level, GhostRun Run)? Entry(JsonProperty level)
+    {
+        try
         {
             var run = level.Value;
             var numbers = run.GetProperty("path").EnumerateArray().Select(n => n.GetSingle()).ToArray();
             if (numbers.Length % PerSample != 0 || numbers.Length / PerSample > GhostRun.MaxSamples)
             {
-                throw new InvalidDataException($"the path of \"{level.Name}\" is not a whole number of poses");
+                return null;
             }
             var path = new GhostPose[numbers.Length / PerSample];
             for (var i = 0; i < path.Length; i++)
@@ -64,15 +75,19 @@ public sealed class JsonFileGhostStore : GhostStore
                 path[i] = new GhostPose(new Vector3(n[0], n[1], n[2]), new Quaternion(n[3], n[4], n[5], n[6]));
             }
             var ghost = new GhostRun(run.GetProperty("seconds").GetSingle(), run.GetProperty("interval").GetSingle(), path);
-            if (!ghost.IsValid)
-            {
-                throw new InvalidDataException($"the run of \"{level.Name}\" has no time, no path or a pose that is not a number");
-            }
-            Runs[level.Name] = ghost;
+            return ghost.IsValid && Keepable(level.Name, ghost) ? (level.Name, ghost) : null;
+        }
+        // A value of the wrong kind, a missing member or a lone surrogate in the key.
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            return null;
         }
     }
 
-    protected override void Persist()
+    protected override void Persist() => _file.Save(Bytes());
+
+    /// <summary>The file's bytes: the levels in the order their runs were kept, the longest ago first.</summary>
+    private byte[] Bytes()
     {
         using var bytes = new MemoryStream();
         using (var w = new Utf8JsonWriter(bytes))
@@ -80,7 +95,7 @@ public sealed class JsonFileGhostStore : GhostStore
             w.WriteStartObject();
             w.WriteBoolean("shown", Shown);
             w.WriteStartObject("levels");
-            foreach (var (level, run) in Runs.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (level, run) in Runs)
             {
                 w.WriteStartObject(level);
                 w.WriteNumber("seconds", run.Seconds);
@@ -104,6 +119,6 @@ public sealed class JsonFileGhostStore : GhostStore
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        _file.Save(bytes.ToArray());
+        return bytes.ToArray();
     }
 }

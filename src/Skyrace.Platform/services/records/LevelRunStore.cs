@@ -1,13 +1,25 @@
 namespace Skyrace.Platform;
 
 /// <summary>
-/// Each level's fastest run, by the level's name, kept in memory. The best-time and ghost stores share
+/// Each level's fastest run, by the level's key, kept in memory. The best-time and ghost stores share
 /// this keeping; each checks its own kind of run and its file store saves in <see cref="Persist"/>.
+/// A store holds at most <see cref="MaxLevels"/> levels, so its file stays within its size: a level
+/// beyond that takes the place of the one whose record was kept longest ago.
 /// </summary>
 public abstract class LevelRunStore<TRun>
     where TRun : class, ITimedRun
 {
-    protected Dictionary<string, TRun> Runs { get; } = new(StringComparer.Ordinal);
+    /// <summary>A level's name (64 characters at most) and its course's hash, with room to spare.</summary>
+    public const int MaxKeyLength = 128;
+
+    /// <summary>No race is this short: a stored time below it is damage, which no run could ever beat.</summary>
+    public const float MinStoredSeconds = 1f;
+
+    /// <summary>The runs, the one kept longest ago first.</summary>
+    protected OrderedDictionary<string, TRun> Runs { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How many levels the store keeps.</summary>
+    public abstract int MaxLevels { get; }
 
     public IReadOnlyDictionary<string, TRun> All => Runs;
 
@@ -24,14 +36,22 @@ public abstract class LevelRunStore<TRun>
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(run);
         Validate(run);
-        if (Runs.TryGetValue(level, out var best) && best.Seconds <= run.Seconds)
+        if (level.Length > MaxKeyLength || (Runs.TryGetValue(level, out var best) && best.Seconds <= run.Seconds))
         {
             return false;
         }
-        Runs[level] = run;
+        Runs.Remove(level);
+        while (Runs.Count >= MaxLevels)
+        {
+            Runs.RemoveAt(0);
+        }
+        Runs.Add(level, run);
         Persist();
         return true;
     }
+
+    /// <summary>Whether a file's entry may be taken: a key the store could have written, a time a race can take.</summary>
+    protected static bool Keepable(string level, TRun run) => level.Length is > 0 and <= MaxKeyLength && run.Seconds >= MinStoredSeconds;
 
     /// <summary>Throws when the run is not one a race can really produce.</summary>
     protected abstract void Validate(TRun run);

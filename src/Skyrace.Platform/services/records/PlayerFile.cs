@@ -22,17 +22,57 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
     /// (or a JSON exception) for a file it cannot use; such a file is set aside. False when there was
     /// nothing usable, and the owner keeps (or goes back to) its defaults.
     /// </summary>
-    public bool Load(int maxBytes, Action<byte[]> read)
+    public bool Load(int maxBytes, Action<byte[]> read) => Read(maxBytes, bytes =>
+    {
+        read(bytes);
+        return 0;
+    }) is not null;
+
+    /// <summary>
+    /// A file of records, read entry by entry: <paramref name="read"/> takes what it can and returns how
+    /// many entries it left out. A file with entries left out, or one that outgrew <paramref name="maxBytes"/>
+    /// under an older version (read up to four times that), loses only those: it is kept as a backup, what
+    /// was read is written back at once through <paramref name="rewrite"/>, and one line says so.
+    /// </summary>
+    public bool LoadRecords(int maxBytes, Func<byte[], int> read, Func<byte[]> rewrite)
+    {
+        if (Read(4 * maxBytes, read) is not { } result)
+        {
+            return false;
+        }
+        var (dropped, size) = result;
+        if (dropped == 0 && size <= maxBytes)
+        {
+            return true;
+        }
+        var why = dropped > 0 ? $"held {dropped} {(dropped == 1 ? "entry" : "entries")} the game cannot use" : $"had grown past {maxBytes / (1024 * 1024)} MiB";
+        if (AtomicFile.MoveAside(FilePath, out var backup, out var error))
+        {
+            BackupPath = backup;
+            warnings.WriteLine($"skyrace: {kind} file {FilePath} {why}; kept it as {backup} and kept the other {records}.");
+            Save(rewrite());
+        }
+        else
+        {
+            // Writing now would overwrite the only copy of what was left out.
+            _writeFailed = true;
+            warnings.WriteLine($"skyrace: {kind} file {FilePath} {why} and could not be moved aside ({error}); {records} are kept in memory only this run.");
+        }
+        return true;
+    }
+
+    /// <summary>Entries left out and the file's size; null when the file is missing or was set aside whole.</summary>
+    private (int Dropped, int Size)? Read(int readCap, Func<byte[], int> read)
     {
         if (!File.Exists(FilePath))
         {
-            return false;
+            return null;
         }
         string problem;
         try
         {
-            read(LimitedFile.ReadAllBytes(FilePath, maxBytes));
-            return true;
+            var bytes = LimitedFile.ReadAllBytes(FilePath, readCap);
+            return (read(bytes), bytes.Length);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException)
         {
@@ -44,7 +84,7 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         }
         _writeFailed = !AtomicFile.SetAsideDamaged(FilePath, kind + " file", records, problem, warnings, out var backup);
         BackupPath = backup;
-        return false;
+        return null;
     }
 
     public void Save(byte[] bytes)
