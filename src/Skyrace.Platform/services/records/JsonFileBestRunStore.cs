@@ -48,20 +48,7 @@ public sealed partial class JsonFileBestRunStore : BestRunStore
         {
             throw new JsonException("its levels are not a JSON object");
         }
-        var dropped = 0;
-        foreach (var entry in levels.EnumerateObject())
-        {
-            if (Entry(entry) is { } e && Runs.Count < MaxLevels)
-            {
-                // Ring times a file cannot vouch for only cost the splits; the time itself is kept.
-                Runs[e.Level] = e.Run.HasValidRings() ? e.Run : e.Run with { Rings = null };
-            }
-            else
-            {
-                dropped++;
-            }
-        }
-        return dropped;
+        return Restore(levels.EnumerateObject(), Entry);
     }
 
     private static (string Level, BestRun Run)? Entry(JsonProperty entry)
@@ -70,7 +57,8 @@ public sealed partial class JsonFileBestRunStore : BestRunStore
         {
             var level = entry.Name;
             var run = entry.Value.Deserialize(Json.BestRun);
-            return run is not null && run.IsValid && Keepable(level, run) ? (level, run) : null;
+            // Ring times a file cannot vouch for only cost the splits; the time itself is kept.
+            return run is not null && run.IsValid && Keepable(level, run) ? (level, run.HasValidRings() ? run : run with { Rings = null }) : null;
         }
         // A lone surrogate in the key, or a value of the wrong kind.
         catch (Exception e) when (e is JsonException or InvalidOperationException)

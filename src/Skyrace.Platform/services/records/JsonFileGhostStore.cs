@@ -43,19 +43,7 @@ public sealed class JsonFileGhostStore : GhostStore
         {
             RestoreShown(shown.GetBoolean());
         }
-        var dropped = 0;
-        foreach (var level in levels.EnumerateObject())
-        {
-            if (Entry(level) is { } e && Runs.Count < MaxLevels)
-            {
-                Runs[e.Level] = e.Run;
-            }
-            else
-            {
-                dropped++;
-            }
-        }
-        return dropped;
+        return Restore(levels.EnumerateObject(), Entry);
     }
 
     private static (string Level, GhostRun Run)? Entry(JsonProperty level)

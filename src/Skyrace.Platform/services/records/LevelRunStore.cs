@@ -50,6 +50,24 @@ public abstract class LevelRunStore<TRun>
         return true;
     }
 
+    /// <summary>Takes a file's entries in its order, as far as the store has room; returns how many were left out (unreadable or past the room).</summary>
+    protected int Restore<T>(IEnumerable<T> entries, Func<T, (string Level, TRun Run)?> read)
+    {
+        var dropped = 0;
+        foreach (var entry in entries)
+        {
+            if (read(entry) is { } e && Runs.Count < MaxLevels)
+            {
+                Runs[e.Level] = e.Run;
+            }
+            else
+            {
+                dropped++;
+            }
+        }
+        return dropped;
+    }
+
     /// <summary>Whether a file's entry may be taken: a key the store could have written, a time a race can take.</summary>
     protected static bool Keepable(string level, TRun run) => level.Length is > 0 and <= MaxKeyLength && run.Seconds >= MinStoredSeconds;
 
