@@ -11,9 +11,11 @@ public sealed partial class UiSystem
         get
         {
             var now = _scene.Time.TimeSinceStart;
-            foreach (var p in CurrentLayout())
+            // Indexed: a foreach over the list's interface boxes its enumerator, every frame.
+            var layout = CurrentLayout();
+            for (var i = 0; i < layout.Count; i++)
             {
-                if (p.Element is UiPanel { SettleSeconds: > 0 } panel
+                if (layout[i].Element is UiPanel { SettleSeconds: > 0 } panel
                     && (!_shownSince.TryGetValue(panel, out var since) || now - since < panel.SettleSeconds))
                 {
                     return true;
