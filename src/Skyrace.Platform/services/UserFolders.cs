@@ -100,7 +100,8 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return this with { Unusable = $"the folder {dir} cannot be written ({e.Message})" };
+                var why = e is UnauthorizedAccessException ? "no permission to write there" : e.Message.Replace(probe, dir, StringComparison.Ordinal);
+                return this with { Unusable = $"the folder {dir} cannot be written ({why})" };
             }
         }
         return this;
