@@ -57,6 +57,12 @@ internal static class AudioRender
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
             $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  loudest 400 ms {Lufs.MomentaryMaxMono(mono),6:0.0} LUFS  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
+        if (Enum.GetValues<SoundCue>().FirstOrDefault(c => Name(c) == name, (SoundCue)(-1)) is var cue && cue >= 0)
+        {
+            var heard = InItsMix(cue, launch);
+            output.WriteLine(string.Create(inv,
+                $"{"",-15} in the mix it sounds in: first 400 ms {heard.CueLufs + Loudness.Db(Mixer.MixGain):0.0} LUFS over the rest's {heard.RestLufs + Loudness.Db(Mixer.MixGain):0.0} LUFS ({heard.Over:+0.0;-0.0} LU)"));
+        }
         if (name == "pile-up")
         {
             output.WriteLine(string.Create(inv, $"{"",-15} the limiter's deepest cut: {Loudness.Db(limiterGain):0.0} dB"));
@@ -100,6 +106,37 @@ internal static class AudioRender
         return [.. mono];
     }
 
+
+    /// <summary>
+    /// A cue played where the game plays it, over the first level's music at the default volumes: a ring
+    /// at full airspeed with its boost, a bump or ram while cruising, the start at rest, the end slowing
+    /// down, a click on the menu. Measured as the race render measures it.
+    /// </summary>
+    private static CueMeter.Onset InItsMix(SoundCue cue, LaunchOptions launch)
+    {
+        var look = new WorldLook();
+        RaceContent.Load(launch.LevelsDirectory).Levels[0].Look.ApplyTo(look);
+        var mood = MusicMood.From(look);
+        var meter = new CueMeter();
+        var mixer = new Mixer { CueMeter = meter };
+        mixer.SetVolume(SoundVolume.Default.Music, SoundVolume.Default.Effects, muted: false);
+        var (speed, boost) = cue switch
+        {
+            SoundCue.RingChime or SoundCue.BoostSwoosh => (1f, true),
+            SoundCue.KnockOutThud or SoundCue.ObstacleBump => (0.7f, false),
+            SoundCue.FinishFanfare or SoundCue.LoseSting => (0.3f, false),
+            _ => (0f, false),
+        };
+        var frame = new float[Dsp.SampleRate / 60 * 2];
+        for (var i = 0; i < 180; i++)
+        {
+            var at = i == 120;
+            SoundCue[] cues = !at ? [] : cue == SoundCue.RingChime ? [cue, SoundCue.BoostSwoosh] : [cue];
+            mixer.Apply(new CueFrame(cues, speed) { Boost = boost && (cue != SoundCue.RingChime || i >= 120), Music = mood });
+            mixer.Render(frame);
+        }
+        return meter.Onsets.First(o => o.Cue == cue);
+    }
 
     /// <summary>The worst moment: a ram inside a ring under a boost at full wind, with a bump and a click on top, twice over.</summary>
     private static float[] PileUp(out float limiterGain)

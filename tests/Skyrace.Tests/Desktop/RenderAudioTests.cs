@@ -53,6 +53,11 @@ public class RenderAudioTests
                 Assert.Contains($"{name} ", output);
             }
             Assert.Contains("A-weighted", output);
+            Assert.Equal(Enum.GetValues<SoundCue>().Length, Regex.Matches(output, @"in the mix it sounds in: first 400 ms -?[\d.]+ LUFS over the rest's -?[\d.]+ LUFS").Count);
+            // The music plays two whole loops of the level's piece.
+            var music = Regex.Match(output, @"(\d+) beats a minute, .*, (\d+) bars .*, ([\d.]+) s");
+            var loop = int.Parse(music.Groups[2].Value) * 4 * 60f / int.Parse(music.Groups[1].Value);
+            Assert.True(float.Parse(music.Groups[3].Value, CultureInfo.InvariantCulture) >= 2 * loop, music.Value);
         }
         finally
         {
