@@ -10,14 +10,14 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static class RaylibInput
 {
-    private const float StickDeadZone = 0.2f;
-
     // Kept between frames: most frames type nothing and should make no garbage.
     private static readonly StringBuilder Typed = new();
 
     /// <param name="buttons">Every edge of the mouse button where the platform tells them; else its state is read.</param>
-    public static DeviceSnapshot Read(X11PointerButtons? buttons = null)
+    /// <param name="map">The player's bindings; the defaults when none are given.</param>
+    public static DeviceSnapshot Read(X11PointerButtons? buttons = null, KeyMap? map = null)
     {
+        map ??= KeyMap.Default;
         var touches = Raylib.GetTouchPointCount();
         var typed = Typed.Clear();
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
@@ -35,18 +35,28 @@ internal static class RaylibInput
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             anyKey = true;
+            // Enter always presses (it hands in fields and presses buttons); the drive keys are the player's.
+            if (k is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                pressKeys++;
+                enter = true;
+            }
+            else if (map.Is(ControlActions.Drive, k))
+            {
+                pressKeys++;
+            }
+            if (map.Is(ControlActions.FocusNext, k))
+            {
+                tabs += shift ? -1 : 1;
+            }
+            else if (map.Is(ControlActions.FocusPrevious, k))
+            {
+                tabs--;
+            }
+            // The pause key also leaves fields and closes what is open, as Escape does.
+            escape |= map.Is(ControlActions.Pause, k);
             switch (k)
             {
-                case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                    pressKeys++;
-                    enter = true;
-                    break;
-                case KeyboardKey.Space:
-                    pressKeys++;
-                    break;
-                case KeyboardKey.Tab:
-                    tabs += shift ? -1 : 1;
-                    break;
                 case KeyboardKey.Up:
                     arrows--;
                     break;
@@ -93,14 +103,14 @@ internal static class RaylibInput
         {
             stick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            south = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)), map.DeadZone);
+            south = map.PadDown(ControlActions.Drive);
             east = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
             for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
             {
                 anyKey |= Raylib.IsGamepadButtonPressed(0, b);
             }
-            dpad += Pad(GamepadButton.LeftFaceDown) + Pad(GamepadButton.LeftFaceRight) - Pad(GamepadButton.LeftFaceUp) - Pad(GamepadButton.LeftFaceLeft);
+            dpad += (map.PadPressed(ControlActions.FocusNext) ? 1 : 0) - (map.PadPressed(ControlActions.FocusPrevious) ? 1 : 0);
         }
 
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -115,12 +125,12 @@ internal static class RaylibInput
             PointerPosition = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(),
             PointerDown = mouseDown || touches > 0,
             PointerEdges = touches > 0 ? 0 : edges,
-            PressKeyDown = Down(KeyboardKey.Space) || Down(KeyboardKey.Enter) || Down(KeyboardKey.KpEnter),
+            PressKeyDown = map.KeyDown(ControlActions.Drive) || Down(KeyboardKey.Enter) || Down(KeyboardKey.KpEnter),
             PressKeyPresses = pressKeys,
             GamepadSouthDown = south,
             SteerKeys = new Vector2(
-                Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
-                Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S)),
+                Axis(map, ControlActions.SteerRight) - Axis(map, ControlActions.SteerLeft),
+                Axis(map, ControlActions.SteerUp) - Axis(map, ControlActions.SteerDown)),
             Stick = stick,
             TabSteps = tabs,
             ArrowSteps = arrows,
@@ -143,18 +153,17 @@ internal static class RaylibInput
 
     private static int Repeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
-    private static int Pad(GamepadButton b) => Raylib.IsGamepadButtonPressed(0, b) ? 1 : 0;
+    private static float Axis(KeyMap map, string action) => map.KeyDown(action) ? 1f : 0f;
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Down(a) || Down(b) ? 1f : 0f;
-
-    private static Vector2 DeadZone(Vector2 v)
+    /// <summary>The stick inside the dead zone is centred; beyond it the deflection is scaled to reach 1 at the rim.</summary>
+    internal static Vector2 DeadZone(Vector2 v, float deadZone)
     {
         var len = v.Length();
-        if (len < StickDeadZone)
+        if (len <= deadZone || len == 0)
         {
             return Vector2.Zero;
         }
-        var k = MathF.Min(1f, (len - StickDeadZone) / (1 - StickDeadZone));
+        var k = MathF.Min(1f, (len - deadZone) / (1 - deadZone));
         return v / len * k;
     }
 }

@@ -21,6 +21,12 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>The FPS cap, vsync and render scale, apart from the settings.</summary>
     public string DisplayFile => Path.Combine(ConfigDirectory, "display.json");
 
+    /// <summary>The keys and pad buttons of each action, the stick's dead zone and the steering sensitivity.</summary>
+    public string ControlsFile => Path.Combine(ConfigDirectory, "controls.json");
+
+    /// <summary>Comfort options: screen effects, the size of the screens' text, pausing in the background.</summary>
+    public string ComfortFile => Path.Combine(ConfigDirectory, "comfort.json");
+
     /// <summary>The music and effects levels and the mute, apart from the settings.</summary>
     public string SoundFile => Path.Combine(DataDirectory, "sound.json");
 

@@ -1,0 +1,4 @@
+namespace Skyrace.Platform;
+
+/// <summary>The player asked, from the settings, for the CONTROLS screen (bindings and comfort options).</summary>
+public sealed record ControlsRequested : GameEvent;
