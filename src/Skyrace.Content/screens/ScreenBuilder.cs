@@ -62,6 +62,7 @@ public static class ScreenBuilder
         privacyNotice.AnchorMax = new(1, 1);
         privacyNotice.Size = new(-80, 60);
         privacyNotice.Enabled = false;
+        ControlsButton(scene, privacy.GameObject);
         haptics.GameObject.SetActive(false);
         privacy.GameObject.SetActive(false);
 
@@ -130,6 +131,23 @@ public static class ScreenBuilder
         f.Placeholder = placeholder;
         f.TextLabel = label;
         return f;
+    }
+
+    /// <summary>
+    /// CONTROLS, at the foot of the settings column (under the privacy button, so it shows and hides with
+    /// it): the program opens its bindings and comfort screen when it hears the request.
+    /// </summary>
+    private static void ControlsButton(Scene scene, GameObject privacy)
+    {
+        var go = scene.CreateObject("ControlsButton", privacy.Transform);
+        var img = go.AddComponent<UiImage>();
+        img.Place(Centre, new(0, 250), new(130, 46));
+        img.Color = new Color(0.05f, 0.08f, 0.2f, 0.75f);
+        img.CornerRadius = 18;
+        img.FocusOrder = SettingsColumnFocus;
+        var button = go.AddComponent<UiButton>();
+        button.OnClick(() => scene.Events.Raise(new ControlsRequested()));
+        Text(scene, go, "ControlsLabel", "CONTROLS", Centre, Vector2.Zero, new(124, 40), 22, Color.White);
     }
 
     /// <summary>A button that is one image: its sprite is the icon on its plate (the haptics switch swaps it).</summary>

@@ -8,6 +8,7 @@ internal sealed partial class DesktopApp
     private PauseOverlay.Choice Draw(double time)
     {
         var scene = _hosts.Active.Scene;
+        scene.Ui.UserScale = _player.Comfort.Options.UiScale;
         _text.BeginFrame();
         _world.Tally.BeginFrame();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));
@@ -16,7 +17,7 @@ internal sealed partial class DesktopApp
         ViewMath? seen = null;
         if (scene.MainCamera is { } cam && cam.IsActiveAndEnabled)
         {
-            cam.ShakeOffset = CameraShake.Offset(_haptics, time);
+            cam.ShakeOffset = _player.Comfort.Options.ScreenEffects ? CameraShake.Offset(_haptics, time) : System.Numerics.Vector3.Zero;
             seen = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
             if (_view.Begin(w, h, _host.Services.Display.Options.RenderScale, SceneRenderer.ToRaylib(scene.Environment.FogColor)) is { } size)
             {
@@ -46,6 +47,11 @@ internal sealed partial class DesktopApp
                 break;
         }
         var choice = _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
+        if (!_paused && _controlsScreen.IsOpen && !_controlsScreen.Draw(w, h, _snapshot))
+        {
+            // Closed: what the devices did meanwhile is no input to the game.
+            _input.Resync(RaylibInput.Read(_buttons, _keys));
+        }
         _text.EndOverlay();
         return choice;
     }

@@ -18,7 +18,7 @@ internal sealed partial class DesktopApp
         {
             return;
         }
-        var reloaded = Raylib.IsKeyPressed(KeyboardKey.F5) ? Levels.Reload() : Levels.Poll(now);
+        var reloaded = _keys.KeyPressed(ControlActions.Reload) ? Levels.Reload() : Levels.Poll(now);
         if (reloaded)
         {
             _host.Scene.RequestReload();

@@ -38,6 +38,9 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
     private PauseOverlay _overlay = null!;
+    private ControlsScreen _controlsScreen = null!;
+    private PlayerOptions _player = null!;
+    private KeyMap _keys = KeyMap.Default;
     private BareLoop? _bare;
     private bool _paused;
     private volatile bool _closeRequested;
@@ -61,6 +64,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         // A frame never waits for a disk: the player's files are written on a thread of their own, in order.
         DiskQueue.InBackground = true;
         var services = GameServices.Create(options, out _haptics);
+        _player = PlayerOptions.Open(options);
+        _keys = new KeyMap(_player.Controls.Bindings);
         WarmCourse(services.Settings);
         // The scene needs no window: it is built while the window opens.
         var scene = Task.Run(() => new GameHost(services, build));
@@ -120,6 +125,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _ui = new UiRenderer(_text, _world);
             _markers = new RivalMarkers(_text, _ui, _world.Shapes);
             _overlay = new PauseOverlay(_text);
+            _controlsScreen = new ControlsScreen(_text, _player.Controls, _player.Comfort);
+            _host.Events.Raised += e =>
+            {
+                if (e is ControlsRequested)
+                {
+                    _controlsScreen.Open();
+                }
+            };
+            LoadPadMappings();
             var code = Loop();
             if (options.Bench is not null && code == 0)
             {
@@ -200,7 +214,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             _watch.Begin(_host.Loads);
             var last = options.Scripted && frame == options.Frames - 1;
-            var snapshot = _snapshot = RaylibInput.Read(_buttons);
+            if (!ReferenceEquals(_keys.Bindings, _player.Controls.Bindings))
+            {
+                _keys = new KeyMap(_player.Controls.Bindings);
+            }
+            var snapshot = _snapshot = RaylibInput.Read(_buttons, _keys);
             HandleWindowKeys(snapshot);
             TrackWindow();
             PollLevels(clock.Elapsed.TotalSeconds);
@@ -338,14 +356,18 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     /// <summary>F11, Escape, resizing and the window's focus.</summary>
     private void HandleWindowKeys(in DeviceSnapshot snapshot)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_keys.KeyPressed(ControlActions.Fullscreen))
         {
             Raylib.ToggleBorderlessWindowed();
         }
         // The gamepad's Start button pauses and resumes as Escape does; Escape in a text field only leaves it.
         var editing = !_paused && _host.Scene.Ui.EditingField is not null;
+        if (_controlsScreen.IsOpen)
+        {
+            // The CONTROLS screen takes Escape and the pad's buttons itself.
+        }
         // Escape ends the demo or the replay first; only the game itself pauses.
-        if (snapshot.EscapePressed && !_paused && _hosts.Leave())
+        else if (snapshot.EscapePressed && !_paused && _hosts.Leave())
         {
         }
         else if (snapshot.EscapePressed && !editing && !_paused && RaceSession.Find(_host.Scene) is { SettingsOpen: true })
@@ -353,7 +375,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             // The frame's Back closes the settings: Escape pauses only with nothing open over the screen.
         }
         else if ((snapshot.EscapePressed && !editing)
-            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)))
+            || (Raylib.IsGamepadAvailable(0) && _keys.PadPressed(ControlActions.Pause)))
         {
             if (_paused)
             {
@@ -384,8 +406,12 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             if (focused != _focused)
             {
                 _focused = focused;
-                _hosts.Active.SetPaused(!focused);
-                if (!focused)
+                // A player who keeps the game running in the background keeps its sound running too.
+                if (_player.Comfort.Options.PauseOnFocusLoss || focused)
+                {
+                    _hosts.Active.SetPaused(!focused);
+                }
+                if (!focused && _player.Comfort.Options.PauseOnFocusLoss)
                 {
                     Pause();
                 }
@@ -406,7 +432,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private void Resume()
     {
         _paused = false;
-        _input.Resync(RaylibInput.Read(_buttons));
+        _input.Resync(RaylibInput.Read(_buttons, _keys));
     }
 
     private static Attitude? AttitudeIn(Scene scene) =>
@@ -414,13 +440,29 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             ? new Attitude(racer.RotX, racer.RotY, racer.DegreesPerPixel)
             : null;
 
+    /// <summary>
+    /// Mappings for pads the window library does not know: the community file beside the program and in
+    /// the data folder, and the SDL-style variables. Read once, after the window (and its input) is up.
+    /// </summary>
+    private void LoadPadMappings()
+    {
+        foreach (var (source, mappings) in PadMappings.Collect(AppContext.BaseDirectory, _player.DataDirectory, System.Environment.GetEnvironmentVariable, Console.Error))
+        {
+            if (Raylib.SetGamepadMappings(mappings) <= 0)
+            {
+                Console.Error.WriteLine($"skyrace: the pad mappings in {source} were not taken.");
+            }
+        }
+    }
+
     /// <summary>One game frame (unless paused); returns the milliseconds spent in the game's code.</summary>
     private double Step(double dt, in DeviceSnapshot snapshot)
     {
         var gameMs = 0.0;
         var scene = _host.Scene;
-        if (!_paused)
+        if (!_paused && !_controlsScreen.IsOpen)
         {
+            _input.Sensitivity = _keys.Sensitivity;
             var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null, AttitudeIn(scene));
             if ((_pilot ?? _hand) is { } pilot && RaceSession.Find(scene) is { } session)
             {
@@ -428,6 +470,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 frame = pilot.Next(session, (float)dt) with { PointerPosition = frame.PointerPosition };
             }
             var (host, input, seconds) = _hosts.Route(frame, dt, snapshot.AnyKeyPressed);
+            host.Scene.Ui.UserScale = _player.Comfort.Options.UiScale;
             var t0 = Stopwatch.GetTimestamp();
             host.Frame(seconds, input);
             gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

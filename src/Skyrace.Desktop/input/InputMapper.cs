@@ -29,6 +29,9 @@ internal sealed class InputMapper
     private bool _southIgnored;
     private readonly StickSteering _stick = new();
 
+    /// <summary>The player's steering sensitivity: how far a drag, a held key or the stick turns, 1 as built.</summary>
+    public float Sensitivity { get; set; } = 1;
+
     /// <param name="navigating">A control has the keyboard focus: the arrows move it instead of steering.</param>
     /// <param name="attitude">The racer's attitude, for the stick to steer toward its target; without it the stick turns at a rate.</param>
     public InputFrame Map(in DeviceSnapshot d, float dt, bool editingText, bool navigating = false, Attitude? attitude = null)
@@ -54,16 +57,16 @@ internal sealed class InputMapper
         var delta = Vector2.Zero;
         if (d.PointerDown && _dragFromLast)
         {
-            delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight);
+            delta = SteeringUnits.FromScreen(d.PointerPosition - _lastPointer, d.ScreenHeight) * Sensitivity;
         }
         var steerKeys = editingText || navigating ? Vector2.Zero : ClampUnit(d.SteerKeys);
         // The steering keys are a stick pushed all the way: held, they turn toward the stick's full
         // deflection; let go, the broom comes back to level instead of climbing on after a tap.
         var stick = ClampUnit(d.Stick + steerKeys);
         var steer = attitude is null ? stick : Vector2.Zero;
-        delta += steer * SteerSpeed * dt;
+        delta += steer * SteerSpeed * Sensitivity * dt;
         var stickDrag = _stick.Drag(stick, attitude, dt, delta != Vector2.Zero);
-        delta += stickDrag;
+        delta += stickDrag * MathF.Min(Sensitivity, 1.5f);
         var steering = steer != Vector2.Zero || stickDrag != Vector2.Zero;
 
         var keyHeld = keyDown || keyLatched || southDown;

@@ -12,6 +12,10 @@ internal static class RaylibInput
 {
     // Kept between frames: most frames type nothing and should make no garbage.
     private static readonly StringBuilder Typed = new();
+    private static readonly List<KeyboardKey> Pressed = [];
+
+    /// <summary>Every key that went down since the last read, in order (the CONTROLS screen binds the first).</summary>
+    public static IReadOnlyList<KeyboardKey> KeysPressed => Pressed;
 
     /// <param name="buttons">Every edge of the mouse button where the platform tells them; else its state is read.</param>
     /// <param name="map">The player's bindings; the defaults when none are given.</param>
@@ -32,9 +36,11 @@ internal static class RaylibInput
         var shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
         var ctrl = Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl) || Down(KeyboardKey.LeftSuper) || Down(KeyboardKey.RightSuper);
         var anyKey = typed.Length > 0;
+        Pressed.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             anyKey = true;
+            Pressed.Add(k);
             // Enter always presses (it hands in fields and presses buttons); the drive keys are the player's.
             if (k is KeyboardKey.Enter or KeyboardKey.KpEnter)
             {

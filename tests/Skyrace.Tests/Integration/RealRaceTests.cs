@@ -284,7 +284,7 @@ public class RealMenuFocusTests
         d.Click("SettingsButton");
         d.RunFrame();
         Assert.Equal(
-            ["TimeTrialButton", "NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton",
+            ["TimeTrialButton", "NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton", "ControlsButton",
              "CapButton", "VSyncButton", "ScaleDownButton", "ScaleUpButton", "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
             d.Scene.Ui.Focusable.Select(c => c.GameObject.Name));
     }
