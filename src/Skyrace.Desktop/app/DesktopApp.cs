@@ -134,7 +134,12 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 }
             };
             LoadPadMappings();
-            var code = Loop();
+            int code;
+            // The count is read from another thread, so the measured loop itself writes and allocates nothing for it.
+            using (options.Bench is { } measured ? ProgressLine.Poll(Console.Error, "bench", measured.Frames, "frames measured", () => _stats.Frames) : null)
+            {
+                code = Loop();
+            }
             if (options.Bench is not null && code == 0)
             {
                 BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, BenchSize(), Console.Out);

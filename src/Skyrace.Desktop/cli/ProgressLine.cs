@@ -33,14 +33,46 @@ internal sealed class ProgressLine : IDisposable
     public static ProgressLine On(TextWriter error, string what, int total, string unit) =>
         new(ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected ? error : null, what, total, unit);
 
+    /// <summary>
+    /// A line kept up to date from <paramref name="done"/>, read four times a second on a thread of its own:
+    /// for a loop that must not be touched, such as a frame loop that counts its own allocations.
+    /// </summary>
+    public static IDisposable Poll(TextWriter error, string what, int total, string unit, Func<int> done)
+    {
+        var line = On(error, what, total, unit);
+        if (line._terminal is null)
+        {
+            return line;
+        }
+        var stop = new ManualResetEventSlim();
+        var watcher = new Thread(() =>
+        {
+            while (!stop.Wait(Every))
+            {
+                line.Show(done());
+            }
+        }) { IsBackground = true, Name = "progress" };
+        watcher.Start();
+        return new Stopper(() =>
+        {
+            stop.Set();
+            watcher.Join();
+            line.Dispose();
+        });
+    }
+
     /// <summary>One more piece done.</summary>
     public void Step()
     {
         var done = Interlocked.Increment(ref _done);
-        if (_terminal is null || _clock.Elapsed - _shown < Every)
+        if (_terminal is not null && _clock.Elapsed - _shown >= Every)
         {
-            return;
+            Show(done);
         }
+    }
+
+    private void Show(int done)
+    {
         lock (_gate)
         {
             var now = _clock.Elapsed;
@@ -74,5 +106,10 @@ internal sealed class ProgressLine : IDisposable
         _terminal!.Write("\r" + text.PadRight(_width));
         _terminal.Flush();
         _width = Math.Max(_width, text.Length);
+    }
+
+    private sealed class Stopper(Action stop) : IDisposable
+    {
+        public void Dispose() => stop();
     }
 }
