@@ -70,10 +70,21 @@ internal static class MusicSynth
             Note(hit.Beat, seconds / beat, 0f, voice, gain * hit.Gain, pan);
         }
         var score = new MusicScore(frames, [.. notes]);
-        var whole = new float[frames * 2];
-        score.Render(0, whole);
-        var peak = TruePeak.Of(whole);
-        var loudness = Lufs.Integrated(whole);
+        // Measured a block at a time: a whole loop held at once would be tens of megabytes.
+        var meter = new LufsMeter();
+        TruePeak left = new(), right = new();
+        var peak = 0f;
+        const int block = 4096;
+        for (var at = 0; at < frames; at += block)
+        {
+            var part = score.Block(at, Math.Min(block, frames - at));
+            meter.Add(part);
+            for (var i = 0; i < part.Length; i += 2)
+            {
+                peak = MathF.Max(peak, MathF.Max(left.Push(part[i]), right.Push(part[i + 1])));
+            }
+        }
+        var loudness = meter.Integrated;
         score.Gain = peak > 0 && float.IsFinite(loudness) ? MathF.Min(Dsp.Gain(Loudness - loudness), Peak / peak) : 0f;
         return score;
     }
