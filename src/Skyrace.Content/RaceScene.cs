@@ -11,13 +11,19 @@ namespace Skyrace.Content;
 public static class RaceScene
 {
     /// <summary>Driving strength while the pointer is held: with the cap below, about 15 units a second, a ring makes it about 18.5 for a second.</summary>
-    public const float MoveForce = 240f;
+    public const float MoveForce = 515f;
 
     /// <summary>Degrees of attitude per 60 reference pixels of drag.</summary>
     public const float RotForce = 14f;
 
     /// <summary>The player's speed cap before the step's drive is added (opponents keep theirs at 10).</summary>
-    public const float MaxVelocity = 9.9f;
+    public const float MaxVelocity = 4f;
+
+    /// <summary>
+    /// The player's drive on EASY, NORMAL and HARD, as shares of <see cref="MoveForce"/>: the same field, a
+    /// broom a little faster or slower, so a ring line is worth the same and flying well still decides.
+    /// </summary>
+    public static readonly float[] DriveScales = [1.035f, 1f, 0.97f];
 
     /// <summary>Downward pull on the player's racer while it coasts (released, or before the start): it sinks gently.</summary>
     public const float CoastSink = 3.5f;
@@ -89,7 +95,7 @@ public static class RaceScene
         var screens = parts.Screens;
         var pc = WirePlayer(scene, racer, screens.NameField, parts.EndLine.Root, kit);
         pc.isAI = autopilot;
-        pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce;
+        pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce * DriveScales[(int)scene.Difficulty.Level];
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
 
@@ -99,6 +105,7 @@ public static class RaceScene
         racer.Root.AddComponent<GhostRecorder>().player = pc;
         GhostBuilder.Build(scene, kit, pc);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
+        DifficultyBuilder.Build(scene, screens.HapticsButton, MoveForce, DriveScales);
         ReplayButtonBuilder.Build(scene, screens);
         SplitsBuilder.Build(scene, screens);
         TimeTrialBuilder.Build(scene, screens);

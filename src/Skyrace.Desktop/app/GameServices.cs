@@ -37,6 +37,7 @@ internal static class GameServices
         {
             Volume = volume,
             Display = persistent ? new JsonFileDisplayStore(folders.DisplayFile) : new DisplayStore(),
+            Difficulty = persistent ? new JsonFileDifficultyStore(folders.DifficultyFile) : new DifficultyStore(),
             Settings = settings,
             Analytics = analytics ?? (IAnalytics)new RecordingAnalytics(),
             Haptics = haptics,

@@ -17,4 +17,16 @@ internal enum PilotKind
 
     /// <summary>The racer's own autopilot (what --autopilot flies): one press starts it, then it flies the ring line itself.</summary>
     Autopilot,
+
+    /// <summary>Holds the button from the start and never steers.</summary>
+    Holder,
+
+    /// <summary>A player who can fly: a quarter-second late, a third off in each correction, lets go now and then.</summary>
+    Human,
+
+    /// <summary>A first-time player: slower to react, half off in each correction, lets go often.</summary>
+    Novice,
+
+    /// <summary>Holds and steers at the nearest rival ahead to knock it off, ignoring the rings.</summary>
+    Rammer,
 }

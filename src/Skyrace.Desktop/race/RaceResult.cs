@@ -20,4 +20,11 @@ internal sealed record RaceResult(
     int Opponents,
     int Rams,
     int ObstacleContacts,
-    IReadOnlyList<EnvelopeSample> Envelope);
+    IReadOnlyList<EnvelopeSample> Envelope)
+{
+    /// <summary>The player's place in the finish list (1 is a win); behind everyone still racing if it never finished.</summary>
+    public int Place { get; init; }
+
+    /// <summary>Rings the player flew through.</summary>
+    public int Rings { get; init; }
+}

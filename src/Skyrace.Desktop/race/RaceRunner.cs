@@ -33,8 +33,12 @@ internal sealed class RaceRunner
     public int Frames { get; private set; }
 
     /// <summary>Level <paramref name="level"/> of <paramref name="content"/> on fake services and in-memory settings.</summary>
-    public static RaceRunner Level(RaceContent content, int level, ulong seed, bool autopilot = false) =>
-        new(scene => RaceScene.Build(scene, content, autopilot: autopilot), HostServices.Fakes(RaceSettings.AtLevel(level), seed));
+    public static RaceRunner Level(RaceContent content, int level, ulong seed, bool autopilot = false, Difficulty difficulty = Difficulty.NORMAL)
+    {
+        var services = HostServices.Fakes(RaceSettings.AtLevel(level), seed);
+        services.Difficulty.Level = difficulty;
+        return new(scene => RaceScene.Build(scene, content, autopilot: autopilot), services);
+    }
 
     /// <summary>The pilot's input for the frame about to run (apart from <see cref="Frame"/>, so a bench can time the game alone).</summary>
     public InputFrame Ask(IPilot pilot, double seconds) => pilot.Next(Session, (float)seconds);

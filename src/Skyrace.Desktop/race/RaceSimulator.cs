@@ -52,7 +52,7 @@ internal static class RaceSimulator
         Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var (level, pilot, race) = jobs[i];
-            results[i] = SimulatedRace.Run(content, level, pilot, race, request.Seed + (ulong)race, request.Envelope);
+            results[i] = SimulatedRace.Run(content, level, pilot, race, request.Seed + (ulong)race, request.Envelope, request.Difficulty);
             progress.Step();
         });
         return [.. results];

@@ -20,19 +20,36 @@ internal sealed class SimPilot : IPilot
     private readonly SeededRandom _random;
     private readonly Dictionary<int, Vector3> _missOffsets = [];
     private readonly Vector2 _pointer;
+    private readonly PersonHand? _person;
     private Vector2 _shake;
     private int _frame;
     private int _pressFrame = -1;
 
-    public SimPilot(PilotKind kind, ulong seed, Vector2 pointer)
+    /// <param name="seed">The field's seed (the sloppy hand's wander follows it).</param>
+    /// <param name="handSeed">The person hands' own noise, apart from the field's, so a hand's slips are not tied to its field.</param>
+    public SimPilot(PilotKind kind, ulong seed, Vector2 pointer, ulong handSeed = 0)
     {
         _kind = kind;
         _random = new SeededRandom(seed ^ 0x5A17_9E37_79B9_7F4AUL);
         _pointer = pointer;
+        _person = kind switch
+        {
+            PilotKind.Human => new PersonHand(HandStyle.Human, handSeed, pointer),
+            PilotKind.Novice => new PersonHand(HandStyle.Novice, handSeed, pointer),
+            _ => null,
+        };
     }
+
+    /// <summary>A hand's own seed for race <paramref name="race"/>: each hand and race its own stream, whatever the field.</summary>
+    public static ulong HandSeed(PilotKind kind, int race) =>
+        0xC3A5_C85C_97CB_3127UL ^ ((ulong)kind << 32) ^ (ulong)race;
 
     public InputFrame Next(RaceSession session, float frameSeconds)
     {
+        if (_person is { } person)
+        {
+            return person.Next(session, frameSeconds);
+        }
         _frame++;
         var frame = InputFrame.None with { PointerPosition = _pointer };
         if (_frame < RaceSession.MenuFrames)
@@ -59,7 +76,11 @@ internal sealed class SimPilot : IPilot
         {
             return RaceInput.Press(frame);
         }
-        var drag = session.SteerToward(Target(racer), frameSeconds);
+        if (_kind == PilotKind.Holder)
+        {
+            return frame with { Held = true };
+        }
+        var drag = session.SteerToward(_kind == PilotKind.Rammer ? RivalAhead(racer, session.Opponents) : Target(racer), frameSeconds);
         if (_kind == PilotKind.Sloppy)
         {
             // A hand that wanders and is pulled back: noise that drifts rather than jitters.
@@ -79,6 +100,23 @@ internal sealed class SimPilot : IPilot
         }
         var wp = racer.RingAt(i);
         return _kind == PilotKind.Sloppy && i % 2 == 1 && i < racer.RingCount - 1 ? wp + MissOffset(i) : wp;
+    }
+
+    /// <summary>The nearest rival still flying ahead of the racer, else straight on to the end line.</summary>
+    private static Vector3 RivalAhead(PlayerView racer, RacerList rivals)
+    {
+        var p = racer.Position;
+        Vector3? best = null;
+        foreach (var rival in rivals)
+        {
+            var r = rival.Position;
+            if (rival.KnockedOff || r.Z <= p.Z || (best is { } b && Vector3.DistanceSquared(r, p) >= Vector3.DistanceSquared(b, p)))
+            {
+                continue;
+            }
+            best = r;
+        }
+        return best ?? new Vector3(p.X, p.Y, racer.EndLine.Z + 40);
     }
 
     private Vector3 MissOffset(int ring)

@@ -23,16 +23,20 @@ internal static class SimulatedRace
     private const int EnvelopeEvery = 15;
     private const int SpeedWindow = 60;
 
-    public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed, bool envelope = false)
+    public static RaceResult Run(RaceContent content, int level, PilotKind pilot, int race, ulong seed, bool envelope = false, Difficulty difficulty = Difficulty.NORMAL)
     {
-        var run = RaceRunner.Level(content, level, seed, autopilot: pilot == PilotKind.Autopilot);
-        var contacts = 0;
-        run.Host.Events.Raised += e => contacts += e is ObstacleHit ? 1 : 0;
+        var run = RaceRunner.Level(content, level, seed, autopilot: pilot == PilotKind.Autopilot, difficulty);
+        int contacts = 0, rings = 0;
+        run.Host.Events.Raised += e =>
+        {
+            contacts += e is ObstacleHit ? 1 : 0;
+            rings += e is RingTaken ? 1 : 0;
+        };
         var scene = run.Host.Scene;
         var session = run.Session;
         var player = session.Player;
         var opponents = session.Opponents;
-        var hand = new SimPilot(pilot, seed, RaceRunner.Centre);
+        var hand = new SimPilot(pilot, seed, RaceRunner.Centre, SimPilot.HandSeed(pilot, race));
 
         var recentZ = opponents.Select(_ => new Queue<float>()).ToArray();
         var opponentFinish = new Dictionary<RacerView, double>();
@@ -91,8 +95,9 @@ internal static class SimulatedRace
                     samples.Add(new EnvelopeSample(o.X, o.Y, o.Z));
                 }
             }
-            // Once an opponent is home a coasting player cannot win; and nobody waits for ever.
-            if ((pilot == PilotKind.Coast && opponentFinish.Count > 0) || t > GiveUpSeconds)
+            // Once an opponent is home a coasting player cannot win; once every rival still racing is home
+            // the player's place is settled (last); and nobody waits for ever.
+            if ((pilot == PilotKind.Coast && opponentFinish.Count > 0) || AllRivalsHome(opponents) || t > GiveUpSeconds)
             {
                 break;
             }
@@ -101,7 +106,25 @@ internal static class SimulatedRace
         // One knocked off after its finish keeps its entry; it is counted among the rams, not the placed.
         var placed = opponents.Count(o => !o.KnockedOff && o.FinishPlace > 0);
         var rams = opponents.Count(o => o.KnockedOff);
-        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Count, rams, contacts, samples ?? (IReadOnlyList<EnvelopeSample>)[]);
+        // A player who never got home is behind everyone still in the race.
+        var place = finish is null ? 1 + opponents.Count - rams : player.FinishPlace;
+        return new RaceResult(level, pilot, race, won, finish, gap, racing == 0 ? 0 : inView / (double)racing, placed, opponents.Count, rams, contacts, samples ?? (IReadOnlyList<EnvelopeSample>)[])
+        {
+            Place = place,
+            Rings = rings,
+        };
+    }
+
+    private static bool AllRivalsHome(RacerList opponents)
+    {
+        foreach (var o in opponents)
+        {
+            if (!o.KnockedOff && o.FinishPlace == 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Seconds the player finished behind the best opponent (negative: ahead of it).</summary>

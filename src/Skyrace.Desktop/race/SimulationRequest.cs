@@ -6,7 +6,7 @@ internal sealed record SimulationRequest
     public int Races { get; init; } = 20;
 
     /// <summary>The hands of the balance table; the autopilot is flown only when asked for.</summary>
-    public IReadOnlyList<PilotKind> Pilots { get; init; } = [PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast];
+    public IReadOnlyList<PilotKind> Pilots { get; init; } = [PilotKind.Rings, PilotKind.Human, PilotKind.Novice, PilotKind.Holder, PilotKind.Rammer, PilotKind.Coast];
 
     public string? LevelsDirectory { get; init; }
 
@@ -16,6 +16,9 @@ internal sealed record SimulationRequest
     public string? JsonPath { get; init; }
 
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>The difficulty every race is flown at.</summary>
+    public Skyrace.Platform.Difficulty Difficulty { get; init; } = Skyrace.Platform.Difficulty.NORMAL;
 
     /// <summary>Also print the opponents' flight envelope per level.</summary>
     public bool Envelope { get; init; }

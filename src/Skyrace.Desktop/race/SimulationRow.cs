@@ -25,6 +25,12 @@ internal sealed record SimulationRow(
     double Rams,
     double Contacts)
 {
+    /// <summary>How many races ended in each place: index 0 is 1st.</summary>
+    public IReadOnlyList<int> Places { get; init; } = [];
+
+    /// <summary>Rings taken per race.</summary>
+    public double Rings { get; init; }
+
     public static SimulationRow Of(string level, IReadOnlyList<RaceResult> races)
     {
         var finished = races.Where(r => r.FinishSeconds is not null).ToList();
@@ -44,7 +50,23 @@ internal sealed record SimulationRow(
             races.Average(r => r.InViewShare),
             opponents == 0 ? null : finished.Sum(r => r.Placed) / (double)opponents,
             races.Average(r => r.Rams),
-            races.Average(r => r.ObstacleContacts));
+            races.Average(r => r.ObstacleContacts))
+        {
+            Places = PlaceCounts(races),
+            Rings = races.Average(r => r.Rings),
+        };
+    }
+
+    internal const int MostPlaces = 6;
+
+    private static int[] PlaceCounts(IReadOnlyList<RaceResult> races)
+    {
+        var counts = new int[MostPlaces];
+        foreach (var r in races)
+        {
+            counts[Math.Clamp(r.Place, 1, MostPlaces) - 1]++;
+        }
+        return counts;
     }
 
     /// <summary>The nearest-rank percentile, null for no values.</summary>

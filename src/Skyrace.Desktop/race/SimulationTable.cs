@@ -9,13 +9,13 @@ internal static class SimulationTable
     public static void Write(TextWriter output, IReadOnlyList<SimulationRow> rows)
     {
         var width = Math.Max(5, rows.Count == 0 ? 0 : rows.Max(r => r.Level.Length));
-        output.WriteLine($"{"level".PadRight(width)}  pilot    wins   finish s (p10-p90)    gap s  in view  placed   rams  contacts");
+        output.WriteLine($"{"level".PadRight(width)}  pilot     wins   finish s (p10-p90)    gap s  in view  placed  rings   rams  contacts  places 1st-6th");
         foreach (var r in rows)
         {
             var finish = r.FinishMedian is null ? "-" : F($"{r.FinishMedian:0.0} ({r.FinishLow:0.0}-{r.FinishHigh:0.0})");
             var gap = r.GapMedian is null ? "-" : F($"{r.GapMedian:+0.0;-0.0;0.0}");
             var placed = r.Placed is null ? "-" : F($"{r.Placed:0%}");
-            output.WriteLine(F($"{r.Level.PadRight(width)}  {Name(r.Pilot),-6} {r.Wins,3}/{r.Races,-3}  {finish,-20} {gap,6}  {r.InView,7:0%}  {placed,6}  {r.Rams,5:0.00}  {r.Contacts,8:0.00}"));
+            output.WriteLine(F($"{r.Level.PadRight(width)}  {Name(r.Pilot),-7} {r.Wins,3}/{r.Races,-3}  {finish,-20} {gap,6}  {r.InView,7:0%}  {placed,6}  {r.Rings,5:0.0}  {r.Rams,5:0.00}  {r.Contacts,8:0.00}  {string.Join(' ', r.Places.Select(n => n.ToString(CultureInfo.InvariantCulture).PadLeft(2)))}"));
         }
     }
 
@@ -42,8 +42,15 @@ internal static class SimulationTable
                 Number(w, "gapMedian", r.GapMedian);
                 Number(w, "inView", r.InView);
                 Number(w, "placed", r.Placed);
+                Number(w, "rings", r.Rings);
                 Number(w, "rams", r.Rams);
                 Number(w, "contacts", r.Contacts);
+                w.WriteStartArray("places");
+                foreach (var n in r.Places)
+                {
+                    w.WriteNumberValue(n);
+                }
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -88,6 +88,13 @@ public partial class PlayerController : Component
         SetPlayerItems();
     }
 
+    /// <summary>Sets the drive the race starts with (and the one boosts are measured from); for a racer still waiting on the grid.</summary>
+    public void SetStartingDrive(float force)
+    {
+        moveForce = force;
+        startMoveForce = force;
+    }
+
     /// <summary>Puts copies of the player's hair and glasses on the head, where their spawners stand.</summary>
     public void SetPlayerItems()
     {

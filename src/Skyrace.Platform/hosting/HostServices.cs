@@ -25,6 +25,9 @@ public sealed class HostServices
     /// <summary>The FPS cap, vsync and render scale (the settings screen changes them, the program's loop follows).</summary>
     public DisplayStore Display { get; init; } = new();
 
+    /// <summary>How hard the race is (the settings screen changes it; the next race is built with it).</summary>
+    public DifficultyStore Difficulty { get; init; } = new();
+
     /// <summary>The seed of the host's first load; each later load plays the next number.</summary>
     public ulong Seed { get; init; } = 1;
 

@@ -98,6 +98,7 @@ public sealed partial class Scene
     public VolumeStore Volume => Services.Volume;
 
     public DisplayStore Display => Services.Display;
+    public DifficultyStore Difficulty => Services.Difficulty;
 
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 

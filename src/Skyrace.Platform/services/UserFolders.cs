@@ -30,6 +30,8 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     /// <summary>The music and effects levels and the mute, apart from the settings.</summary>
     public string SoundFile => Path.Combine(DataDirectory, "sound.json");
 
+    public string DifficultyFile => Path.Combine(DataDirectory, "difficulty.json");
+
     /// <summary>
     /// Why these folders cannot be used (no home folder to put them in), or null. Nothing is written to
     /// unusable folders: the run keeps its settings in memory.

@@ -168,7 +168,7 @@ public class CommandLineOptionsTests
         Assert.Equal([2, 5, 1], Read("--level", "2,5", "--level", "1").Only);
         var plain = Read();
         Assert.Equal((20, 1UL, false), (plain.Races, plain.Seed, plain.Envelope));
-        Assert.Equal([PilotKind.Rings, PilotKind.Sloppy, PilotKind.Late, PilotKind.Coast], plain.Pilots);
+        Assert.Equal([PilotKind.Rings, PilotKind.Human, PilotKind.Novice, PilotKind.Holder, PilotKind.Rammer, PilotKind.Coast], plain.Pilots);
         Assert.Empty(plain.Only);
         Assert.NotNull(Parse("simulate").Outcome.Options!.Tool);
         Assert.Null(Parse().Outcome.Options!.Tool);

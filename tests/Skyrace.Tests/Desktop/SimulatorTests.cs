@@ -11,7 +11,7 @@ public class SimulatorTests
     private static readonly Lazy<RaceContent> Short = new(() =>
     {
         var level = Content.Shipped.Content.Levels[0];
-        RingSpec[] rings = [new(new Vector3(8, 6, 60), 6, null), new(new Vector3(8, 20, 110), 6, null), new(new Vector3(8, 36, 160), 6, null)];
+        RingSpec[] rings = [.. Enumerable.Range(0, 7).Select(i => new RingSpec(new Vector3(8, 6 + 5 * i, 40 + 25 * i), 6, null))];
         return new RaceContent([level with { Name = "Short", EndLineZ = 220, Rings = rings, Obstacles = [] }]);
     });
 
@@ -39,15 +39,15 @@ public class SimulatorTests
         Assert.InRange(rings.InViewShare, 0.2, 1.0);
         Assert.NotNull(rings.FinishSeconds);
         Assert.InRange(rings.FinishSeconds!.Value, 12, 25);
-        // Three boosts carry it past the field: a win, with the best rival still short of the line.
+        // A ring line of boosts carries it past the field: a win, with the best rival still short of the line.
         Assert.True(rings.Won);
         Assert.InRange(rings.GapSeconds!.Value, -3, -0.1);
         Assert.False(late.Won);
-        Assert.Equal(late.Won, late.GapSeconds < 0);
-        // Five seconds late on the same field: slower home, and further behind the best rival.
-        Assert.True(late.FinishSeconds > rings.FinishSeconds + 3);
-        Assert.True(late.GapSeconds > rings.GapSeconds + 3);
-        Assert.Equal((rings.Opponents - rings.Rams, late.Opponents - late.Rams), (rings.Placed, late.Placed));
+        // Five seconds late on the same field: home behind the field, or still out when the last rival is home.
+        Assert.Equal(1, rings.Place);
+        Assert.True(late.Place > 1);
+        Assert.True(late.FinishSeconds is null || late.FinishSeconds > rings.FinishSeconds + 2, $"late {late.FinishSeconds}, rings {rings.FinishSeconds}");
+        Assert.Equal(rings.Opponents - rings.Rams, rings.Placed);
 
         Assert.False(coast.Won);
         Assert.Null(coast.FinishSeconds);
@@ -68,7 +68,7 @@ public class SimulatorTests
     public void ARowCountsWinsTakesMediansOverFinishedRacesAndLeavesKnockedOffRivalsOutOfThePlaced()
     {
         RaceResult Race(bool won, double? time, double? gap, double view, int placed, int rams) =>
-            new(0, PilotKind.Rings, 0, won, time, gap, view, placed, 5, rams, 1, []);
+            new(0, PilotKind.Rings, 0, won, time, gap, view, placed, 5, rams, 1, []) { Place = won ? 1 : time is null ? 6 : 3, Rings = won ? 4 : 2 };
         var row = SimulationRow.Of("Test",
         [
             Race(true, 40, -2, 0.6, 5, 0),
@@ -83,6 +83,8 @@ public class SimulatorTests
         Assert.Equal(0.4, row.InView, 6);
         Assert.Equal(1.0, row.Placed);
         Assert.Equal((0.75, 1.0), (row.Rams, row.Contacts));
+        Assert.Equal([2, 0, 1, 0, 0, 1], row.Places);
+        Assert.Equal(3.0, row.Rings);
     }
 
     [Fact]
@@ -90,15 +92,15 @@ public class SimulatorTests
     {
         var rows = new[]
         {
-            new SimulationRow("Meadow", PilotKind.Rings, 20, 19, 20, 43.5, 43.4, 43.6, -2.2, 0.56, 1.0, 0.1, 0),
-            new SimulationRow("Meadow", PilotKind.Coast, 20, 0, 0, null, null, null, null, 0.25, null, 0, 0),
+            new SimulationRow("Meadow", PilotKind.Rings, 20, 19, 20, 43.5, 43.4, 43.6, -2.2, 0.56, 1.0, 0.1, 0) { Places = [19, 1, 0, 0, 0, 0], Rings = 12.5 },
+            new SimulationRow("Meadow", PilotKind.Coast, 20, 0, 0, null, null, null, null, 0.25, null, 0, 0) { Places = [0, 0, 0, 0, 0, 20] },
         };
         var text = new StringWriter();
         SimulationTable.Write(text, rows);
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
-        Assert.Matches(@"^Meadow\s+rings\s+19/20\s+43\.5 \(43\.4-43\.6\)\s+-2\.2\s+56%\s+100%\s+0\.10\s+0\.00\s*$", lines[1]);
-        Assert.Matches(@"^Meadow\s+coast\s+0/20\s+-\s+-\s+25%\s+-\s+0\.00\s+0\.00\s*$", lines[2]);
+        Assert.Matches(@"^Meadow\s+rings\s+19/20\s+43\.5 \(43\.4-43\.6\)\s+-2\.2\s+56%\s+100%\s+12\.5\s+0\.10\s+0\.00\s+19  1  0  0  0  0$", lines[1]);
+        Assert.Matches(@"^Meadow\s+coast\s+0/20\s+-\s+-\s+25%\s+-\s+0\.0\s+0\.00\s+0\.00\s+0  0  0  0  0 20$", lines[2]);
 
         var path = Path.Combine(Path.GetTempPath(), $"skyrace-sim-{Guid.NewGuid():N}.json");
         try
@@ -108,6 +110,7 @@ public class SimulatorTests
             var first = doc.RootElement.GetProperty("rows")[0];
             Assert.Equal(("rings", 19, -2.2), (first.GetProperty("pilot").GetString(), first.GetProperty("wins").GetInt32(), first.GetProperty("gapMedian").GetDouble()));
             Assert.Equal(System.Text.Json.JsonValueKind.Null, doc.RootElement.GetProperty("rows")[1].GetProperty("finishMedian").ValueKind);
+            Assert.Equal([19, 1, 0, 0, 0, 0], first.GetProperty("places").EnumerateArray().Select(e => e.GetInt32()));
         }
         finally
         {

@@ -17,7 +17,7 @@ public class GlancingHitTests
     [InlineData(ObstacleKind.Pillar, -10f, -0.7f)]
     [InlineData(ObstacleKind.Tower, 15f, 0f)]
     [InlineData(ObstacleKind.Rock, 15f, 0f)]
-    public void AGlancingHitWithTheDriveHeldFreesItselfWithinASecond(ObstacleKind kind, float heading, float offset)
+    public void AGlancingHitWithTheDriveHeldFreesItselfWithinASecondAndAHalf(ObstacleKind kind, float heading, float offset)
     {
         var start = RaceSceneBuilder.PlayerStart;
         var z = start.Z + 45f;
@@ -32,9 +32,9 @@ public class GlancingHitTests
         d.Press();
 
         var hit = d.RunUntil(() => events.Of<ObstacleHit>().Any(), 300, "the racer to meet the obstacle");
-        Assert.InRange(hit, 60, 200);
-        // Without steering it slides along the side it met and flies on down the course within a second.
-        d.RunUntil(() => d.Player().rb.Velocity.Z > 10, 60, "the racer to fly on");
+        Assert.InRange(hit, 60, 260);
+        // Without steering it slides along the side it met and flies on down the course within a second and a half.
+        d.RunUntil(() => d.Player().rb.Velocity.Z > 9, 90, "the racer to fly on");
         d.RunFrames(60);
         Assert.True(d.Player().transform.Position.Z > z, $"held at Z {d.Player().transform.Position.Z}");
         // One graze is one hit, though the solver parts the two now and then along the way.

@@ -285,7 +285,7 @@ public class RealMenuFocusTests
         d.RunFrame();
         Assert.Equal(
             ["TimeTrialButton", "NameField", "SettingsButton", "HapticsButton", "PrivacyButton", "GhostButton", "ControlsButton",
-             "CapButton", "VSyncButton", "ScaleDownButton", "ScaleUpButton", "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton"],
+             "CapButton", "VSyncButton", "ScaleDownButton", "ScaleUpButton", "MusicDownButton", "MusicUpButton", "EffectsDownButton", "EffectsUpButton", "MuteButton", "DifficultyButton"],
             d.Scene.Ui.Focusable.Select(c => c.GameObject.Name));
     }
 }
