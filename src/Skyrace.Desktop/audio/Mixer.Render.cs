@@ -49,7 +49,9 @@ internal sealed partial class Mixer
         // The chime cuts through: for its first moments the bed under it steps back.
         var chime = _pools is { } rings && rings[SoundCue.RingChime].StartedWithin(ChimeHold);
         _underChime += ((chime ? UnderChime : 1f) - _underChime) * (1f - MathF.Pow(1f - (chime ? _duckFast : _duckUp), frames));
-        var bed = effects * _master * _underChime;
+        // The wind and the rivals step back under the fanfare and the sting too, less than the music does.
+        var underResult = 1f - (1f - UnderResult) * (1f - _duck) / (1f - DuckedMusic);
+        var bed = effects * _master * _underChime * underResult;
 
         var wind = _windTap.AsSpan(0, part.Length);
         wind.Clear();

@@ -19,6 +19,9 @@ internal sealed partial class Mixer
     /// <summary>Music gain while the fanfare or the sting sounds.</summary>
     public const float DuckedMusic = 0.25f;
 
+    /// <summary>The wind and the rivals while the fanfare or the sting sounds.</summary>
+    public const float UnderResult = 0.5f;
+
     /// <summary>The bed (wind, rivals, swoosh, music) under a fresh chime, so a ring is heard over a boost.</summary>
     public const float UnderChime = 0.4f;
 
