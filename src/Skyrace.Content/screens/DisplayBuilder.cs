@@ -30,7 +30,7 @@ public static class DisplayBuilder
         // The 3D view's share of the window, between its down and up buttons.
         var down = VolumeBuilder.Button(scene, root, "ScaleDownButton", new(-78, 158), new(52, 48));
         ScreenBuilder.Text(scene, down.GameObject, "ScaleDownLabel", "-", Centre, Vector2.Zero, new(52, 48), 36, Color.White);
-        var scale = ScreenBuilder.Text(scene, root, "ScaleText", "", Top, new(0, 158), new(104, 40), 24, Color.White);
+        var scale = ScreenBuilder.Text(scene, root, "ScaleText", "", Top, new(0, 158), new(100, 40), 22, Color.White);
         var up = VolumeBuilder.Button(scene, root, "ScaleUpButton", new(78, 158), new(52, 48));
         ScreenBuilder.Text(scene, up.GameObject, "ScaleUpLabel", "+", Centre, Vector2.Zero, new(52, 48), 36, Color.White);
         return new DisplayParts(root, cap, capText, vsync, vsyncText, down, up, scale);

@@ -331,7 +331,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             return;
         }
-        var events = _stats.Worst.Takes(frameMs) && causes.HasFlag(FrameCauses.RaceEvent) ? _watch.Events() : null;
+        var reported = _stats.Worst.Takes(frameMs) || _stats.MostAllocating.Takes(allocated);
+        var events = reported && causes.HasFlag(FrameCauses.RaceEvent) ? _watch.Events() : null;
         _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated));
     }
 

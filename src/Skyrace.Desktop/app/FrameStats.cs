@@ -37,6 +37,9 @@ internal sealed class FrameStats
     /// <summary>The slowest frames after the first second, with what happened in each.</summary>
     public WorstFrames Worst { get; } = new();
 
+    /// <summary>The frames after the first second that allocated most.</summary>
+    public WorstFrames MostAllocating { get; } = new(byAllocation: true);
+
     /// <summary>Frames after the first second slower than a 60 Hz refresh.</summary>
     public int SlowFrames => _slowFrames;
 
@@ -72,6 +75,7 @@ internal sealed class FrameStats
         _slowFrames += frame.Ms > RefreshMs ? 1 : 0;
         _allocatingWatched += frame.Allocated > 0 ? 1 : 0;
         Worst.Note(frame);
+        MostAllocating.Note(frame);
     }
 
     public IReadOnlyList<double> FrameMs => _frameMs;
@@ -136,6 +140,7 @@ internal sealed class FrameStats
         _slowFrames = 0;
         _allocatingWatched = 0;
         Worst.Clear();
+        MostAllocating.Clear();
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples fall (nearest rank).</summary>
@@ -184,6 +189,14 @@ internal sealed class FrameStats
         foreach (var line in Worst.Lines())
         {
             yield return "  " + line;
+        }
+        if (MostAllocating.Count > 0)
+        {
+            yield return "after the first second, the frames that allocated most:";
+            foreach (var line in MostAllocating.Lines())
+            {
+                yield return "  " + line;
+            }
         }
     }
 

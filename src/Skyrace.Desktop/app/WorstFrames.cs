@@ -4,10 +4,10 @@ using System.Text;
 namespace Skyrace.Desktop;
 
 /// <summary>
-/// The slowest frames of a run, slowest first, each with what happened in it. The room is fixed, so
-/// noting a frame allocates nothing.
+/// The slowest frames of a run (or those that allocated most), worst first, each with what happened in
+/// it. The room is fixed, so noting a frame allocates nothing.
 /// </summary>
-internal sealed class WorstFrames(int count = WorstFrames.DefaultCount)
+internal sealed class WorstFrames(int count = WorstFrames.DefaultCount, bool byAllocation = false)
 {
     public const int DefaultCount = 5;
 
@@ -17,17 +17,17 @@ internal sealed class WorstFrames(int count = WorstFrames.DefaultCount)
 
     public FrameNote this[int index] => _worst[index];
 
-    /// <summary>Whether a frame this long would make the list.</summary>
-    public bool Takes(double ms) => Count < _worst.Length || ms > _worst[Count - 1].Ms;
+    /// <summary>Whether a frame this long (or allocating this much) would make the list.</summary>
+    public bool Takes(double weight) => weight > 0 && (Count < _worst.Length || weight > Weight(_worst[Count - 1]));
 
     public void Note(in FrameNote frame)
     {
-        if (!Takes(frame.Ms))
+        if (!Takes(Weight(frame)))
         {
             return;
         }
         var at = Count < _worst.Length ? Count++ : Count - 1;
-        while (at > 0 && _worst[at - 1].Ms < frame.Ms)
+        while (at > 0 && Weight(_worst[at - 1]) < Weight(frame))
         {
             _worst[at] = _worst[at - 1];
             at--;
@@ -36,6 +36,8 @@ internal sealed class WorstFrames(int count = WorstFrames.DefaultCount)
     }
 
     public void Clear() => Count = 0;
+
+    private double Weight(in FrameNote f) => byAllocation ? f.Allocated : f.Ms;
 
     /// <summary>One line a frame: "frame 812 at 13.50 s: 78.20 ms (race event RacerFinished; file write; ...)".</summary>
     public IEnumerable<string> Lines()

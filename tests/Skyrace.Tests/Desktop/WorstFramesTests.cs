@@ -22,6 +22,12 @@ public class WorstFramesTests
         Assert.Equal(4, worst[0].Frame);
         Assert.False(worst.Takes(30));
         Assert.True(worst.Takes(31));
+
+        var allocating = new WorstFrames(2, byAllocation: true);
+        allocating.Note(new FrameNote(1, 0, 50, FrameCauses.None, null, 0));
+        allocating.Note(new FrameNote(2, 0, 3, FrameCauses.None, null, 100));
+        allocating.Note(new FrameNote(3, 0, 4, FrameCauses.None, null, 900));
+        Assert.Equal([3, 2], new[] { allocating[0].Frame, allocating[1].Frame });
     }
 
     /// <summary>Causes as their flags: race event 1, file write 2, scene build 4, garbage collection 8.</summary>
@@ -68,5 +74,6 @@ public class WorstFramesTests
         Assert.Contains("after the first second: 1 of 2 frames over 16.7 ms, 1 allocate; the worst:", text);
         Assert.Contains("  frame 71 at 1.30 s: 25.00 ms (file write; 512 B allocated)", text);
         Assert.Contains("  frame 70 at 1.20 s: 3.00 ms", text);
+        Assert.Contains("the frames that allocated most:\n  frame 71 at 1.30 s", text.ReplaceLineEndings("\n"));
     }
 }
