@@ -27,7 +27,10 @@ public static class LevelTemplates
             Attach(scene, parts);
             onBuilt?.Invoke(parts);
             return parts.Root;
-        });
+        })
+        {
+            RecordKey = CourseHash.RecordKey(level),
+        };
 
     private static void Attach(Scene scene, CourseParts level)
     {

@@ -48,6 +48,13 @@ public static class CourseHash
         return h.Value;
     }
 
+    /// <summary>
+    /// What the level's best times and ghost are kept under: its name and its course's hash, so a copy
+    /// that keeps the name but moves a ring (or a level of another folder named the same) has records of
+    /// its own. "Green Meadow#0123456789abcdef".
+    /// </summary>
+    public static string RecordKey(LevelDefinition level) => $"{level.Name}#{Text(Of(level))}";
+
     /// <summary>The hash as the command line prints it: sixteen hex digits.</summary>
     public static string Text(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -35,7 +35,7 @@ public static class LevelLoader
     private static readonly Vector2 WideZ = new(-400, 1200);
 
     /// <summary>Every level file of a folder, in play order (file names sorted ordinally).</summary>
-    /// <param name="warn">Told, one line a level, of each level that may not keep 60 frames a second.</param>
+    /// <param name="warn">Told, one line each, of a level that may not keep 60 frames a second and of levels that share a name.</param>
     public static IReadOnlyList<LevelDefinition> LoadFolder(string directory, Action<string>? warn = null)
     {
         if (!Directory.Exists(directory))
@@ -64,8 +64,17 @@ public static class LevelLoader
                 warn(warning);
             }
         }
+        foreach (var shared in SharedNames(levels))
+        {
+            warn?.Invoke(shared);
+        }
         return levels;
     }
+
+    /// <summary>A line for each name that more than one of the levels carries.</summary>
+    public static IEnumerable<string> SharedNames(IEnumerable<LevelDefinition> levels) =>
+        levels.GroupBy(l => l.Name, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g =>
+            $"{string.Join(" and ", g.Select(l => l.FileName))} share the name \"{g.Key}\"; give each its own, so messages, the map and the best times tell them apart");
 
     /// <summary>What may go wrong when <paramref name="level"/> plays though it is valid (it may not keep 60 frames a second), or null.</summary>
     public static string? Warning(LevelDefinition level) => TriangleBudget.Estimate(level) is var triangles && triangles > TriangleBudget.Comfortable

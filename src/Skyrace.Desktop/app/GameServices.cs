@@ -20,7 +20,11 @@ internal static class GameServices
             var elsewhere = options.SettingsDirectory is null ? " (--settings-dir DIR keeps them in DIR)" : "";
             Console.Error.WriteLine($"skyrace: {folders.Unusable}; settings, best times, ghosts and the analytics log are kept in memory only this run{elsewhere}.");
         }
-        ISettingsStore settings = persistent ? new JsonFileSettingsStore(folders.SettingsFile) : new InMemorySettingsStore();
+        ISettingsStore stored = persistent ? new JsonFileSettingsStore(folders.SettingsFile) : new InMemorySettingsStore();
+        // A folder of the player's own levels keeps its progress and records beside the campaign's, never in them.
+        var custom = CustomLevels.Scope(options.LevelsDirectory);
+        var settings = custom is null ? stored : new ScopedSettingsStore(stored, [.. ProgressReset.Keys], custom);
+        var records = custom is null ? folders.DataDirectory : Path.Combine(folders.DataDirectory, custom);
         if (options.ResetProgress)
         {
             var n = ProgressReset.Apply(settings);
@@ -43,8 +47,8 @@ internal static class GameServices
             Haptics = haptics,
             Social = new LocalSocialSdk(analytics),
             Browser = new SystemBrowser(),
-            BestRuns = persistent ? new JsonFileBestRunStore(folders.BestTimesFile) : new BestRunStore(),
-            Ghosts = persistent ? new JsonFileGhostStore(folders.GhostsFile) : new GhostStore(),
+            BestRuns = persistent ? new JsonFileBestRunStore(Path.Combine(records, Path.GetFileName(folders.BestTimesFile))) : new BestRunStore(),
+            Ghosts = persistent ? new JsonFileGhostStore(Path.Combine(records, Path.GetFileName(folders.GhostsFile))) : new GhostStore(),
             Seed = options.Seed,
             DrawSeed = options.SeedGiven ? null : FreshSeeds.FromClock().Next,
             DataDirectory = persistent ? folders.DataDirectory : null,

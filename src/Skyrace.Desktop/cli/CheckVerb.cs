@@ -5,7 +5,7 @@ namespace Skyrace.Desktop;
 
 /// <summary>
 /// <c>check [DIR]</c>: every problem of every level file of a folder, then a warning for each valid level that
-/// may stutter. Exit 2 when there is any problem; warnings alone pass.
+/// may stutter and for levels that share a name. Exit 2 when there is any problem; warnings alone pass.
 /// </summary>
 internal static class CheckVerb
 {
@@ -36,12 +36,10 @@ internal static class CheckVerb
         var files = LevelFiles(dir);
         var broken = problems.Select(p => p.File).ToHashSet();
         // Levels that play but may stutter are told too, whatever the other files hold; they do not fail the check.
-        foreach (var file in files.Where(f => !broken.Contains(Path.GetFileName(f))))
+        var good = files.Where(f => !broken.Contains(Path.GetFileName(f))).Select(LevelLoader.LoadFile).ToList();
+        foreach (var warning in good.Select(LevelLoader.Warning).OfType<string>().Concat(LevelLoader.SharedNames(good)))
         {
-            if (LevelLoader.Warning(LevelLoader.LoadFile(file)) is { } warning)
-            {
-                output.WriteLine($"warning: {warning}");
-            }
+            output.WriteLine($"warning: {warning}");
         }
         if (files.Length == 0)
         {

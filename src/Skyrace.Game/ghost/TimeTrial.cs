@@ -23,8 +23,20 @@ public class TimeTrial : Component
 
     public static bool IsOn(Scene scene) => IsOn(scene.Settings);
 
-    /// <summary>The key the level's best run and ghost are kept under in this scene's mode.</summary>
-    public static string RecordKey(Scene scene) => RaceHud.LevelName() + (IsOn(scene) ? RecordSuffix : "");
+    /// <summary>
+    /// The key the level's best run and ghost are kept under in this scene's mode: the level's record key
+    /// (its name and course hash). Records an older version kept under the name alone move to it.
+    /// </summary>
+    public static string RecordKey(Scene scene)
+    {
+        var levels = LevelManager.Singleton;
+        var template = levels.levelsTemplates[levels.levelIndex];
+        var suffix = IsOn(scene) ? RecordSuffix : "";
+        var key = template.RecordKey + suffix;
+        scene.BestRuns.Rename(template.Name + suffix, key);
+        scene.Ghosts.Rename(template.Name + suffix, key);
+        return key;
+    }
 
     protected override void Start()
     {

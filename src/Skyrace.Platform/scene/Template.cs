@@ -14,6 +14,13 @@ public sealed class Template(string name, Func<Scene, GameObject> build)
 
     public string Name { get; } = name;
 
+    /// <summary>What records of a level built from this template are kept under; its name unless the builder says otherwise.</summary>
+    public string RecordKey
+    {
+        get => field ?? Name;
+        init;
+    }
+
     public Vector3 Position
     {
         get => _position;

@@ -83,6 +83,16 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void TwoFilesSharingANameAreAWarningThatPasses()
+    {
+        Write("01-meadow.json", LevelFolder.Level("Green Meadow"));
+        Write("02-mine.json", LevelFolder.Level("Green Meadow").Replace("[0, 8, 40]", "[0, 9, 40]", StringComparison.Ordinal));
+        var (code, output) = Run("check", Dir);
+        Assert.Equal(0, code);
+        Assert.StartsWith("warning: 01-meadow.json and 02-mine.json share the name \"Green Meadow\"; give each its own", output);
+    }
+
+    [Fact]
     public void ALevelThatMayStutterIsAWarningThatPasses()
     {
         Write("01-cloudy.json", LevelFolder.Level("Cloudy").Replace(

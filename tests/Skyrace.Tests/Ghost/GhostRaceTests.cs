@@ -16,7 +16,7 @@ public class GhostRaceTests
     private static string Level(SceneDriver d)
     {
         var levels = LevelManager.In(d.Scene);
-        return levels.levelsTemplates[levels.levelIndex].Name;
+        return levels.levelsTemplates[levels.levelIndex].RecordKey;
     }
 
     /// <summary>Flies the rings to the end line; returns the racer's position on every frame from its first press.</summary>

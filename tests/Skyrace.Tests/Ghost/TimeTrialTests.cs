@@ -1,3 +1,4 @@
+using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
@@ -16,7 +17,7 @@ public class TimeTrialTests
         settings.SetInt(SettingsKeys.LevelIDNumber, 2);
         settings.SetInt(SettingsKeys.TimeTrial, 1);
         var services = HostServices.Fakes(settings);
-        var level = RacePilot.Content.Levels[2].Name;
+        var level = CourseHash.RecordKey(RacePilot.Content.Levels[2]);
         services.BestRuns.Offer(level, new BestRun(99f));
         var d = RacePilot.NewDriver(services);
         d.RunFrames(3);

@@ -50,6 +50,21 @@ public abstract class LevelRunStore<TRun>
         return true;
     }
 
+    /// <summary>
+    /// Moves a record kept under an older key to a new one (records once went by the level's name alone),
+    /// and saves; false, changing nothing, when there is none or the new key has one already.
+    /// </summary>
+    public bool Rename(string from, string to)
+    {
+        if (from == to || to.Length > MaxKeyLength || Runs.ContainsKey(to) || !Runs.Remove(from, out var run))
+        {
+            return false;
+        }
+        Runs.Add(to, run);
+        Persist();
+        return true;
+    }
+
     /// <summary>Takes a file's entries in its order, as far as the store has room; returns how many were left out (unreadable or past the room).</summary>
     protected int Restore<T>(IEnumerable<T> entries, Func<T, (string Level, TRun Run)?> read)
     {
