@@ -339,7 +339,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var comp = components[i];
-            if (Scene.ListensForContacts(comp))
+            if (SceneLifecycle.ListensForContacts(comp))
             {
                 listeners ??= go.Scene.ComponentScratch.Rent(components.Count);
                 listeners[n++] = comp;

@@ -51,7 +51,10 @@ public abstract class Component
             }
             _enabled = value;
             // A component not yet attached just remembers the flag; attaching honours it.
-            GameObject?.Scene.OnComponentEnabledChanged(this);
+            if (GameObject is not null)
+            {
+                SceneLifecycle.OnComponentEnabledChanged(this);
+            }
         }
     }
 

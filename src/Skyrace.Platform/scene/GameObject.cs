@@ -78,7 +78,7 @@ public sealed class GameObject
         }
         c.GameObject = this;
         _components.Add(c);
-        Scene.OnComponentAdded(c);
+        Scene.Lifecycle.OnComponentAdded(c);
     }
 
     /// <summary>Removes a component at once (for markers whose collider and renderer are not wanted).</summary>
@@ -88,7 +88,7 @@ public sealed class GameObject
         {
             return;
         }
-        Scene.DestroyComponentNow(c);
+        Scene.Lifecycle.DestroyComponentNow(c);
         Scene.StructureChanged();
     }
 
@@ -153,7 +153,7 @@ public sealed class GameObject
         }
         ActiveInHierarchy = now;
         Scene.StructureChanged();
-        Scene.OnActiveInHierarchyChanged(this, now);
+        Scene.Lifecycle.OnActiveInHierarchyChanged(this, now);
         var children = Transform.Children;
         var n = children.Count;
         if (n == 0)

@@ -2,8 +2,6 @@ namespace Skyrace.Platform;
 
 public sealed partial class Scene
 {
-    private readonly List<Component> _tickSnapshot = [];
-    private readonly List<Component> _startSnapshot = [];
     private double _physicsAccumulator;
 
     /// <summary>
@@ -31,7 +29,7 @@ public sealed partial class Scene
         Input.BeginFrame(input);
         Ui.ProcessInput();
 
-        StartPass();
+        Lifecycle.StartPass();
         PhysicsPass(frameSeconds);
 
         Time.DeltaTime = Time.FrameDeltaTime;
@@ -39,42 +37,17 @@ public sealed partial class Scene
         {
             Gestures.Dispatch(Input.DragDelta, Input.Dragging);
         }
-        Tick(_updaters, static c => c.Update());
+        Lifecycle.Update();
         Tweens.Tick(Time.FrameDeltaTime);
         Routines.ResumeDue();
-        Tick(_lateUpdaters, static c => c.LateUpdate());
+        Lifecycle.LateUpdate();
         PresentationPass(Time.FrameDeltaTime);
 
-        ProcessDestroys();
-        ProcessRecycles();
-        CompactLists();
+        Lifecycle.ProcessDestroys();
+        _pool.ProcessRecycles();
+        Lifecycle.CompactLists();
         // Once a frame, as the frame leaves the UI: it is drawn so and the next frame's presses hit it so.
         Ui.Layout();
-    }
-
-    private void StartPass()
-    {
-        if (_pendingStart.Count == 0)
-        {
-            return;
-        }
-        // Components of inactive objects wait here for frames on end: walk a kept copy, not a new one.
-        _startSnapshot.Clear();
-        _startSnapshot.AddRange(_pendingStart);
-        foreach (var c in _startSnapshot)
-        {
-            if (c.Destroyed)
-            {
-                _pendingStart.Remove(c);
-                continue;
-            }
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                _pendingStart.Remove(c);
-                c.Start();
-            }
-        }
     }
 
     private void PhysicsPass(double frameSeconds)
@@ -91,7 +64,7 @@ public sealed partial class Scene
             {
                 _physicsAccumulator -= step;
                 steps++;
-                Tick(_fixedUpdaters, static c => c.FixedUpdate());
+                Lifecycle.FixedUpdate();
                 Physics.Step(Time.FixedDeltaTime);
             }
         }
@@ -108,26 +81,5 @@ public sealed partial class Scene
         {
             _physicsAccumulator = 0;
         }
-    }
-
-    /// <summary>Ticks the components that were running when the pass began: one created or activated during it waits for the next pass.</summary>
-    private void Tick(List<Component> list, Action<Component> call)
-    {
-        _tickSnapshot.Clear();
-        foreach (var c in list)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                _tickSnapshot.Add(c);
-            }
-        }
-        foreach (var c in _tickSnapshot)
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                call(c);
-            }
-        }
-        _tickSnapshot.Clear();
     }
 }

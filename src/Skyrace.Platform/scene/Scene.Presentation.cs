@@ -78,4 +78,19 @@ public sealed partial class Scene
         _trailSnapshot.Clear();
         Cameras.Tick(dt);
     }
+
+    /// <summary>Room in the effect lists for this many more effects and trails, so spawning them grows no list.</summary>
+    internal void KeepEffectRoom(int effects, int trails)
+    {
+        if (effects > 0)
+        {
+            Effects.EnsureCapacity(Effects.Count + effects);
+            _effectSnapshot.EnsureCapacity(Effects.Capacity);
+        }
+        if (trails > 0)
+        {
+            Trails.EnsureCapacity(Trails.Count + trails);
+            _trailSnapshot.EnsureCapacity(Trails.Capacity);
+        }
+    }
 }

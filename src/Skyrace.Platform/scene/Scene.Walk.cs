@@ -51,4 +51,49 @@ public sealed partial class Scene
             }
         }
     }
+
+    private readonly Stack<List<GameObject>> _subtreeLists = new([new List<GameObject>(32), new List<GameObject>(32)]);
+
+    /// <summary>The object and everything under it, parents first, in a list lent from a small pool (walks nest).</summary>
+    internal List<GameObject> RentSubtree(GameObject root)
+    {
+        var list = _subtreeLists.TryPop(out var kept) ? kept : [];
+        AddSubtree(root, list);
+        return list;
+    }
+
+    private static void AddSubtree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AddSubtree(children[i].GameObject, into);
+        }
+    }
+
+    internal void ReturnSubtree(List<GameObject> list)
+    {
+        list.Clear();
+        _subtreeLists.Push(list);
+    }
+
+    internal ScratchArrays<Component> ComponentScratch { get; } = new(32, 6);
+
+    internal ScratchArrays<Transform> TransformScratch { get; } = new(16, 8);
+
+    /// <summary>A copy of the object's components to walk while calls add or remove some, in a lent array.</summary>
+    internal Component[] RentComponents(GameObject go, out int count)
+    {
+        var components = go.Components;
+        count = components.Count;
+        var array = ComponentScratch.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            array[i] = components[i];
+        }
+        return array;
+    }
+
+    internal void ReturnComponents(Component[] array, int count) => ComponentScratch.Return(array, count);
 }

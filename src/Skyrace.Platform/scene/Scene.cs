@@ -13,6 +13,7 @@ public sealed partial class Scene
     private static Scene? _current;
 
     private readonly List<GameObject> _objects = [];
+    private readonly ScenePool _pool;
     private int _constructionDepth;
     private bool _loaded;
 
@@ -33,7 +34,12 @@ public sealed partial class Scene
         Gestures = new GestureService();
         Physics = new PhysicsWorld(this);
         Cameras = new CameraBrain(this);
+        _pool = new ScenePool(this);
+        Lifecycle = new SceneLifecycle(this);
     }
+
+    /// <summary>Creation, ticking and destruction of the scene's components.</summary>
+    internal SceneLifecycle Lifecycle { get; }
 
     /// <summary>
     /// The scene whose code runs on this thread: the one most recently built, loaded or stepped here.
@@ -128,6 +134,43 @@ public sealed partial class Scene
         return go;
     }
 
+    /// <summary>
+    /// A copy of a template at a world position, as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>
+    /// makes it, but taken from the copies that <see cref="Recycle"/> put to rest when there is one: it is placed,
+    /// activated and its effects started again, so a burst set off every few seconds costs no new objects.
+    /// </summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation) => _pool.Spawn(template, position, rotation);
+
+    /// <summary>Makes copies of a template ahead of need, resting, so the first spawns mid-race build nothing.</summary>
+    public void Prewarm(Template template, int count) => _pool.Prewarm(template, count);
+
+    /// <summary>
+    /// Puts a copy made by <see cref="Spawn"/> to rest at the end of the frame in which the delay has passed:
+    /// deactivated and kept for the next copy of its template. Any other object is destroyed instead.
+    /// </summary>
+    public void Recycle(GameObject go, float delaySeconds = 0f) => _pool.Recycle(go, delaySeconds);
+
+    /// <summary>Inside the scene builder, a template's build or a prewarm: creation calls wait.</summary>
+    internal bool Constructing => _constructionDepth > 0;
+
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction() => _constructionDepth--;
+
+    /// <summary>Copies coming back from rest join the scene's objects again.</summary>
+    internal void Readmit(List<GameObject> tree)
+    {
+        _objects.AddRange(tree);
+        StructureChanged();
+    }
+
+    /// <summary>Takes the objects that match out of the scene's objects (they live on elsewhere, resting).</summary>
+    internal void Dismiss(Predicate<GameObject> match)
+    {
+        _objects.RemoveAll(match);
+        StructureChanged();
+    }
+
     /// <summary>Asks for the scene to be built afresh at the end of this frame.</summary>
     public void RequestReload() => ReloadRequested = true;
 
@@ -173,7 +216,7 @@ public sealed partial class Scene
         }
         if (_loaded && _constructionDepth == 0)
         {
-            RunCreation(root);
+            Lifecycle.RunCreation(root);
         }
         return root;
     }
@@ -204,19 +247,15 @@ public sealed partial class Scene
         _loaded = true;
         foreach (var root in Roots.ToArray())
         {
-            RunCreation(root);
+            Lifecycle.RunCreation(root);
         }
     }
 
     /// <summary>Destroys an object (and everything under it) at the end of the frame in which the delay has passed.</summary>
-    public void Destroy(GameObject go, float delaySeconds = 0f)
-    {
-        if (go.Destroyed)
-        {
-            return;
-        }
-        _pendingDestroy.Add((go, Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
-    }
+    public void Destroy(GameObject go, float delaySeconds = 0f) => Lifecycle.Destroy(go, delaySeconds);
+
+    /// <summary>Destroys an object tree at once; ordinary code should use <see cref="Destroy"/>, which waits for the end of the frame.</summary>
+    public void DestroyNow(GameObject go) => Lifecycle.DestroyNow(go);
 
     public GameObject? FindWithTag(string tag) => FindAll(g => g.Tag == tag).FirstOrDefault();
 
@@ -258,13 +297,7 @@ public sealed partial class Scene
     public void NotifyPause(bool paused)
     {
         MakeCurrent();
-        foreach (var c in _pauseListeners.ToArray())
-        {
-            if (c.Awoken && !c.Destroyed)
-            {
-                c.OnApplicationPause(paused);
-            }
-        }
+        Lifecycle.NotifyPause(paused);
     }
 
     /// <summary>Tells every live component that the application is closing.</summary>
@@ -278,5 +311,28 @@ public sealed partial class Scene
                 c.OnApplicationQuit();
             }
         }
+    }
+
+    /// <summary>
+    /// Discards the whole scene, as a reload does: every object is destroyed (components get OnDisable and
+    /// OnDestroy), and every routine, tween and pending destruction is dropped. The scene runs no more frames.
+    /// </summary>
+    public void Unload()
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+        MakeCurrent();
+        IsUnloaded = true;
+        foreach (var root in Roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+        Routines.StopAll();
+        Tweens.KillAll(complete: false);
+        _pool.Clear();
+        Lifecycle.Clear();
+        Events.Close();
     }
 }

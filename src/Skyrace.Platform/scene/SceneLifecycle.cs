@@ -1,7 +1,14 @@
 namespace Skyrace.Platform;
 
-public sealed partial class Scene
+/// <summary>
+/// The scene's components from creation to destruction: who gets Awake, OnEnable and Start when, who
+/// is ticked in each pass, and the destructions due at the end of a frame.
+/// </summary>
+internal sealed class SceneLifecycle(Scene scene)
 {
+    private readonly List<Component> _tickSnapshot = [];
+    private readonly List<Component> _startSnapshot = [];
+
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _updaters = [];
@@ -16,15 +23,15 @@ public sealed partial class Scene
     private readonly Predicate<GameObject> _isDestroyed = static g => g.Destroyed;
     private readonly Predicate<Component> _isGone = static c => c.Destroyed;
 
-    internal void OnComponentAdded(Component c)
+    public void OnComponentAdded(Component c)
     {
-        StructureChanged();
+        scene.StructureChanged();
         var hooks = HookTable.Of(c.GetType());
         if ((hooks & Hooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((hooks & Hooks.Update) != 0) _updaters.Add(c);
         if ((hooks & Hooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if ((hooks & Hooks.Pause) != 0) _pauseListeners.Add(c);
-        if (_loaded && _constructionDepth == 0 && c.GameObject.ActiveInHierarchy)
+        if (scene.IsLoaded && !scene.Constructing && c.GameObject.ActiveInHierarchy)
         {
             Create(c);
         }
@@ -34,7 +41,7 @@ public sealed partial class Scene
     internal static bool ListensForContacts(Component c) =>
         (HookTable.Of(c.GetType()) & (Hooks.Trigger | Hooks.Collision)) != 0;
 
-    internal void OnComponentEnabledChanged(Component c)
+    public static void OnComponentEnabledChanged(Component c)
     {
         if (!c.Awoken || c.Destroyed || !c.GameObject.ActiveInHierarchy)
         {
@@ -52,13 +59,13 @@ public sealed partial class Scene
         }
     }
 
-    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
+    public void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
-        if (!_loaded || _constructionDepth > 0)
+        if (!scene.IsLoaded || scene.Constructing)
         {
             return;
         }
-        var components = RentComponents(go, out var count);
+        var components = scene.RentComponents(go, out var count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -81,18 +88,18 @@ public sealed partial class Scene
         }
         finally
         {
-            ReturnComponents(components, count);
+            scene.ReturnComponents(components, count);
         }
     }
 
     /// <summary>Runs the creation calls of a freshly built or activated tree.</summary>
-    private void RunCreation(GameObject root)
+    public void RunCreation(GameObject root)
     {
         if (!root.ActiveInHierarchy)
         {
             return;
         }
-        var tree = RentSubtree(root);
+        var tree = scene.RentSubtree(root);
         try
         {
             foreach (var go in tree)
@@ -101,7 +108,7 @@ public sealed partial class Scene
                 {
                     continue;
                 }
-                var components = RentComponents(go, out var count);
+                var components = scene.RentComponents(go, out var count);
                 try
                 {
                     for (var i = 0; i < count; i++)
@@ -116,13 +123,13 @@ public sealed partial class Scene
                 }
                 finally
                 {
-                    ReturnComponents(components, count);
+                    scene.ReturnComponents(components, count);
                 }
             }
         }
         finally
         {
-            ReturnSubtree(tree);
+            scene.ReturnSubtree(tree);
         }
     }
 
@@ -145,7 +152,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void DestroyComponentNow(Component c)
+    public void DestroyComponentNow(Component c)
     {
         if (c.Destroyed)
         {
@@ -164,19 +171,19 @@ public sealed partial class Scene
         _listsDirty = true;
     }
 
-    /// <summary>Destroys an object tree at once; ordinary code should use <see cref="Destroy"/>, which waits for the end of the frame.</summary>
+    /// <summary>Destroys an object tree at once.</summary>
     public void DestroyNow(GameObject go)
     {
         if (go.Destroyed)
         {
             return;
         }
-        var all = RentSubtree(go);
+        var all = scene.RentSubtree(go);
         try
         {
             foreach (var g in all)
             {
-                var components = RentComponents(g, out var count);
+                var components = scene.RentComponents(g, out var count);
                 try
                 {
                     for (var i = 0; i < count; i++)
@@ -186,7 +193,7 @@ public sealed partial class Scene
                 }
                 finally
                 {
-                    ReturnComponents(components, count);
+                    scene.ReturnComponents(components, count);
                 }
             }
             foreach (var g in all)
@@ -194,19 +201,19 @@ public sealed partial class Scene
                 g.Destroyed = true;
             }
             go.Transform.DetachForDestroy();
-            _objects.RemoveAll(_isDestroyed);
-            StructureChanged();
-            Routines.StopOwnedBy(all);
+            scene.Dismiss(_isDestroyed);
+            scene.Routines.StopOwnedBy(all);
         }
         finally
         {
-            ReturnSubtree(all);
+            scene.ReturnSubtree(all);
         }
     }
 
-    private void ProcessDestroys()
+    /// <summary>At the end of a frame: the objects whose delay has passed are destroyed.</summary>
+    public void ProcessDestroys()
     {
-        var now = Time.TimeSinceStartPrecise;
+        var now = scene.Time.TimeSinceStartPrecise;
         // Rounds, so a destruction asked for by an OnDestroy still happens in this frame; capped against ping-pong.
         for (var round = 0; round < 16 && _pendingDestroy.Count > 0; round++)
         {
@@ -240,33 +247,8 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>
-    /// Discards the whole scene, as a reload does: every object is destroyed (components get OnDisable and
-    /// OnDestroy), and every routine, tween and pending destruction is dropped. The scene runs no more frames.
-    /// </summary>
-    public void Unload()
-    {
-        if (IsUnloaded)
-        {
-            return;
-        }
-        MakeCurrent();
-        IsUnloaded = true;
-        foreach (var root in Roots.ToArray())
-        {
-            DestroyNow(root);
-        }
-        Routines.StopAll();
-        Tweens.KillAll(complete: false);
-        _pendingDestroy.Clear();
-        _pendingRecycle.Clear();
-        _resting.Clear();
-        _pendingStart.Clear();
-        CompactLists();
-        Events.Close();
-    }
-
-    private void CompactLists()
+    /// <summary>Drops destroyed components from the lists, once some were destroyed.</summary>
+    public void CompactLists()
     {
         if (!_listsDirty)
         {
@@ -278,5 +260,88 @@ public sealed partial class Scene
         _lateUpdaters.RemoveAll(_isGone);
         _pauseListeners.RemoveAll(_isGone);
         _pendingStart.RemoveAll(_isGone);
+    }
+
+    /// <summary>Start for every component created since the last pass whose object is active and enabled.</summary>
+    public void StartPass()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+        // Components of inactive objects wait here for frames on end: walk a kept copy, not a new one.
+        _startSnapshot.Clear();
+        _startSnapshot.AddRange(_pendingStart);
+        foreach (var c in _startSnapshot)
+        {
+            if (c.Destroyed)
+            {
+                _pendingStart.Remove(c);
+                continue;
+            }
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                _pendingStart.Remove(c);
+                c.Start();
+            }
+        }
+    }
+
+    public void FixedUpdate() => Tick(_fixedUpdaters, static c => c.FixedUpdate());
+
+    public void Update() => Tick(_updaters, static c => c.Update());
+
+    public void LateUpdate() => Tick(_lateUpdaters, static c => c.LateUpdate());
+
+    /// <summary>Destroys an object (and everything under it) at the end of the frame in which the delay has passed.</summary>
+    public void Destroy(GameObject go, float delaySeconds)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+        _pendingDestroy.Add((go, scene.Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Tells the components that listen that the application lost or regained the focus.</summary>
+    public void NotifyPause(bool paused)
+    {
+        foreach (var c in _pauseListeners.ToArray())
+        {
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.OnApplicationPause(paused);
+            }
+        }
+    }
+
+    /// <summary>The scene is unloaded: nothing waits to start or to be destroyed.</summary>
+    public void Clear()
+    {
+        _pendingDestroy.Clear();
+        _pendingStart.Clear();
+        CompactLists();
+    }
+
+    /// <summary>Ticks the components that were running when the pass began: one created or activated during it waits for the next pass.</summary>
+    private void Tick(List<Component> list, Action<Component> call)
+    {
+        _tickSnapshot.Clear();
+        foreach (var c in list)
+        {
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                _tickSnapshot.Add(c);
+            }
+        }
+        foreach (var c in _tickSnapshot)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                call(c);
+            }
+        }
+        _tickSnapshot.Clear();
     }
 }

@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace Skyrace.Platform;
 
-public sealed partial class Scene
+/// <summary>
+/// The scene's pool of spawned copies: copies put to rest are kept per template, out of the scene's
+/// objects, and handed out again by the next spawn of their template.
+/// </summary>
+internal sealed class ScenePool(Scene scene)
 {
     private readonly Dictionary<Template, Stack<GameObject>> _resting = [];
     private readonly Predicate<GameObject> _isResting = static g => g.Resting;
     private readonly List<(GameObject Go, double Due)> _pendingRecycle = new(16);
-    private readonly Stack<List<GameObject>> _subtreeLists = new([new List<GameObject>(32), new List<GameObject>(32)]);
+    private int _restingEffects;
+    private int _restingTrails;
 
     /// <summary>
     /// A copy of a template at a world position, as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>
@@ -17,7 +22,7 @@ public sealed partial class Scene
     public GameObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (_constructionDepth == 0 && _resting.TryGetValue(template, out var resting))
+        if (!scene.Constructing && _resting.TryGetValue(template, out var resting))
         {
             while (resting.TryPop(out var go))
             {
@@ -27,23 +32,22 @@ public sealed partial class Scene
                 }
                 go.Transform.SetPositionAndRotation(position, rotation);
                 // Only what already ran starts again: a copy made ahead of need gets its first Awake now.
-                var tree = RentSubtree(go);
+                var tree = scene.RentSubtree(go);
                 try
                 {
                     ReserveFor(go, -1);
                     foreach (var g in tree)
                     {
                         g.Resting = false;
-                        _objects.Add(g);
                     }
-                    StructureChanged();
+                    scene.Readmit(tree);
                     MarkAwoken(tree);
                     go.SetActive(true);
                     Respawn(tree);
                 }
                 finally
                 {
-                    ReturnSubtree(tree);
+                    scene.ReturnSubtree(tree);
                 }
                 return go;
             }
@@ -53,7 +57,7 @@ public sealed partial class Scene
 
     private GameObject Copy(Template template, Vector3 position, Quaternion rotation)
     {
-        var copy = Instantiate(template, position, rotation);
+        var copy = scene.Instantiate(template, position, rotation);
         copy.SpawnedFrom = template;
         return copy;
     }
@@ -64,7 +68,7 @@ public sealed partial class Scene
         ArgumentNullException.ThrowIfNull(template);
         _resting.TryAdd(template, new Stack<GameObject>(count));
         // Built as scene construction is: no creation call runs until a spawn activates the copy.
-        _constructionDepth++;
+        scene.BeginConstruction();
         try
         {
             for (var i = 0; i < count; i++)
@@ -74,7 +78,7 @@ public sealed partial class Scene
         }
         finally
         {
-            _constructionDepth--;
+            scene.EndConstruction();
         }
     }
 
@@ -86,23 +90,24 @@ public sealed partial class Scene
     {
         if (go.SpawnedFrom is null)
         {
-            Destroy(go, delaySeconds);
+            scene.Destroy(go, delaySeconds);
             return;
         }
         if (!go.Destroyed)
         {
-            _pendingRecycle.Add((go, Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
+            _pendingRecycle.Add((go, scene.Time.TimeSinceStartPrecise + Math.Max(0f, delaySeconds)));
         }
     }
 
-    private void ProcessRecycles()
+    /// <summary>At the end of a frame: copies whose delay has passed go to rest.</summary>
+    public void ProcessRecycles()
     {
         if (_pendingRecycle.Count == 0)
         {
             KeepRoomForResting();
             return;
         }
-        var now = Time.TimeSinceStartPrecise;
+        var now = scene.Time.TimeSinceStartPrecise;
         var kept = 0;
         for (var i = 0; i < _pendingRecycle.Count; i++)
         {
@@ -138,7 +143,7 @@ public sealed partial class Scene
     /// <summary>Takes a resting copy out of the scene's objects: no walk, search or drawing sees it.</summary>
     private void Detach(GameObject copy)
     {
-        var tree = RentSubtree(copy);
+        var tree = scene.RentSubtree(copy);
         try
         {
             foreach (var g in tree)
@@ -148,16 +153,15 @@ public sealed partial class Scene
         }
         finally
         {
-            ReturnSubtree(tree);
+            scene.ReturnSubtree(tree);
         }
-        _objects.RemoveAll(_isResting);
-        StructureChanged();
+        scene.Dismiss(_isResting);
     }
 
     /// <summary>Counts a resting copy's effects in or out of the room kept for them.</summary>
     private void ReserveFor(GameObject copy, int sign)
     {
-        var tree = RentSubtree(copy);
+        var tree = scene.RentSubtree(copy);
         try
         {
             foreach (var go in tree)
@@ -172,12 +176,9 @@ public sealed partial class Scene
         }
         finally
         {
-            ReturnSubtree(tree);
+            scene.ReturnSubtree(tree);
         }
     }
-
-    private int _restingEffects;
-    private int _restingTrails;
 
     /// <summary>
     /// Room in the effect lists for every resting copy's effects, made at the end of a frame that needs it (the
@@ -185,16 +186,7 @@ public sealed partial class Scene
     /// </summary>
     private void KeepRoomForResting()
     {
-        if (_restingEffects > 0)
-        {
-            Effects.EnsureCapacity(Effects.Count + _restingEffects);
-            _effectSnapshot.EnsureCapacity(Effects.Capacity);
-        }
-        if (_restingTrails > 0)
-        {
-            Trails.EnsureCapacity(Trails.Count + _restingTrails);
-            _trailSnapshot.EnsureCapacity(Trails.Capacity);
-        }
+        scene.KeepEffectRoom(_restingEffects, _restingTrails);
     }
 
     private static void MarkAwoken(List<GameObject> tree)
@@ -226,46 +218,10 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>The object and everything under it, parents first, in a list lent from a small pool (walks nest).</summary>
-    private List<GameObject> RentSubtree(GameObject root)
+    /// <summary>The scene is unloaded: nothing waits to rest and nothing rests.</summary>
+    public void Clear()
     {
-        var list = _subtreeLists.TryPop(out var kept) ? kept : [];
-        AddSubtree(root, list);
-        return list;
+        _pendingRecycle.Clear();
+        _resting.Clear();
     }
-
-    private static void AddSubtree(GameObject go, List<GameObject> into)
-    {
-        into.Add(go);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            AddSubtree(children[i].GameObject, into);
-        }
-    }
-
-    private void ReturnSubtree(List<GameObject> list)
-    {
-        list.Clear();
-        _subtreeLists.Push(list);
-    }
-
-    internal ScratchArrays<Component> ComponentScratch { get; } = new(32, 6);
-
-    internal ScratchArrays<Transform> TransformScratch { get; } = new(16, 8);
-
-    /// <summary>A copy of the object's components to walk while calls add or remove some, in a lent array.</summary>
-    private Component[] RentComponents(GameObject go, out int count)
-    {
-        var components = go.Components;
-        count = components.Count;
-        var array = ComponentScratch.Rent(count);
-        for (var i = 0; i < count; i++)
-        {
-            array[i] = components[i];
-        }
-        return array;
-    }
-
-    private void ReturnComponents(Component[] array, int count) => ComponentScratch.Return(array, count);
 }
