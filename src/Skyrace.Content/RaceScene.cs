@@ -228,6 +228,7 @@ public static class RaceScene
         hud.fieldText = parts.Field;
         hud.clockText = parts.Clock;
         hud.coastHint = parts.CoastHint;
+        hud.climbHint = parts.ClimbHint;
         hud.boostBadge = parts.BoostBadge;
         hud.boostFill = parts.BoostFill;
         hud.successPlaceText = parts.SuccessResult;

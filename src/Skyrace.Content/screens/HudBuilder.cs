@@ -36,6 +36,10 @@ public static class HudBuilder
         ScreenBuilder.Text(scene, hint, "CoastHintTitle", "HOLD TO FLY", Bottom, new(0, -150), new(900, 70), 58, Color.White);
         ScreenBuilder.Text(scene, hint, "CoastHintDetail", "hold the mouse button, Space or the A button", Bottom, new(0, -100), new(900, 36), 28, Soft);
 
+        var climb = scene.CreateObject("ClimbHint", playing.Transform);
+        ScreenBuilder.Text(scene, climb, "ClimbHintTitle", "STEER UP TO CLIMB", Bottom, new(0, -150), new(900, 70), 58, Color.White);
+        ScreenBuilder.Text(scene, climb, "ClimbHintDetail", "drag up, or press Up, W or the stick up, and fly over it", Bottom, new(0, -100), new(900, 36), 28, Soft);
+
         var successResult = ScreenBuilder.Text(scene, success, "SuccessResultText", "", Top, new(0, 308), new(960, 50), 40, Color.White);
         var successBest = ScreenBuilder.Text(scene, success, "SuccessBestText", "", Top, new(0, 347), new(800, 34), 30, Gold);
         var overResult = ScreenBuilder.Text(scene, gameOver, "GameOverResultText", "", Top, new(0, 306), new(960, 52), 40, Color.White);
@@ -49,6 +53,7 @@ public static class HudBuilder
             SpeedText = speedText,
             SuccessSeed = successSeed,
             GameOverSeed = overSeed,
+            ClimbHint = climb,
         };
     }
 

@@ -24,4 +24,7 @@ public sealed record HudParts(
     public required UiText SuccessSeed { get; init; }
 
     public required UiText GameOverSeed { get; init; }
+
+    /// <summary>The hint to climb, shown while the broom is driven but held against something.</summary>
+    public required GameObject ClimbHint { get; init; }
 }

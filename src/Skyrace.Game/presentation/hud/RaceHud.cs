@@ -17,6 +17,9 @@ public partial class RaceHud : Component
     public UiText fieldText = null!;
     public UiText clockText = null!;
     public GameObject coastHint = null!;
+
+    /// <summary>Shown while the player drives but hardly moves: held against a wall or a rock, it must climb.</summary>
+    public GameObject climbHint = null!;
     public GameObject boostBadge = null!;
     public UiImage boostFill = null!;
 
@@ -29,6 +32,13 @@ public partial class RaceHud : Component
     public bool clockRunning;
     public float raceTime;
     public float coastTime;
+    public float stuckTime;
+
+    /// <summary>Driven slower than this (units a second), the broom is held against something.</summary>
+    public float stuckSpeed = 3f;
+
+    /// <summary>Seconds held against something before the climb hint shows.</summary>
+    public float stuckDelay = 1f;
     public float boostLeft;
 
     public static RaceHud Singleton => instance.Value;
@@ -57,6 +67,7 @@ public partial class RaceHud : Component
         fieldText.MayShow = FieldGlyphs;
         clockText.MayShow = ClockGlyphs;
         coastHint.SetActive(false);
+        climbHint.SetActive(false);
         boostBadge.SetActive(false);
         ShowClock();
         StartGaps();
@@ -74,6 +85,7 @@ public partial class RaceHud : Component
         ShowClock();
         ShowPlace(player);
         FollowCoasting(player);
+        FollowStuck(player);
         if (boostBadge.ActiveSelf)
         {
             boostLeft = MathF.Max(0, boostLeft - Scene.Time.DeltaTime);
@@ -184,6 +196,17 @@ public partial class RaceHud : Component
         var (place, field) = PlaceTexts(PlaceOf(player.gameObject, player.success), FieldSize());
         placeText.Text = place;
         fieldText.Text = field;
+    }
+
+    private void FollowStuck(PlayerController player)
+    {
+        var stuck = clockRunning && !player.success && !player.isAI && player.isTouched && player.rb.Velocity.Length() < stuckSpeed;
+        stuckTime = stuck ? stuckTime + Scene.Time.DeltaTime : 0;
+        var show = stuckTime >= stuckDelay;
+        if (climbHint.ActiveSelf != show)
+        {
+            climbHint.SetActive(show);
+        }
     }
 
     private void FollowCoasting(PlayerController player)

@@ -69,6 +69,7 @@ public class RaceHudTests
         hud.fieldText = Text("Field");
         hud.clockText = Text("Clock");
         hud.coastHint = scene.CreateObject("Hint", go.Transform);
+        hud.climbHint = scene.CreateObject("Climb", go.Transform);
         hud.boostBadge = scene.CreateObject("Boost", go.Transform);
         hud.boostFill = hud.boostBadge.AddComponent<UiImage>();
         hud.successPlaceText = Text("SuccessResult");
@@ -159,6 +160,39 @@ public class RaceHudTests
         Assert.True(Hint());
         d.Enter(d.Player(), "EndLine");
         d.RunFrame();
+        Assert.False(Hint());
+    }
+
+    [Fact]
+    public void TheClimbHintShowsOnceTheDrivenBroomIsHeldStillForASecondAndGoesWhenItMovesOn()
+    {
+        var d = new SceneDriver(Field.Build);
+        bool Hint() => Hud(d).climbHint.ActiveSelf;
+        void Held(double seconds)
+        {
+            for (var i = 0; i < d.Frames(seconds); i++)
+            {
+                // Something in front takes all its speed every frame, as a wall does.
+                d.Act(_ => d.Player().rb.Velocity = System.Numerics.Vector3.Zero);
+                d.RunFrame();
+            }
+        }
+
+        d.RunFrames(130);
+        d.Press().RunFrames(30);
+        Assert.False(Hint());
+        Held(0.9);
+        Assert.False(Hint());
+        Held(0.2);
+        Assert.True(Hint());
+
+        // Free again, it flies on and the hint goes; let go while held and it is the coasting hint's turn.
+        d.RunFrames(30);
+        Assert.False(Hint());
+        Held(1.2);
+        Assert.True(Hint());
+        d.Release();
+        Held(0.1);
         Assert.False(Hint());
     }
 
