@@ -30,7 +30,7 @@ internal static class CommandLineOptions
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"skyrace: {ParseErrors.Line(result.Errors)} (see --help)");
+            error.WriteLine($"skyrace: {ParseErrors.Line(result)} (see --help)");
             return new ParseOutcome(null, BadArguments);
         }
         if (result.Action is VerbAction verb)

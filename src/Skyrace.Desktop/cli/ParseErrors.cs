@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Text.RegularExpressions;
 
@@ -9,24 +10,26 @@ namespace Skyrace.Desktop;
 /// </summary>
 internal static partial class ParseErrors
 {
-    public static string Line(IReadOnlyList<ParseError> errors)
+    public static string Line(ParseResult result)
     {
-        var own = errors.FirstOrDefault(e => !IsParsers(e.Message));
-        return Plain((own ?? errors[0]).Message).ReplaceLineEndings(" ").Trim().TrimEnd('.');
+        var own = result.Errors.FirstOrDefault(e => !IsParsers(e.Message));
+        return Plain(own ?? result.Errors[0], result.CommandResult.Command).ReplaceLineEndings(" ").Trim().TrimEnd('.');
     }
 
     private static bool IsParsers(string message) =>
         Unrecognized().IsMatch(message) || MissingForCommand().IsMatch(message) || MissingForOption().IsMatch(message) || Twice().IsMatch(message);
 
-    private static string Plain(string message)
+    private static string Plain(ParseError error, Command reached)
     {
+        var message = error.Message;
         if (Unrecognized().Match(message) is { Success: true } u)
         {
             return $"no option or verb '{u.Groups[1].Value}' here";
         }
         if (MissingForCommand().Match(message) is { Success: true } c)
         {
-            return $"{c.Groups[1].Value} needs the FILE to write";
+            var wanted = reached.Arguments.FirstOrDefault(a => a.Arity.MinimumNumberOfValues > 0)?.Name;
+            return wanted is null ? $"{c.Groups[1].Value} needs more to work on" : $"{c.Groups[1].Value} needs its {wanted}";
         }
         if (MissingForOption().Match(message) is { Success: true } o)
         {

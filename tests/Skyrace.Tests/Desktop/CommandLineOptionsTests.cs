@@ -92,6 +92,9 @@ public class CommandLineOptionsTests
     [InlineData("bench", "--width", "99999")]
     [InlineData("bench", "--headless", "--frames", "60", "--races", "2")]
     [InlineData("check", "a", "b")]
+    [InlineData("verify")]
+    [InlineData("verify", "not-a-code")]
+    [InlineData("watch", "not-a-code", "--frames", "0")]
     [InlineData("fly")]
     public void ABadArgumentPrintsOneLineAndExitsTwo(params string[] args)
     {
@@ -106,6 +109,19 @@ public class CommandLineOptionsTests
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("skyrace: ", line);
         PlainText.Assert(line);
+    }
+
+    [Theory]
+    [InlineData(new[] { "map" }, "skyrace: map needs its FILE (see --help)")]
+    [InlineData(new[] { "verify" }, "skyrace: verify needs its CODE (see --help)")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "skyrace: --seed is given more than once (see --help)")]
+    [InlineData(new[] { "--frames", "1e3" }, "skyrace: --frames needs a whole number, not '1e3' (see --help)")]
+    [InlineData(new[] { "soak", "--races", "0" }, "skyrace: --races must be between 1 and 1,000,000, not 0 (see --help)")]
+    public void TheParsersOwnRefusalsAreToldInTheProgramsWords(string[] args, string line)
+    {
+        var (_, _, error) = Parse(args);
+
+        Assert.Equal(line, error.Trim());
     }
 
     [Fact]
