@@ -19,6 +19,10 @@ internal sealed partial class DesktopApp
         {
             cam.ShakeOffset = _player.Comfort.Options.ScreenEffects ? CameraShake.Offset(_haptics, time) : System.Numerics.Vector3.Zero;
             seen = new ViewMath(cam.Transform.Position + cam.ShakeOffset, cam.Transform.Rotation, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
+            if (_hosts.Replay is { Running: true, SideView: true, TakenOver: false } && Session.RaceSession.Find(scene) is { } race)
+            {
+                seen = ReplaySideView.Of(race.Player.Position, cam.FieldOfView, w / (float)Math.Max(1, h), cam.Near, cam.Far);
+            }
             if (_view.Begin(w, h, _host.Services.Display.Options.RenderScale, SceneRenderer.ToRaylib(scene.Environment.FogColor)) is { } size)
             {
                 _world.Draw(scene, seen.Value, size.Width, size.Height);
@@ -43,7 +47,7 @@ internal sealed partial class DesktopApp
                 DrawDemoBanner(w, h, "DEMO  ·  press any key to play");
                 break;
             case HostSwitch.Showing.Replay:
-                DrawDemoBanner(w, h, "REPLAY  ·  press any key to skip");
+                DrawDemoBanner(w, h, ReplayBanner(_hosts.Replay!));
                 break;
         }
         var choice = _paused ? _overlay.Draw(w, h, _snapshot) : PauseOverlay.Choice.None;
@@ -56,10 +60,28 @@ internal sealed partial class DesktopApp
         return choice;
     }
 
+    private static string ReplayBanner(RaceReplay replay) => replay.TakenOver
+        ? "YOUR RUN FROM HERE  ·  nothing is kept  ·  Escape leaves"
+        : $"REPLAY {(replay.Held ? "PAUSED" : ReplaySpeedText(replay.Speed))}  ·  Space pause  ·  . step  ·  1-4 speed  ·  C camera  ·  T take over";
+
+    private static string ReplaySpeedText(double speed) => speed switch
+    {
+        0.25 => "0.25x",
+        0.5 => "0.5x",
+        2 => "2x",
+        _ => "1x",
+    };
+
     private void DrawDemoBanner(int w, int h, string banner)
     {
         var px = 30 * MathF.Max(0.5f, MathF.Min(w / 1280f, h / 720f));
         var size = _text.Measure(banner, px);
+        // A long banner shrinks to fit between the corners' readouts rather than run under them.
+        if (size.X > w * 0.8f)
+        {
+            px *= w * 0.8f / size.X;
+            size = _text.Measure(banner, px);
+        }
         _text.Draw(banner, new System.Numerics.Vector2((w - size.X) / 2, h - size.Y - px), px, new Raylib_cs.Color(255, 255, 255, 230), outline: true);
     }
 

@@ -465,7 +465,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private double Step(double dt, in DeviceSnapshot snapshot)
     {
         var gameMs = 0.0;
-        var scene = _host.Scene;
+        // A racer taken over from a replay is steered by the keys as the game's own would be.
+        var scene = _hosts.Replay is { TakenOver: true, Host: { } taken } ? taken.Scene : _host.Scene;
         if (!_paused && !_controlsScreen.IsOpen)
         {
             _input.Sensitivity = _keys.Sensitivity;
@@ -475,11 +476,15 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 // The program's own hand acts where the pointer really is.
                 frame = pilot.Next(session, (float)dt) with { PointerPosition = frame.PointerPosition };
             }
-            var (host, input, seconds) = _hosts.Route(frame, dt, snapshot.AnyKeyPressed);
-            host.Scene.Ui.UserScale = _player.Comfort.Options.UiScale;
-            var t0 = Stopwatch.GetTimestamp();
-            host.Frame(seconds, input);
-            gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var (host, input, seconds) = _hosts.Route(frame, dt, snapshot.AnyKeyPressed, snapshot.Replay);
+            // A held or slowed replay runs no frame of its race this time round.
+            if (host is not null)
+            {
+                host.Scene.Ui.UserScale = _player.Comfort.Options.UiScale;
+                var t0 = Stopwatch.GetTimestamp();
+                host.Frame(seconds, input);
+                gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
             _haptics.Decay((float)dt);
         }
         var heard = _paused ? CueFrame.Silent : cues.Listen(_hosts.Active.Scene);

@@ -22,14 +22,21 @@ internal sealed class HostSwitch(GameHost game, MenuDemo? demo, RaceReplay? repl
 
     public Showing Current => replay is { Running: true } ? Showing.Replay : demo is { Running: true } ? Showing.Demo : Showing.Game;
 
+    /// <summary>The replay of the last race, where races can be replayed.</summary>
+    public RaceReplay? Replay => replay;
+
     /// <summary>The host on the screen now.</summary>
     public GameHost Active => replay?.Host ?? demo?.Host ?? game;
 
-    /// <summary>Where this frame goes, with what input and for how long; the listeners follow that host.</summary>
+    /// <summary>
+    /// Where this frame goes, with what input and for how long; the listeners follow that host. A null host
+    /// runs nothing this frame (a held or slowed replay between two of its frames).
+    /// </summary>
     /// <param name="anyKey">Some key or button went down, also one the game's input does not use.</param>
-    public (GameHost Host, InputFrame Input, double Seconds) Route(InputFrame input, double dt, bool anyKey)
+    /// <param name="controls">The replay's own keys this frame (they steer a running replay, never skip it).</param>
+    public (GameHost? Host, InputFrame Input, double Seconds) Route(InputFrame input, double dt, bool anyKey, ReplayControls controls = default)
     {
-        var host = game;
+        GameHost? host = game;
         var seconds = dt;
         if (demo is not null)
         {
@@ -37,9 +44,12 @@ internal sealed class HostSwitch(GameHost game, MenuDemo? demo, RaceReplay? repl
         }
         if (replay is not null && host == game)
         {
-            (host, input, seconds) = replay.Step(game, input, dt, anyKey);
+            (host, input, seconds) = replay.Step(game, input, dt, anyKey, replay.Running ? controls : default);
         }
-        Follow(host);
+        if (host is not null)
+        {
+            Follow(host);
+        }
         return (host, input, seconds);
     }
 

@@ -46,6 +46,9 @@ internal readonly record struct DeviceSnapshot
 
     public bool EscapePressed { get; init; }
 
+    /// <summary>The replay's own keys that went down since the last frame.</summary>
+    public ReplayControls Replay { get; init; }
+
     public bool GamepadEastPressed { get; init; }
 
     public string TypedText { get; init; }

@@ -37,10 +37,12 @@ internal static class RaylibInput
         var ctrl = Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl) || Down(KeyboardKey.LeftSuper) || Down(KeyboardKey.RightSuper);
         var anyKey = typed.Length > 0;
         Pressed.Clear();
+        var replay = default(ReplayControls);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             anyKey = true;
             Pressed.Add(k);
+            replay = ReplayKey(replay, k);
             // Enter always presses (it hands in fields and presses buttons); the drive keys are the player's.
             if (k is KeyboardKey.Enter or KeyboardKey.KpEnter)
             {
@@ -142,6 +144,7 @@ internal static class RaylibInput
             ArrowSteps = arrows,
             DpadSteps = dpad,
             AnyKeyPressed = anyKey,
+            Replay = replay,
             EscapePressed = escape,
             GamepadEastPressed = east,
             TypedText = typed.Length == 0 ? "" : typed.ToString(),
@@ -160,6 +163,17 @@ internal static class RaylibInput
     private static int Repeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
     private static float Axis(KeyMap map, string action) => map.KeyDown(action) ? 1f : 0f;
+
+    /// <summary>The replay's keys, from the same queue, so a tap shorter than a frame still counts.</summary>
+    private static ReplayControls ReplayKey(ReplayControls r, KeyboardKey k) => k switch
+    {
+        KeyboardKey.Space => r with { Pause = true },
+        KeyboardKey.Period or KeyboardKey.Right => r with { Step = true },
+        >= KeyboardKey.One and <= KeyboardKey.Four => r with { Speed = ReplayControls.Speeds[k - KeyboardKey.One] },
+        KeyboardKey.C => r with { Camera = true },
+        KeyboardKey.T => r with { TakeOver = true },
+        _ => r,
+    };
 
     /// <summary>The stick inside the dead zone is centred; beyond it the deflection is scaled to reach 1 at the rim.</summary>
     internal static Vector2 DeadZone(Vector2 v, float deadZone)

@@ -25,6 +25,8 @@ internal sealed class RaceReplay
     private int _next;
     private int? _settledAt;
     private double _settled;
+    private double _owed;
+    private int _takeOverLoads;
     private bool _asked;
 
     /// <summary>A replay for <paramref name="game"/>, asked for only by that host's own result screens.</summary>
@@ -58,9 +60,24 @@ internal sealed class RaceReplay
     /// <summary>Starts watching a run code's race at once, over whatever the game shows.</summary>
     public void Watch(RunCode code, IHaptics haptics) => Begin(RaceRecording.Of(code), haptics);
 
-    /// <summary>Where this frame goes, and with what input: the replay while it runs, else the game (recorded).</summary>
+    /// <summary>The replay's speed: 1 plays a recorded frame each frame; 0.25, 0.5 and 2 follow the clock.</summary>
+    public double Speed { get; private set; } = 1;
+
+    /// <summary>Held on one frame until resumed or stepped.</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>The side view instead of the race's own chase camera.</summary>
+    public bool SideView { get; private set; }
+
+    /// <summary>The player has taken the racer over: the replay's host now flies on the player's input, kept nowhere.</summary>
+    public bool TakenOver { get; private set; }
+
+    /// <summary>
+    /// Where this frame goes, and with what input: the replay while it runs, else the game (recorded). A
+    /// null host runs nothing this frame (a held or slowed replay between its frames).
+    /// </summary>
     /// <param name="anyKey">Some key or button went down, also one the game's input does not use (a letter, Shift): it skips too.</param>
-    public (GameHost Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt, bool anyKey = false)
+    public (GameHost? Host, InputFrame Input, double Seconds) Step(GameHost game, InputFrame input, double dt, bool anyKey = false, ReplayControls controls = default)
     {
         var onResult = RaceSession.In(game.Scene).Settled;
         if (_asked && onResult && _recording is { Frames.Count: > 0 })
@@ -70,19 +87,7 @@ internal sealed class RaceReplay
         _asked = false;
         if (Host is { } replay)
         {
-            if (RaceSession.In(replay.Scene).Settled)
-            {
-                _settled += dt;
-            }
-            if (anyKey || Touched(input) || _next >= _playing!.Frames.Count || _settled > AfterSettled)
-            {
-                Stop();
-                // The key or press that skips the replay does not also act on the result screen.
-                return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
-            }
-            var f = _playing.Frames[_next++];
-            replay.Resize(f.Width, f.Height);
-            return (replay, f.Input, f.Seconds);
+            return TakenOver ? Live(game, replay, input, dt) : Replayed(game, replay, input, dt, anyKey, controls);
         }
         if (game.Loads != _loads)
         {
@@ -98,11 +103,79 @@ internal sealed class RaceReplay
         return (game, input, seconds);
     }
 
+    private (GameHost? Host, InputFrame Input, double Seconds) Replayed(GameHost game, GameHost replay, InputFrame input, double dt, bool anyKey, ReplayControls controls)
+    {
+        if (controls.TakeOver)
+        {
+            TakenOver = true;
+            Held = false;
+            // The press that asked is no part of the new run; it starts from the racer as the replay left it.
+            return (replay, InputFrame.None with { PointerPosition = input.PointerPosition }, RunInput.Seconds(_steps.FrameUnits(dt)));
+        }
+        Held ^= controls.Pause;
+        Speed = controls.Speed ?? Speed;
+        SideView ^= controls.Camera;
+        if (!Held && RaceSession.In(replay.Scene).Settled)
+        {
+            _settled += dt * Speed;
+        }
+        if ((!controls.Any && (anyKey || Touched(input))) || _next >= _playing!.Frames.Count || _settled > AfterSettled)
+        {
+            Stop();
+            // The key or press that skips the replay does not also act on the result screen.
+            return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
+        }
+        int due;
+        if (Held)
+        {
+            due = controls.Step ? 1 : 0;
+        }
+        else if (Speed == 1)
+        {
+            due = 1;
+        }
+        else
+        {
+            // Off the normal speed the replay follows the clock: as many recorded frames as the time covers.
+            _owed = Math.Min(_owed + dt * Speed, 0.25);
+            due = 0;
+            for (var i = _next; i < _playing.Frames.Count && _owed >= _playing.Frames[i].Seconds; i++)
+            {
+                _owed -= _playing.Frames[i].Seconds;
+                due++;
+            }
+        }
+        due = Math.Min(due, _playing.Frames.Count - _next);
+        if (due == 0)
+        {
+            return (null, input, 0);
+        }
+        for (var i = 1; i < due; i++)
+        {
+            _playing.Play(replay, _next++);
+        }
+        var f = _playing.Frames[_next++];
+        replay.Resize(f.Width, f.Height);
+        return (replay, f.Input, f.Seconds);
+    }
+
+    /// <summary>The taken-over run, on the player's input; once its result screen reloads the race, it is over.</summary>
+    private (GameHost? Host, InputFrame Input, double Seconds) Live(GameHost game, GameHost replay, InputFrame input, double dt)
+    {
+        if (replay.Loads != _takeOverLoads)
+        {
+            Stop();
+            return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
+        }
+        return (replay, RunInput.Quantise(input), RunInput.Seconds(_steps.FrameUnits(dt)));
+    }
+
     public void Stop()
     {
         Host?.Scene.Unload();
         Host = null;
         _playing = null;
+        (Speed, Held, SideView, TakenOver, _owed) = (1, false, false, false, 0);
     }
 
     private void Begin(RaceRecording recording, IHaptics haptics)
@@ -112,6 +185,7 @@ internal sealed class RaceReplay
         _next = 0;
         _settled = 0;
         Host = recording.Replay(_build, haptics);
+        _takeOverLoads = Host.Loads;
         // The time spent on the menu before the start is run through at once: the replay opens on the race.
         while (_next < recording.Frames.Count && RaceSession.In(Host.Scene).State == RaceState.Menu)
         {

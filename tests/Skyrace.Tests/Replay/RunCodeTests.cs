@@ -101,7 +101,7 @@ public class RunCodeTests
             // A window's frame times wander: 13 to 20 ms here.
             var dt = 1 / 60.0 + 0.0035 * Math.Sin(frame++ * 1.7);
             var (host, f, seconds) = replay.Step(live, input, dt);
-            host.Frame(seconds, f);
+            host!.Frame(seconds, f);
         }
         for (var i = 0; i < 90; i++)
         {

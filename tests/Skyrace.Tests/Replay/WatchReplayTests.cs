@@ -28,12 +28,19 @@ public class WatchReplayTests
         public RaceReplay Replay { get; }
 
         /// <summary>One frame through the replay switch, as the program's loop does; returns the host that ran it.</summary>
-        public GameHost Frame(InputFrame input, bool anyKey = false)
+        public GameHost? Frame(InputFrame input, bool anyKey = false, ReplayControls controls = default)
         {
-            var (host, frame, seconds) = Replay.Step(Live, input, 1 / 60.0, anyKey);
-            host.Frame(seconds, frame);
+            var (host, frame, seconds) = Replay.Step(Live, input, 1 / 60.0, anyKey, controls);
+            if (host == Live && !Replay.Running)
+            {
+                LivePath.Add(PlayerController.In(Live.Scene).transform.Position);
+            }
+            host?.Frame(seconds, frame);
             return host;
         }
+
+        /// <summary>Where the game's racer was before each of its frames, from its load on.</summary>
+        public List<Vector3> LivePath { get; } = [];
 
         public Vector2 ReplayButton()
         {
@@ -124,5 +131,92 @@ public class WatchReplayTests
         Assert.False(g.Replay.Running);
         Assert.Equal(1, g.Live.Loads);
         Assert.True(g.Live.Scene.Find("SuccessPanel")!.ActiveInHierarchy);
+    }
+
+    private static void WatchFromTheStart(Game g)
+    {
+        FlyToTheResult(g);
+        Click(g, g.ReplayButton());
+        g.Frame(InputFrame.None);
+        Assert.True(g.Replay.Running);
+    }
+
+    [Fact]
+    public void PauseHoldsTheReplayAFrameStepMovesItOneAndTheSpeedsFollowTheClock()
+    {
+        var g = new Game();
+        WatchFromTheStart(g);
+        var clock = g.Replay.Host!.Clock;
+        long Ran(int frames, ReplayControls first = default)
+        {
+            var before = clock.FrameCount;
+            for (var i = 0; i < frames; i++)
+            {
+                g.Frame(InputFrame.None, controls: i == 0 ? first : default);
+            }
+            return clock.FrameCount - before;
+        }
+
+        Assert.Equal(0, Ran(30, new ReplayControls(Pause: true)));
+        Assert.True(g.Replay.Held);
+        Assert.Equal(1, Ran(1, new ReplayControls(Step: true)));
+        // Space is the pause key: the key press it also makes is no skip.
+        Assert.Same(g.Replay.Host, g.Frame(InputFrame.None with { KeyPressed = true, KeyHeld = true }, anyKey: true, controls: new ReplayControls(Pause: true)));
+        Assert.True(g.Replay.Running);
+        Assert.False(g.Replay.Held);
+        Assert.False(g.Replay.Held);
+        Assert.Equal(60, Ran(30, new ReplayControls(Speed: 2)));
+        Assert.InRange(Ran(40, new ReplayControls(Speed: 0.25)), 9, 10);
+        Assert.InRange(Ran(40, new ReplayControls(Speed: 0.5)), 19, 20);
+        Assert.Equal(30, Ran(30, new ReplayControls(Speed: 1)));
+        g.Frame(InputFrame.None, controls: new ReplayControls(Camera: true));
+        Assert.True(g.Replay.SideView);
+        Assert.True(g.Replay.Running);
+    }
+
+    [Fact]
+    public void TakeOverStartsANewRunWhereTheReplayWasAndKeepsNothingOfIt()
+    {
+        var g = new Game();
+        WatchFromTheStart(g);
+        for (var i = 0; i < 600; i++)
+        {
+            g.Frame(InputFrame.None);
+        }
+        var replay = g.Replay.Host!;
+        var bests = g.Live.Services.BestRuns.All.ToDictionary(p => p.Key, p => p.Value.Seconds);
+        var ghosts = g.Live.Services.Ghosts.All.ToDictionary(p => p.Key, p => p.Value.Seconds);
+        g.Frame(InputFrame.None, controls: new ReplayControls(TakeOver: true));
+        Assert.True(g.Replay.TakenOver);
+        // The racer stands where the recorded run had it after as many frames of the load.
+        Assert.Equal(g.LivePath[(int)replay.Clock.FrameCount], PlayerController.In(replay.Scene).transform.Position);
+        var race = RaceSession.In(replay.Scene);
+        Assert.Equal(RaceState.Racing, race.State);
+
+        // The player's own input flies it now: let go, it coasts off the recorded line.
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Same(replay, g.Frame(InputFrame.None with { PointerPosition = new(640, 500) }));
+        }
+        Assert.NotEqual(g.LivePath[(int)replay.Clock.FrameCount], PlayerController.In(replay.Scene).transform.Position);
+        g.Frame(InputFrame.None with { Pressed = true, Held = true, PointerPosition = new(640, 500) }, anyKey: true);
+        for (var i = 0; i < RacePilot.RaceFrames && !race.Settled; i++)
+        {
+            g.Frame(InputFrame.None with { Held = true, Dragging = true, DragDelta = race.SteerForNextRing(1 / 60f), PointerPosition = new(640, 500) });
+        }
+        Assert.True(race.Settled);
+        for (var i = 0; i < 150; i++)
+        {
+            g.Frame(InputFrame.None with { PointerPosition = new(640, 500) });
+        }
+        // Its result screen's button ends it; the game is still on its own result screen, its records as they were.
+        var retry = replay.Scene.FindComponents<UiButton>().First(b => b.GameObject.ActiveInHierarchy && b.GameObject.Name is "RetryButton" or "NextLevelButton");
+        replay.Scene.Ui.Layout();
+        Click(g, replay.Scene.Ui.ScreenRectOf(retry.GameObject.GetComponent<UiElement>()!)!.Value.Center);
+        g.Frame(InputFrame.None);
+        Assert.False(g.Replay.Running);
+        Assert.True(RaceSession.In(g.Live.Scene).Settled);
+        Assert.Equal(bests, g.Live.Services.BestRuns.All.ToDictionary(p => p.Key, p => p.Value.Seconds));
+        Assert.Equal(ghosts, g.Live.Services.Ghosts.All.ToDictionary(p => p.Key, p => p.Value.Seconds));
     }
 }
