@@ -23,7 +23,7 @@ public class HostSwitchTests
             for (var t = 0.0; t < seconds; t += 1 / 60.0)
             {
                 var (host, input, dt) = hosts.Route(InputFrame.None, 1 / 60.0, anyKey: false);
-                host.Frame(dt, input);
+                host!.Frame(dt, input);
             }
         }
 
