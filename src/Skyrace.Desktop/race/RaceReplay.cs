@@ -109,8 +109,19 @@ internal sealed class RaceReplay
         {
             TakenOver = true;
             Held = false;
-            // The press that asked is no part of the new run; it starts from the racer as the replay left it.
-            return (replay, InputFrame.None with { PointerPosition = input.PointerPosition }, RunInput.Seconds(_steps.FrameUnits(dt)));
+            // The key that asked is no part of the new run; it starts from the racer as the replay left it,
+            // and the recorded hand's press gives way to the player's own: held on, or let go.
+            var recorded = _next > 0 ? _playing!.Frames[_next - 1].Input : InputFrame.None;
+            var hand = InputFrame.None with
+            {
+                PointerPosition = input.PointerPosition,
+                Held = input.Held,
+                Pressed = input.Held && !recorded.Held,
+                Released = recorded.Held && !input.Held,
+                KeyHeld = input.KeyHeld && recorded.KeyHeld,
+                KeyReleased = recorded.KeyHeld && !input.KeyHeld,
+            };
+            return (replay, RunInput.Quantise(hand), RunInput.Seconds(_steps.FrameUnits(dt)));
         }
         Held ^= controls.Pause;
         Speed = controls.Speed ?? Speed;
