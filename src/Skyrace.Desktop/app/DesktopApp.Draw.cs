@@ -8,7 +8,7 @@ internal sealed partial class DesktopApp
     private PauseOverlay.Choice Draw(double time)
     {
         var scene = _hosts.Active.Scene;
-        scene.Ui.UserScale = _player.Comfort.Options.UiScale;
+        _ui.TextScale = _player.Comfort.Options.UiScale;
         _text.BeginFrame();
         _world.Tally.BeginFrame();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(scene.Environment.FogColor));

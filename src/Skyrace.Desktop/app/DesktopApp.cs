@@ -480,7 +480,6 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             // A held or slowed replay runs no frame of its race this time round.
             if (host is not null)
             {
-                host.Scene.Ui.UserScale = _player.Comfort.Options.UiScale;
                 var t0 = Stopwatch.GetTimestamp();
                 host.Frame(seconds, input);
                 gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -162,7 +162,9 @@ internal static class RaylibInput
 
     private static int Repeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key) ? 1 : 0;
 
-    private static float Axis(KeyMap map, string action) => map.KeyDown(action) ? 1f : 0f;
+    /// <summary>A steering action is held by one of its keys, or by a pad button bound to it.</summary>
+    private static float Axis(KeyMap map, string action) =>
+        map.KeyDown(action) || (Raylib.IsGamepadAvailable(0) && map.PadDown(action)) ? 1f : 0f;
 
     /// <summary>The replay's keys, from the same queue, so a tap shorter than a frame still counts.</summary>
     private static ReplayControls ReplayKey(ReplayControls r, KeyboardKey k) => k switch

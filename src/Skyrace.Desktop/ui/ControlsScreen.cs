@@ -118,7 +118,7 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
             DeadZoneRow => ("STICK DEAD ZONE", $"-   {MathF.Round(b.DeadZone * 100):0} %   +", ""),
             SensitivityRow => ("STEERING SENSITIVITY", $"-   {MathF.Round(b.Sensitivity * 100):0} %   +", ""),
             EffectsRow => ("SHAKE & SCREEN EFFECTS", c.ScreenEffects ? "ON" : "OFF", ""),
-            UiSizeRow => ("TEXT AND SCREEN SIZE", $"-   {c.UiScalePercent} %   +", ""),
+            UiSizeRow => ("TEXT SIZE", $"-   {c.UiScalePercent} %   +", ""),
             FocusPauseRow => ("PAUSE IN THE BACKGROUND", c.PauseOnFocusLoss ? "ON" : "OFF", ""),
             ResetRow => ("RESET CONTROLS", "", ""),
             _ => ("DONE", "", ""),

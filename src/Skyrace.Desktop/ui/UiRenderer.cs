@@ -25,6 +25,9 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly Dictionary<(string Text, float Width, float Height, float Px), List<string>> _lines = [];
     private readonly List<string> _oneLine = [];
 
+    /// <summary>The player's text size, 1 as laid out: text grows as far as its box has room for it, and shrinks freely.</summary>
+    public float TextScale { get; set; } = 1;
+
     public void DrawLabels(Scene scene, in ViewMath view, int width, int height)
     {
         _labels.Clear();
@@ -44,7 +47,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             {
                 continue;
             }
-            var px = label.FontSize * k;
+            var px = label.FontSize * k * TextScale;
             var size = text.Measure(label.Text, px);
             var rect = new UiRect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
             _labels.Add((label, rect, px));
@@ -268,6 +271,11 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private void DrawText(UiText label, UiPlacement p, double time)
     {
         var px = label.FontSize * p.Scale;
+        if (TextScale != 1)
+        {
+            var shown = _fieldTexts.TryGetValue(label, out var of) && !of.IsPlaceholder ? of.Field.Text : label.Text;
+            px = Grown(px, TextScale, WidestLine(shown, px), p.ScreenRect.Width, p.ScreenRect.Height / (1.18f * (1 + shown.Count(c => c == '\n'))));
+        }
         text.Expect(label.MayShow, px);
         var color = label.Color;
         color = color with { A = color.A * ControlFade(label) };
@@ -296,6 +304,39 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
             (rect, color) = ButtonLook(button, rect, color);
         }
         Block(label.Text, rect, px, color, label.Align, label.Outline);
+    }
+
+    /// <summary>
+    /// The letter size for the player's text size: scaled, but grown only as far as the widest line still
+    /// fits its box and its lines its height (never below the size as laid out), so a bigger text never
+    /// spills over its neighbours.
+    /// </summary>
+    internal static float Grown(float px, float scale, float widthAtPx, float room, float tallest = float.MaxValue)
+    {
+        var wanted = px * scale;
+        if (scale <= 1 || widthAtPx <= 0)
+        {
+            return wanted;
+        }
+        return MathF.Max(px, MathF.Min(MathF.Min(wanted, tallest), px * room / widthAtPx));
+    }
+
+    private float WidestLine(string s, float px)
+    {
+        if (s.Length == 0)
+        {
+            return 0;
+        }
+        if (!s.Contains('\n'))
+        {
+            return text.Measure(s, px).X;
+        }
+        var widest = 0f;
+        foreach (var line in s.Split('\n'))
+        {
+            widest = MathF.Max(widest, text.Measure(line, px).X);
+        }
+        return widest;
     }
 
     /// <summary>

@@ -19,7 +19,6 @@ public sealed partial class UiSystem
     private int _rootsVersion = -1;
     private int _laidOutVersion = -1;
     private (int Width, int Height) _laidOutSize;
-    private float _laidOutScale = 1;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
@@ -33,11 +32,8 @@ public sealed partial class UiSystem
     /// </summary>
     public float MinimumWidth { get; set; } = 1280;
 
-    /// <summary>The player's size for the screens and their text, 1 for as laid out (0.8 to 1.5).</summary>
-    public float UserScale { get; set; } = 1;
-
     /// <summary>Window pixels per reference unit.</summary>
-    public float CanvasScale => ScaleFor(_scene.Screen.Width, _scene.Screen.Height, ReferenceWidth, ReferenceHeight, MinimumWidth) * UserScale;
+    public float CanvasScale => ScaleFor(_scene.Screen.Width, _scene.Screen.Height, ReferenceWidth, ReferenceHeight, MinimumWidth);
 
     /// <summary>
     /// The uniform scale that fits the reference area into the window. A tall window narrows the area's
@@ -67,7 +63,6 @@ public sealed partial class UiSystem
         }
         _laidOutVersion = _scene.StructureVersion;
         _laidOutSize = (_scene.Screen.Width, _scene.Screen.Height);
-        _laidOutScale = UserScale;
         return _placements;
     }
 
@@ -77,7 +72,7 @@ public sealed partial class UiSystem
     /// </summary>
     public IReadOnlyList<UiPlacement> CurrentLayout() => IsStale ? Layout() : _placements;
 
-    private bool IsStale => _laidOutVersion != _scene.StructureVersion || _laidOutSize != (_scene.Screen.Width, _scene.Screen.Height) || _laidOutScale != UserScale;
+    private bool IsStale => _laidOutVersion != _scene.StructureVersion || _laidOutSize != (_scene.Screen.Width, _scene.Screen.Height);
 
     /// <summary>The top-level objects with a UI element somewhere under them, kept until the tree changes.</summary>
     private List<GameObject> UiRoots()

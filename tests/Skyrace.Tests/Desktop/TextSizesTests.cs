@@ -93,4 +93,18 @@ public class TextSizesTests
         }
         Assert.True(System.Numerics.BitOperations.IsPow2(w) && System.Numerics.BitOperations.IsPow2(h));
     }
+
+    // Letters of 20 px, a line 200 px wide at that size.
+    [Theory]
+    [InlineData(1.5f, 400f, 30f)]
+    [InlineData(1.5f, 250f, 25f)]
+    [InlineData(1.5f, 150f, 20f)]
+    [InlineData(0.8f, 150f, 16f)]
+    [InlineData(1f, 100f, 20f)]
+    public void TheTextSizeGrowsALineOnlyAsFarAsItsBoxHasRoomAndShrinksFreely(float scale, float room, float px)
+    {
+        Assert.Equal(px, UiRenderer.Grown(20, scale, 200, room), 3);
+        // A box 24 px high holds letters of 24 px at most, however wide it is.
+        Assert.Equal(MathF.Min(px, 24), UiRenderer.Grown(20, scale, 200, room, tallest: 24), 3);
+    }
 }

@@ -257,21 +257,6 @@ public class UiTests
     }
 
     [Fact]
-    public void ThePlayersUiSizeScalesTheWholeLayoutAndALaterChangeLaysItOutAgain()
-    {
-        var (driver, _) = Build();
-        var play = driver.Scene.Find("Play")!.GetComponent<UiImage>()!;
-        var before = driver.Scene.Ui.CurrentLayout().Single(p => p.Element == play).ScreenRect;
-        driver.Scene.Ui.UserScale = 1.5f;
-        var after = driver.Scene.Ui.CurrentLayout().Single(p => p.Element == play).ScreenRect;
-
-        Assert.Equal(before.Width * 1.5f, after.Width, 2);
-        Assert.Equal(before.Height * 1.5f, after.Height, 2);
-        // Still anchored to the bottom edge.
-        Assert.Equal(720 - 100 * 1.5f, after.Center.Y, 2);
-    }
-
-    [Fact]
     public void LocalScaleScalesAnElementAndItsChildrenAboutItsPivot()
     {
         var (driver, _) = Build();
