@@ -103,7 +103,7 @@ public static class RaceScene
         sink.pull = CoastSink;
 
         racer.Root.AddComponent<GhostRecorder>().player = pc;
-        GhostBuilder.Build(scene, kit, pc);
+        GhostBuilder.Build(scene, kit, pc).setAsideNote = GhostSwitchBuilder.SetAsideNote(scene, screens);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
         DifficultyBuilder.Build(scene, screens.HapticsButton, MoveForce, DriveScales);
         ReplayButtonBuilder.Build(scene, screens);

@@ -32,4 +32,13 @@ public static class GhostSwitchBuilder
         button.OnClick(sw.Toggle);
         return sw;
     }
+
+    /// <summary>The menu's one line for a ghost set aside because its level's course has changed, under the tagline.</summary>
+    public static UiText SetAsideNote(Scene scene, ScreenParts screens)
+    {
+        var note = ScreenBuilder.Text(scene, screens.MainMenu, "GhostSetAsideNote", "YOUR GHOST OF THIS LEVEL WAS FLOWN ON AN OLDER COURSE: IT IS SET ASIDE",
+            new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(1000, 30), 22, new Color(0.7f, 0.92f, 1f, 0.95f));
+        note.Enabled = false;
+        return note;
+    }
 }

@@ -14,6 +14,9 @@ public class GhostRacer : Component
     /// <summary>The visible part, switched off whenever there is no ghost to show.</summary>
     public GameObject body = null!;
 
+    /// <summary>The menu's line saying the level's ghost was set aside: its course has changed since.</summary>
+    public UiText setAsideNote = null!;
+
     /// <summary>Seconds the ghost stays at the end line after its finish.</summary>
     public float lingerAfterFinish = 1.5f;
 
@@ -26,11 +29,15 @@ public class GhostRacer : Component
 
     protected override void Start()
     {
-        run = Scene.Ghosts.Get(TimeTrial.RecordKey(Scene));
+        var key = TimeTrial.RecordKey(Scene);
+        run = Scene.Ghosts.Get(key);
         if (run is not null)
         {
             Place(0);
         }
+        // A ghost flown on an earlier version of this course would fly through walls and past rings: it
+        // stays in the file, under its own course's key, and is not shown.
+        setAsideNote.Enabled = run is null && HasOlderCourseGhost(key);
         body.SetActive(Visible());
     }
 
@@ -54,6 +61,22 @@ public class GhostRacer : Component
         {
             body.SetActive(visible);
         }
+    }
+
+    /// <summary>Whether a ghost of this level's name, in this mode, is kept under another course's key.</summary>
+    private bool HasOlderCourseGhost(string key)
+    {
+        var levels = LevelManager.Singleton;
+        var name = levels.levelsTemplates[levels.levelIndex].Name + "#";
+        var trial = TimeTrial.IsOn(Scene);
+        foreach (var k in Scene.Ghosts.All.Keys)
+        {
+            if (k != key && k.StartsWith(name, StringComparison.Ordinal) && k.EndsWith(TimeTrial.RecordSuffix, StringComparison.Ordinal) == trial)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Visible() => run is not null && Scene.Ghosts.Shown && raceTime <= run.Seconds + lingerAfterFinish;

@@ -106,4 +106,29 @@ public class GhostRaceTests
         Assert.True(services.Ghosts.Shown);
         Assert.True(Ghost(d).body.ActiveSelf);
     }
+
+    [Fact]
+    public void AGhostOfAnOlderCourseIsSetAsideWithOneLineAndNotShown()
+    {
+        var services = HostServices.Fakes();
+        var d = RacePilot.NewDriver(services);
+        d.RunFrames(2);
+        var name = LevelManager.In(d.Scene).levelsTemplates[0].Name;
+        GhostRun Run() => new(1f, 0.5f, [new(Vector3.Zero, Quaternion.Identity), new(Vector3.UnitZ, Quaternion.Identity), new(Vector3.UnitZ * 2, Quaternion.Identity)]);
+        services.Ghosts.Offer($"{name}#0000000000000000", Run());
+        d.Act(s => s.RequestReload());
+        d.RunFrames(2);
+        Assert.Null(Ghost(d).Run);
+        Assert.False(Ghost(d).body.ActiveSelf);
+        var note = d.Scene.Find("GhostSetAsideNote")!.GetComponent<UiText>()!;
+        Assert.True(note.Enabled);
+        Assert.NotNull(services.Ghosts.Get($"{name}#0000000000000000"));
+
+        // A ghost of this course shows and the line goes.
+        services.Ghosts.Offer(Level(d), Run());
+        d.Act(s => s.RequestReload());
+        d.RunFrames(2);
+        Assert.NotNull(Ghost(d).Run);
+        Assert.False(d.Scene.Find("GhostSetAsideNote")!.GetComponent<UiText>()!.Enabled);
+    }
 }
