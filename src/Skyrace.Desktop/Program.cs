@@ -100,7 +100,7 @@ internal static class Program
     {
         try
         {
-            var folders = options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default();
+            var folders = (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked();
             if (folders.Unusable is not null)
             {
                 return null;

@@ -88,8 +88,9 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
 
     /// <summary>
-    /// These folders, or, when one cannot be made or written, the same folders marked unusable with the
-    /// reason: the run then keeps everything in memory and says so once, instead of every file failing alone.
+    /// These folders, or, when one cannot be made or written or another game holds it, the same folders
+    /// marked unusable with the reason: the run then keeps everything in memory and says so once, instead
+    /// of every file failing alone. The first call takes the folders' lock for the rest of the run.
     /// </summary>
     public UserFolders Checked()
     {
@@ -110,6 +111,21 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
             {
                 var why = e is UnauthorizedAccessException ? "no permission to write there" : e.Message.Replace(probe, dir, StringComparison.Ordinal);
                 return this with { Unusable = $"the folder {dir} cannot be written ({why})" };
+            }
+        }
+        foreach (var dir in new[] { ConfigDirectory, DataDirectory }.Distinct())
+        {
+            // Two games writing one folder would each replace the other's files with their own.
+            try
+            {
+                if (!FolderLock.Take(dir))
+                {
+                    return this with { Unusable = $"another Skyrace is using {dir}" };
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return this with { Unusable = $"the folder {dir} cannot be locked for this game ({e.Message})" };
             }
         }
         return this;

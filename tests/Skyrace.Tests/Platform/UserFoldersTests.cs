@@ -53,7 +53,30 @@ public class UserFoldersTests
 
             var fresh = UserFolders.In(Path.Combine(root, "new", "settings")).Checked();
             Assert.Null(fresh.Unusable);
-            Assert.Empty(Directory.GetFileSystemEntries(fresh.ConfigDirectory));
+            // Nothing but the lock the run holds.
+            Assert.Equal([".lock"], Directory.GetFileSystemEntries(fresh.ConfigDirectory).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFolderAnotherGameHoldsIsUnusableAndItsFilesAreLeftAlone()
+    {
+        var root = Directory.CreateTempSubdirectory("skyrace-folders").FullName;
+        try
+        {
+            // The other game's lock, held as it holds it.
+            using (new FileStream(Path.Combine(root, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            {
+                Assert.Equal($"another Skyrace is using {root}", UserFolders.In(root).Checked().Unusable);
+            }
+            // Once it has ended, this run takes the folder, and keeps it for as long as it runs.
+            Assert.Null(UserFolders.In(root).Checked().Unusable);
+            Assert.Null(UserFolders.In(root).Checked().Unusable);
+            Assert.Throws<IOException>(() => new FileStream(Path.Combine(root, ".lock"), FileMode.Open, FileAccess.ReadWrite, FileShare.None));
         }
         finally
         {
