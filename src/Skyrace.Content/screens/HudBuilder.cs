@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Content;
@@ -78,17 +79,30 @@ public static class HudBuilder
         return new GapTexts(ahead.Gap, ahead.Name, behind.Gap, behind.Name);
     }
 
-    /// <summary>The speed in the bottom right corner; it grows out of the corner during a boost.</summary>
+    /// <summary>
+    /// The speed in the bottom right corner, its unit beside it; the number grows out to the left and up
+    /// during a boost. Two empty texts at the swollen sizes have their letters made as the race starts.
+    /// </summary>
     private static GameObject SpeedReadout(Scene scene, GameObject playing, out UiText number)
     {
+        const float px = 56;
         var go = scene.CreateObject("SpeedReadout", playing.Transform);
         var frame = go.AddComponent<UiImage>();
         frame.Place(BottomRight, new(-24, -18), new(190, 76));
         frame.Pivot = new(1, 1);
         frame.Color = Color.Clear;
-        number = ScreenBuilder.Text(scene, go, "SpeedText", "", new(1, 0.5f), new(-132, 0), new(112, 70), 56, Color.White);
-        number.Align = TextAlign.Right;
-        number.Outline = true;
+        UiText Number(string name, float size)
+        {
+            var t = ScreenBuilder.Text(scene, go, name, "", new(1, 0.5f), new(-76, 0), new(112, 70), size, Color.White);
+            t.Pivot = new(1, 0.5f);
+            t.Align = TextAlign.Right;
+            t.Outline = true;
+            t.MayShow = RaceHud.SpeedGlyphs;
+            return t;
+        }
+        number = Number("SpeedText", px);
+        Number("SpeedSwellHalf", px * (1 + RaceHud.BoostSwell / 2));
+        Number("SpeedSwellFull", px * (1 + RaceHud.BoostSwell));
         var unit = ScreenBuilder.Text(scene, go, "SpeedUnit", "km/h", new(1, 0.5f), new(-36, 10), new(72, 30), 24, Soft);
         unit.Align = TextAlign.Left;
         unit.Outline = true;

@@ -178,9 +178,9 @@ internal static class LabelLayout
         public List<UiRect> Kept { get; } = [];
 
         /// <summary>For each label, whether it is left out because a label of its racer is cut by the window's edge.</summary>
-        public List<bool> Clipped { get; } = [];
+        public List<bool> Clipped { get; } = new(64);
 
-        public List<object> ClippedGroups { get; } = [];
+        public List<object> ClippedGroups { get; } = new(16);
 
         public void Clear()
         {

@@ -22,8 +22,9 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
     public const float HudBand = 118f;
 
     private readonly List<(Vector2 At, Vector2 Direction, string Rank)> _placed = [];
-    private readonly List<Vector2> _placedAt = [];
-    private readonly List<UiRect> _keepClear = [];
+    private readonly List<Vector2> _placedAt = new(MaxShown);
+    // Sized for a busy screen, so that no race frame grows them.
+    private readonly List<UiRect> _keepClear = new(64);
     private readonly List<(RacerView Rival, float Distance)> _byDistance = [];
     private Scene? _scene;
     private RaceSession? _race;

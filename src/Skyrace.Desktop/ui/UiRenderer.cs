@@ -16,8 +16,8 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     private readonly Dictionary<UiText, (UiInputField Field, bool IsPlaceholder)> _fieldTexts = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WorldText Label, UiRect Rect, float Px)> _labels = [];
     private readonly List<WorldText> _drawn = [];
-    private readonly List<UiRect> _drawnRects = [];
-    private readonly List<WorldText> _clipped = [];
+    private readonly List<UiRect> _drawnRects = new(64);
+    private readonly List<WorldText> _clipped = new(16);
     private readonly List<uint> _atlases = [];
     private readonly List<LabelLayout.Candidate> _candidates = [];
     private readonly LabelLayout.Scratch _labelScratch = new();

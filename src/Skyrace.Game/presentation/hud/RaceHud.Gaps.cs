@@ -16,8 +16,10 @@ public partial class RaceHud
     /// <summary>How often the gaps are read again: every frame, their tenths would flicker.</summary>
     public float gapPeriod = 0.25f;
 
-    /// <summary>How much larger the speed grows during a boost, and how fast it swells and settles (per second).</summary>
-    public float boostSwell = 0.35f;
+    /// <summary>How much larger the speed grows during a boost: half of it, then all of it, as it swells.</summary>
+    public const float BoostSwell = 0.3f;
+
+    /// <summary>How fast the speed swells and settles, per second.</summary>
     public float swellRate = 6f;
 
     public float gapClock;
@@ -32,10 +34,10 @@ public partial class RaceHud
     private static readonly Color BoostColor = new(1f, 0.62f, 0.2f);
 
     // The rivals in the field as of the last reading, their distances then, and the player's last place.
-    private readonly List<AIController> gapRivals = [];
-    private readonly List<float> gapDistances = [];
-    private readonly List<float> gapSpeeds = [];
-    private readonly Dictionary<AIController, float> gapLast = [];
+    private readonly List<AIController> gapRivals = new(16);
+    private readonly List<float> gapDistances = new(16);
+    private readonly List<float> gapSpeeds = new(16);
+    private readonly Dictionary<AIController, float> gapLast = new(16);
     private float gapElapsed;
     private int gapPlace = -1;
     private Vector3 lastPosition;
@@ -95,9 +97,14 @@ public partial class RaceHud
         speedText.Text = SpeedText(shownSpeed);
         var target = boostBadge.ActiveSelf ? 1f : 0f;
         swell += Math.Clamp(target - swell, -swellRate * dt, swellRate * dt);
-        // Whole tenths of the growth: each size is one more set of letters to draw, so only a few are made.
-        var grow = MathF.Round(swell * boostSwell * 10) / 10;
-        speedReadout.transform.LocalScale = new Vector3(1 + grow, 1 + grow, 1);
+        // Two steps up, not a smooth growth: each size is one more set of letters to draw, and the screen
+        // makes those two when the race starts (see the HUD's swell sizes), never in a boost.
+        var grow = swell >= 0.75f ? BoostSwell : swell >= 0.25f ? BoostSwell / 2 : 0;
+        var scale = new Vector3(1 + grow, 1 + grow, 1);
+        if (speedText.transform.LocalScale != scale)
+        {
+            speedText.transform.LocalScale = scale;
+        }
         speedText.Color = Color.Lerp(SpeedColor, BoostColor, swell);
 
         gapClock -= dt;
