@@ -1,6 +1,6 @@
 using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 

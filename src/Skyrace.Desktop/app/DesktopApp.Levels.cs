@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyrace.Session;
 
 namespace Skyrace.Desktop;
 
@@ -9,7 +10,7 @@ internal sealed partial class DesktopApp
     public LevelReloader? Levels { get; init; }
 
     /// <summary>A run code's race to play as the window opens (the watch verb).</summary>
-    public Skyrace.Game.RunCode? Watching { get; init; }
+    public RunCode? Watching { get; init; }
 
     /// <summary>F5, or a watched folder that changed: the race starts again on the new levels.</summary>
     private void PollLevels(double now)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 using RColor = Raylib_cs.Color;
@@ -40,7 +39,7 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
             _scene = scene;
             _race = RaceSession.Find(scene);
             _rings = [.. scene.FindComponents<MeshRenderer>()
-                .Where(m => m.GameObject.CompareTag(Tags.Ring) && m.Mesh is not null)
+                .Where(m => RaceSession.IsRing(m.GameObject) && m.Mesh is not null)
                 .Select(m => (m.Transform, m.Mesh!.BoundsRadius))];
         }
         if (_race is null || _race.State != RaceState.Racing)

@@ -1,5 +1,4 @@
 using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 
@@ -215,7 +214,7 @@ internal sealed class RaceReplay
         {
             return "TOO LONG FOR A CODE";
         }
-        var index = LevelManager.In(game.Scene).levelIndex;
+        var index = RaceSession.In(game.Scene).LevelIndex;
         if (Levels(index) is not { } level)
         {
             return null;

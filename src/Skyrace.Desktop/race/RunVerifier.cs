@@ -1,6 +1,5 @@
 using System.Globalization;
 using Skyrace.Content;
-using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 
@@ -53,7 +52,7 @@ internal static class RunVerifier
 
     /// <summary>"Green Meadow: 1st place in 0:43.46 (43.467 s), won".</summary>
     public static string Line(string level, RaceOutcome settled) => string.Create(CultureInfo.InvariantCulture,
-        $"{level}: {settled.Place}{GameStateManager.GetRankOrdinal(settled.Place)} place in {RaceHud.ClockText(settled.Time)} ({settled.Time:0.000} s), {(settled.Won ? "won" : "lost")}");
+        $"{level}: {settled.Place}{RaceText.Ordinal(settled.Place)} place in {RaceText.Clock(settled.Time)} ({settled.Time:0.000} s), {(settled.Won ? "won" : "lost")}");
 
     /// <summary>The verify verb: 0 and the result line when the code flies to a finish, else one line why not and 2.</summary>
     public static int Verify(string text, string? levelsDirectory, TextWriter output, TextWriter error)

@@ -79,6 +79,12 @@ public sealed class RaceSession
     /// <summary>The menu's settings are open over the screen (Escape closes them before it would pause).</summary>
     public bool SettingsOpen => UIManager.In(Scene).activateSettings;
 
+    /// <summary>Index of the level being raced in the level sequence.</summary>
+    public int LevelIndex => LevelManager.In(Scene).levelIndex;
+
+    /// <summary>Whether an object of the scene is one of the course's rings.</summary>
+    public static bool IsRing(GameObject go) => go.CompareTag(Tags.Ring);
+
     /// <summary>The view of a racer the race's events name, or null.</summary>
     public RacerView? ViewOf(GameObject racer)
     {

@@ -1,10 +1,9 @@
-namespace Skyrace.Game;
+namespace Skyrace.Session;
 
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Skyrace.Platform;
-using Skyrace.Session;
 
 /// <summary>
 /// A race as a short text anyone can check: the seed, load and clock it started from, the level by

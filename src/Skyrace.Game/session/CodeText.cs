@@ -1,4 +1,4 @@
-namespace Skyrace.Game;
+namespace Skyrace.Session;
 
 /// <summary>
 /// Bytes as text that survives a URL and a chat message: the URL-safe 64-letter alphabet, and a last

@@ -1,4 +1,4 @@
-namespace Skyrace.Game;
+namespace Skyrace.Session;
 
 using System.Numerics;
 using Skyrace.Platform;
