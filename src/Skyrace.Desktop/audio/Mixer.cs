@@ -26,7 +26,7 @@ internal sealed partial class Mixer
     public const float UnderChime = 0.4f;
 
     /// <summary>Gain over the whole mix, which sets where a race sits in loudness (about -18 LUFS).</summary>
-    public static readonly float MixGain = Dsp.Gain(1.8f);
+    public static readonly float MixGain = Dsp.Gain(2.4f);
 
     /// <summary>How long after its start the chime keeps the bed down.</summary>
     private const int ChimeHold = Dsp.SampleRate * 3 / 10;
