@@ -19,12 +19,8 @@ public static class VolumeBuilder
 
     public static VolumeParts Build(Scene scene, GameObject hapticsButton)
     {
-        var root = scene.CreateObject("VolumePanel", hapticsButton.Transform);
-        var plate = root.AddComponent<UiImage>();
-        plate.Place(Left, new(-150, 230), new(260, 280));
-        plate.Color = Plate;
-        plate.CornerRadius = 22;
-        ScreenBuilder.Text(scene, root, "SoundTitle", "SOUND", Top, new(0, 28), new(240, 32), 26, Gold);
+        var root = Panel(scene, hapticsButton, "VolumePanel", new(-150, 230), new(260, 280));
+        Title(scene, root, "SoundTitle", "SOUND", 28, 240, 26);
 
         var (musicDown, musicText, musicUp) = Row(scene, root, "Music", "MUSIC", 64);
         var (effectsDown, effectsText, effectsUp) = Row(scene, root, "Effects", "EFFECTS", 146);
@@ -46,6 +42,21 @@ public static class VolumeBuilder
         ScreenBuilder.Text(scene, up.GameObject, name + "UpLabel", "+", Centre, Vector2.Zero, new(56, 56), 40, Color.White);
         return (down, level, up);
     }
+
+    /// <summary>A settings panel's plate, to the left of the settings column, under the haptics switch's object.</summary>
+    internal static GameObject Panel(Scene scene, GameObject hapticsButton, string name, Vector2 pos, Vector2 size)
+    {
+        var root = scene.CreateObject(name, hapticsButton.Transform);
+        var plate = root.AddComponent<UiImage>();
+        plate.Place(Left, pos, size);
+        plate.Color = Plate;
+        plate.CornerRadius = 22;
+        return root;
+    }
+
+    /// <summary>A panel's title, gold along its top.</summary>
+    internal static UiText Title(Scene scene, GameObject panel, string name, string text, float y, float width, int size) =>
+        ScreenBuilder.Text(scene, panel, name, text, Top, new(0, y), new(width, size + 6), size, Gold);
 
     internal static UiButton Button(Scene scene, GameObject parent, string name, Vector2 pos, Vector2 size)
     {
