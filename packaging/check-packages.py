@@ -90,6 +90,12 @@ def texts(names, read, where, levels=True):
     need(not levels or any(n.startswith(f"{where}/content/levels/") and n.endswith(".json") for n in names), f"{where}: no content/levels/*.json")
 
 
+def package(artifacts, name):
+    """The package's path, or None (and a problem) when publish.sh made none."""
+    path = os.path.join(artifacts, name)
+    return path if need(os.path.isfile(path), f"{path}: missing") else None
+
+
 def validate(tool, args, path, what):
     if shutil.which(tool) is None:
         print(f"check-packages: no {tool}, {what} not validated")
@@ -99,8 +105,8 @@ def validate(tool, args, path, what):
 
 
 def linux(artifacts):
-    path = os.path.join(artifacts, "skyrace-linux-x64.tar.gz")
-    if not need(os.path.isfile(path), f"{path}: missing"):
+    path = package(artifacts, "skyrace-linux-x64.tar.gz")
+    if path is None:
         return
     top = "skyrace-linux-x64"
     with tarfile.open(path) as tar:
@@ -123,8 +129,8 @@ def linux(artifacts):
 
 
 def windows(artifacts):
-    path = os.path.join(artifacts, "skyrace-win-x64.zip")
-    if not need(os.path.isfile(path), f"{path}: missing"):
+    path = package(artifacts, "skyrace-win-x64.zip")
+    if path is None:
         return
     top = "skyrace-win-x64"
     with zipfile.ZipFile(path) as z:
@@ -139,8 +145,8 @@ def windows(artifacts):
 
 
 def macos(artifacts):
-    path = os.path.join(artifacts, "skyrace-osx-arm64.zip")
-    if not need(os.path.isfile(path), f"{path}: missing"):
+    path = package(artifacts, "skyrace-osx-arm64.zip")
+    if path is None:
         return
     top = "skyrace-osx-arm64"
     app = f"{top}/Skyrace.app/Contents"
