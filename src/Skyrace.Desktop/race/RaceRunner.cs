@@ -27,7 +27,7 @@ internal sealed class RaceRunner
     public GameHost Host { get; }
 
     /// <summary>The race of the host's current scene.</summary>
-    public RaceSession Session => RaceSession.In(Host.Scene);
+    public RaceSession Session => RaceSession.Of(Host);
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }

@@ -46,6 +46,9 @@ public sealed class RaceSession
     /// <summary>The session of a scene, or null for a scene that holds no race.</summary>
     public static RaceSession? Find(Scene scene) => instance.Find(scene);
 
+    /// <summary>The race of a host's current scene.</summary>
+    public static RaceSession Of(GameHost host) => In(host.Scene);
+
     public Scene Scene { get; }
 
     /// <summary>The race's events as they happen, this scene's only.</summary>
