@@ -7,7 +7,8 @@ set -u
 out=$1; sdir=$2; shift 2; [ "$1" = "--" ] && shift
 . "$(dirname "$0")/screen.sh"
 start "$@"; sleep 5
-x key Tab; sleep 0.2; x key Tab; sleep 0.2; x key Return; sleep 0.5
+# Tab: the time-trial switch, the name field, then the gear.
+for i in 1 2 3; do x key Tab; sleep 0.2; done; x key Return; sleep 0.5
 for i in 1 2 3 4; do x key Tab; sleep 0.2; done; shot 01-controls-focused
 x key Return; sleep 0.6; shot 02-controls-screen
 x key Return; sleep 0.3; shot 03-waiting; x key x; sleep 0.4; shot 04-drive-on-x

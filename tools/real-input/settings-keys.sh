@@ -1,13 +1,14 @@
 #!/bin/bash
-# Real X input, keyboard only, on the menu's settings: Tab walks the name field, the settings column top to
-# bottom, then the sound panel; Escape closes the open settings (no pause), a second Escape pauses; a window
+# Real X input, keyboard only, on the menu's settings: Tab walks the time-trial switch, the name field, the
+# settings column top to bottom, then the display and sound panels; Escape closes the open settings (no pause), a second Escape pauses; a window
 # dragged smaller than the game's minimum is held at it.
 # usage: settings-keys.sh OUTDIR SETTINGSDIR -- PROGRAM ARGS
 set -u
 out=$1; sdir=$2; shift 2; [ "$1" = "--" ] && shift
 . "$(dirname "$0")/screen.sh"
 start "$@"; sleep 5; shot 01-menu
-x key Tab; sleep 0.2; x key Tab; sleep 0.2; x key Return; sleep 0.5; shot 02-settings-open
+# Tab: the time-trial switch, the name field, then the gear.
+for i in 1 2 3; do x key Tab; sleep 0.2; done; x key Return; sleep 0.5; shot 02-settings-open
 for i in $(seq 1 ${TABS:-4}); do x key Tab; sleep 0.2; done; shot 03-tabbed
 for i in $(seq 1 ${MORE_TABS:-2}); do x key Tab; sleep 0.2; done; shot 04-tabbed-more
 x key Escape; sleep 0.5; shot 05-after-escape
