@@ -153,10 +153,7 @@ internal sealed partial class Mixer
             }
             _wind.TargetSpeed = frame.Whoosh;
             _wind.Boost = frame.Boost;
-            for (var i = 0; i < _rivals.Length; i++)
-            {
-                _rivals[i].Target = i < frame.Rivals.Count ? frame.Rivals[i] : default;
-            }
+            HearRivals(frame.Rivals);
             if (frame.Music != current && (frame.Music is null || loop is not null))
             {
                 _music.Change(frame.Music, loop?.Loop);
@@ -173,6 +170,38 @@ internal sealed partial class Mixer
     {
         pools[cue].Start(gain, pan, _order++);
         CueMeter?.Started(cue);
+    }
+
+    /// <summary>
+    /// Each rival heard goes to the voice that was following the most like it, so two rivals trading
+    /// places in nearness do not trade voices (a voice's pitch follows its loudness, and a swap would
+    /// be heard as a swoop).
+    /// </summary>
+    private void HearRivals(IReadOnlyList<RivalSound> heard)
+    {
+        Span<bool> taken = stackalloc bool[RivalVoices];
+        Span<RivalSound> next = stackalloc RivalSound[RivalVoices];
+        for (var r = 0; r < heard.Count && r < RivalVoices; r++)
+        {
+            var best = -1;
+            var bestDistance = float.MaxValue;
+            for (var v = 0; v < RivalVoices; v++)
+            {
+                var was = _rivals[v].Target;
+                var distance = MathF.Abs(was.Gain - heard[r].Gain) + 0.5f * MathF.Abs(was.Pan - heard[r].Pan);
+                if (!taken[v] && distance < bestDistance)
+                {
+                    best = v;
+                    bestDistance = distance;
+                }
+            }
+            taken[best] = true;
+            next[best] = heard[r];
+        }
+        for (var v = 0; v < RivalVoices; v++)
+        {
+            _rivals[v].Target = next[v];
+        }
     }
 
     /// <summary>The cues' voices, waiting for them (or making them now) the first time.</summary>

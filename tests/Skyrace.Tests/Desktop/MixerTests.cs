@@ -130,6 +130,25 @@ public class MixerTests
     }
 
     [Fact]
+    public void TwoRivalsTradingPlacesInNearnessSoundTheSameAsIfTheyHadNot()
+    {
+        float[] Hear(bool trade)
+        {
+            var mixer = new Mixer();
+            var output = new float[Dsp.SampleRate / 60 * 2 * 60];
+            for (var f = 0; f < 60; f++)
+            {
+                RivalSound left = new(0.5f, -0.6f), right = new(0.45f, 0.6f);
+                mixer.Apply(new CueFrame([], 0f) { Rivals = trade && f % 2 == 1 ? [right, left] : [left, right] });
+                mixer.Render(output.AsSpan(f * Dsp.SampleRate / 60 * 2, Dsp.SampleRate / 60 * 2));
+            }
+            return output;
+        }
+
+        Assert.Equal(Hear(trade: false), Hear(trade: true));
+    }
+
+    [Fact]
     public void APausedMixIsSilentAndEveryVoiceResumesWhereItStood()
     {
         var mixer = new Mixer();
