@@ -10,10 +10,13 @@ namespace Skyrace.Content;
 public static class TriangleBudget
 {
     /// <summary>
-    /// Triangles of a whole course that still leave a 60 Hz frame at 1280x720 on a software renderer: the
-    /// shipped courses hold 30 to 60 thousand, of which fog and the view's edges leave about a third drawn.
+    /// Triangles of a whole course that still leave a 60 Hz frame at 1280x720 on a software renderer,
+    /// from what a frame costs per triangle drawn: the race's 99th-percentile frame passes 16.7 ms near
+    /// 194,000 triangles drawn, fog and the view's edges leave about half of a course's estimate drawn
+    /// (0.48 with four to twelve times the first level's scenery), and a machine half as fast keeps its
+    /// 60 frames up to half of that: 194,000 / 0.48 / 2, about 200,000.
     /// </summary>
-    public const int Comfortable = 150_000;
+    public const int Comfortable = 200_000;
 
     /// <summary>Past this a level is refused: seconds a frame, and gigabytes to hold it.</summary>
     public const int Refused = 1_500_000;

@@ -31,6 +31,16 @@ public class TriangleBudgetTests
     }
 
     [Fact]
+    public void TheLevelGuideStatesTheFigureCheckWarnsAt()
+    {
+        var guide = File.ReadAllText(Path.Combine(Skyrace.Tests.Desktop.HelpAndReadmeTests.RepositoryRoot(), "content", "levels", "README.md"));
+        var figure = TriangleBudget.Comfortable.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Contains($"an estimated {figure} triangles", guide);
+        Assert.Contains($"over {figure} is a `warning:`", guide);
+    }
+
+    [Fact]
     public void AHeavyLevelLoadsWithOneLineNamingItsFileAndFigure()
     {
         var dir = Directory.CreateTempSubdirectory("skyrace-heavy").FullName;
