@@ -96,7 +96,7 @@ public sealed class LevelCheckTests : IDisposable
     public void ALevelThatMayStutterIsAWarningThatPasses()
     {
         Write("01-cloudy.json", LevelFolder.Level("Cloudy").Replace(
-            "\"rings\"", "\"scatter\": [ { \"kind\": \"cloud\", \"count\": 1000, \"seed\": 1, \"x\": [-300, 300], \"y\": [60, 200], \"z\": [0, 600] } ], \"rings\""));
+            "\"rings\"", "\"scatter\": [ " + string.Join(", ", new[] { 1, 2 }.Select(seed => $"{{ \"kind\": \"cloud\", \"count\": 1000, \"seed\": {seed}, \"x\": [-300, 300], \"y\": [60, 200], \"z\": [0, 600] }}")) + " ], \"rings\""));
         var (code, output) = Run("check", Dir);
         Assert.Equal(0, code);
         Assert.StartsWith("warning: 01-cloudy.json: about ", output);
