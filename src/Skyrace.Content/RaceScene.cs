@@ -109,6 +109,7 @@ public static class RaceScene
         ReplayButtonBuilder.Build(scene, screens);
         SplitsBuilder.Build(scene, screens);
         TimeTrialBuilder.Build(scene, screens);
+        MedalsBuilder.Build(scene, screens, parts.Content);
         return pc;
     }
 

@@ -13,4 +13,7 @@ public sealed record LevelDefinition(
 {
     /// <summary>Where this level's ground ends: well past its end line, so the finish never looks over an edge.</summary>
     public float GroundEndZ => CourseLayout.GroundEnd(EndLineZ);
+
+    /// <summary>The medal times, or null for a level file that has none.</summary>
+    public MedalTimes? Medals { get; init; }
 }

@@ -229,8 +229,27 @@ public static class LevelLoader
         var obstacles = root.OptionalObjects("obstacles", MaxObstacles).Select(ReadObstacle).ToList();
         var scenery = root.OptionalObjects("scenery", MaxSceneryItems).Select(ReadItem).ToList();
         var scatter = root.OptionalObjects("scatter", MaxScatterRules).Select(ReadScatter).ToList();
+        var medals = root.Has("medals") ? ReadMedals(root.Object("medals")) : null;
         root.RejectUnknown();
-        return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter, endLine);
+        return new LevelDefinition(fileName, name, look, rings, obstacles, scenery, scatter, endLine) { Medals = medals };
+    }
+
+    /// <summary>Gold, silver and bronze, each quicker than the next: a medal nobody can win before another is a mistake.</summary>
+    private static MedalTimes ReadMedals(JsonFields f)
+    {
+        var gold = f.Number("gold", 1, MedalTimes.MaxSeconds);
+        var silver = f.Number("silver", 1, MedalTimes.MaxSeconds);
+        var bronze = f.Number("bronze", 1, MedalTimes.MaxSeconds);
+        if (silver <= gold)
+        {
+            f.Fail("silver", $"must be longer than gold ({gold.ToString(System.Globalization.CultureInfo.InvariantCulture)} s)");
+        }
+        if (bronze <= silver)
+        {
+            f.Fail("bronze", $"must be longer than silver ({silver.ToString(System.Globalization.CultureInfo.InvariantCulture)} s)");
+        }
+        f.RejectUnknown();
+        return new MedalTimes(gold, silver, bronze);
     }
 
     private static LevelLook ReadLook(JsonFields f)

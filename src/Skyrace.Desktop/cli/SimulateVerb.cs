@@ -49,12 +49,13 @@ internal sealed class SimulateVerb
         },
     };
     private readonly Option<bool> _envelope = new("--envelope") { Description = "Also print where the opponents fly: height and spread along Z" };
+    private readonly Option<bool> _writeMedals = new("--write-medals") { Description = "Write each level's medal times into its file: gold, silver and bronze from the median finish of the rings, human and novice pilots (flown besides any others)" };
 
     public SimulateVerb()
     {
         Command = new Command("simulate", "Run seeded races headless for each level and pilot and print the balance table")
         {
-            _races, _pilots, _levels, _only, _json, _seed, _difficulty, _envelope,
+            _races, _pilots, _levels, _only, _json, _seed, _difficulty, _envelope, _writeMedals,
         };
         Command.Action = new VerbAction(result =>
         {
@@ -68,7 +69,8 @@ internal sealed class SimulateVerb
     public SimulationRequest Read(ParseResult result) => new()
     {
         Races = result.GetValue(_races),
-        Pilots = result.GetValue(_pilots) is { Length: > 0 } pilots ? pilots : new SimulationRequest().Pilots,
+        Pilots = WithMedalHands(result.GetValue(_pilots) is { Length: > 0 } pilots ? pilots : new SimulationRequest().Pilots, result.GetValue(_writeMedals)),
+        WriteMedals = result.GetValue(_writeMedals),
         LevelsDirectory = result.GetValue(_levels),
         Only = result.GetValue(_only) ?? [],
         JsonPath = result.GetValue(_json),
@@ -76,6 +78,9 @@ internal sealed class SimulateVerb
         Envelope = result.GetValue(_envelope),
         Difficulty = result.GetValue(_difficulty),
     };
+
+    private static IReadOnlyList<PilotKind> WithMedalHands(IReadOnlyList<PilotKind> pilots, bool medals) =>
+        medals ? [.. pilots.Union(MedalWriter.Hands)] : pilots;
 
     private static (IReadOnlyList<PilotKind> Pilots, string? Error) ParsePilots(string text)
     {

@@ -36,6 +36,13 @@ internal static class RaceSimulator
         }
         var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
         output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores, {BuildKind.Name}"));
+        if (request.WriteMedals)
+        {
+            foreach (var line in MedalWriter.Write(request.LevelsDirectory ?? ContentRoot.LevelsDirectory, content, results))
+            {
+                output.WriteLine(line);
+            }
+        }
         if (request.JsonPath is { } path)
         {
             OutputFile.Write(path, () => SimulationTable.WriteJson(path, request, rows));

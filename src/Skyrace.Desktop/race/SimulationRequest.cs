@@ -20,6 +20,9 @@ internal sealed record SimulationRequest
     /// <summary>The difficulty every race is flown at.</summary>
     public Skyrace.Platform.Difficulty Difficulty { get; init; } = Skyrace.Platform.Difficulty.NORMAL;
 
+    /// <summary>Write each level's medal times, from the rings, human and novice hands, into its file.</summary>
+    public bool WriteMedals { get; init; }
+
     /// <summary>Also print the opponents' flight envelope per level.</summary>
     public bool Envelope { get; init; }
 }
