@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;
@@ -24,8 +25,16 @@ internal static class Program
     {
         StartupTimeline.Mark("runtime");
         WindowsConsole.AttachToParent();
+        using var fileSizeLimit = KeepRunningPastFileSizeLimit();
         return Run(args, Console.Out, Console.Error);
     }
+
+    /// <summary>
+    /// A write past the shell's file size limit (ulimit -f) sends SIGXFSZ, which ends the process without a
+    /// word; taken here, the write fails instead ("File too large") and is told like any other failed write.
+    /// </summary>
+    private static PosixSignalRegistration? KeepRunningPastFileSizeLimit() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? PosixSignalRegistration.Create((PosixSignal)25, static c => c.Cancel = true) : null;
 
     /// <summary>The whole program but the process: read the command line, then run what it asks for.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)

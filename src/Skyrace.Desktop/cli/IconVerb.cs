@@ -19,7 +19,7 @@ internal static class IconVerb
                 Tool = (output, _) =>
                 {
                     OutputFile.PrepareFolder(path);
-                    OutputFile.Write(path, () => File.WriteAllBytes(path, IconFile.For(path, pixels)));
+                    OutputFile.Save(path, IconFile.For(path, pixels));
                     output.WriteLine($"wrote {path}");
                     return 0;
                 },

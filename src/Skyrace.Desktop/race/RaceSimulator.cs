@@ -17,7 +17,7 @@ internal static class RaceSimulator
             OutputFile.PrepareFolder(json);
         }
         var content = RaceContent.Load(request.LevelsDirectory);
-        var levels = request.Only.Count == 0 ? Enumerable.Range(0, content.Levels.Count).ToList() : [.. request.Only.Select(n => n - 1)];
+        var levels = request.Only.Count == 0 ? Enumerable.Range(0, content.Levels.Count).ToList() : [.. request.Only.Distinct().Select(n => n - 1)];
         var missing = levels.Where(l => l < 0 || l >= content.Levels.Count).ToList();
         if (missing.Count > 0)
         {

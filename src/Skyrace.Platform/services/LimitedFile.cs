@@ -42,6 +42,10 @@ public static class LimitedFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>The bytes without a UTF-8 byte order mark, which some editors put at the start of every text they save.</summary>
+    public static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+
     private static string Size(int bytes) =>
         bytes >= 1024 * 1024 && bytes % (1024 * 1024) == 0 ? $"{bytes / (1024 * 1024)} MiB" : $"{bytes} bytes";
 }

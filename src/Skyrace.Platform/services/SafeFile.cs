@@ -83,7 +83,20 @@ public static class SafeFile
             }
         }
         fs.Seek(0, SeekOrigin.End);
-        fs.Write(Encoding.UTF8.GetBytes(text));
+        Write(fs, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>A write that fails past the file size limit (ulimit -f) fails as a write, not as a bad argument.</summary>
+    private static void Write(FileStream fs, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            fs.Write(bytes);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw new IOException("the file would outgrow the size this system allows", e);
+        }
     }
 
     /// <summary>
@@ -114,7 +127,7 @@ public static class SafeFile
             }
             using (var fs = new FileStream(temp, options))
             {
-                fs.Write(bytes);
+                Write(fs, bytes);
                 fs.Flush(flushToDisk: true);
             }
             beforeCommit?.Invoke();

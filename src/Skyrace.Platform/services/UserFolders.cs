@@ -100,11 +100,12 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
         }
         foreach (var dir in new[] { ConfigDirectory, DataDirectory }.Distinct())
         {
-            var probe = Path.Combine(dir, $".skyrace-write-test-{System.Environment.ProcessId}");
+            // A new name each time, made exclusively: nothing planted under it is followed.
+            var probe = Path.Combine(dir, $".skyrace-write-test-{Guid.NewGuid():N}");
             try
             {
-                Directory.CreateDirectory(dir);
-                File.WriteAllBytes(probe, []);
+                SafeFile.CreateFolder(dir);
+                new FileStream(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
                 File.Delete(probe);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -66,6 +66,29 @@ public class OutputPathTests
     }
 
     [Fact]
+    public async Task AWritePastTheFileSizeLimitIsOneLineAndExitTwoNotASilentKill()
+    {
+        using var folder = new StoreFolder();
+        var icon = folder.File("icon.png");
+        // 40 KB: the runtime starts, a 1024-pixel icon (about 65 KB) does not fit.
+        var psi = new System.Diagnostics.ProcessStartInfo("bash", ["-c", "ulimit -f 40; exec dotnet \"$0\" icon \"$1\" --size 1024", RenderRun.ProgramDll(), icon])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        // The runtime's own double-mapped code pages are files too; the limit is for the game's.
+        psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var error = await p.StandardError.ReadToEndAsync();
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Equal($"skyrace: cannot write {icon} (the file would outgrow the size this system allows)", error.Trim());
+        // Nothing half written is left: neither the file nor its temporary.
+        Assert.Empty(Directory.GetFiles(folder.Path, "*icon*"));
+    }
+
+    [Fact]
     public void TheFolderIsMadeWhenItCan()
     {
         using var folder = new StoreFolder();

@@ -118,6 +118,16 @@ public class SimulatorTests
         }
     }
 
+    [Fact]
+    public void ALevelNamedAgainIsRacedOnce()
+    {
+        var output = new StringWriter();
+        var outcome = CommandLineOptions.Parse(["simulate", "--races", "1", "--level", "1,1", "--level", "1", "--pilots", "coast"], output, new StringWriter());
+
+        Assert.Equal(0, outcome.ShouldRun ? Program.Start(outcome.Options!, output, new StringWriter()) : outcome.ExitCode);
+        Assert.Contains("\n1 races in ", output.ToString().ReplaceLineEndings("\n"));
+    }
+
     private static string Figures(RaceResult r) =>
         $"{r.Won} {r.FinishSeconds} {r.GapSeconds} {r.InViewShare} {r.Placed} {r.Rams} {r.ObstacleContacts} {r.Envelope.Count}";
 }

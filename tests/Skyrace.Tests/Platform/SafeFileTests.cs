@@ -49,6 +49,27 @@ public class SafeFileTests : IDisposable
         Assert.Equal(new[] { $".{file}.tmp", file, "victim" }.Order(StringComparer.Ordinal), Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void AFileSavedWithAByteOrderMarkStillLoads(string file)
+    {
+        Save(file);
+        var path = _folder.File(file);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
+
+        var loaded = file switch
+        {
+            "settings.json" => new JsonFileSettingsStore(path, _folder.Warnings).GetInt("LevelID") == 2,
+            "best-times.json" => new JsonFileBestRunStore(path, _folder.Warnings).Get("Meadow") is not null,
+            "ghosts.json" => new JsonFileGhostStore(path, _folder.Warnings).Get("Meadow") is not null,
+            "sound.json" => new JsonFileVolumeStore(path, _folder.Warnings).Volume.Music == 0.25f,
+            _ => new WindowStateFile(path, _folder.Warnings).Load() is not null,
+        };
+
+        Assert.True(loaded);
+        Assert.Empty(_folder.WarningLines);
+    }
+
     [Fact]
     public void EachWriteTakesANewUnguessableTempName()
     {

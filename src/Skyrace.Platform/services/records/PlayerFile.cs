@@ -72,7 +72,7 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         try
         {
             var bytes = LimitedFile.ReadAllBytes(FilePath, readCap);
-            return (read(bytes), bytes.Length);
+            return (read(LimitedFile.WithoutByteOrderMark(bytes)), bytes.Length);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException)
         {

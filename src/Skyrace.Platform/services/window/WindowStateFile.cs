@@ -33,7 +33,7 @@ public sealed partial class WindowStateFile(string path, TextWriter? warnings = 
         string problem;
         try
         {
-            var state = JsonSerializer.Deserialize(LimitedFile.ReadAllBytes(FilePath, 64 * 1024), Json.WindowState)
+            var state = JsonSerializer.Deserialize(LimitedFile.WithoutByteOrderMark(LimitedFile.ReadAllBytes(FilePath, 64 * 1024)), Json.WindowState)
                 ?? throw new JsonException("it holds null");
             if (state.IsValid)
             {
