@@ -470,6 +470,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         if (!_paused && !_controlsScreen.IsOpen)
         {
             _input.Sensitivity = _keys.Sensitivity;
+            RaceSession.Find(scene)?.NameStartKey(_keys.StartKeyName);
             var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null, AttitudeIn(scene));
             if ((_pilot ?? _hand) is { } pilot && RaceSession.Find(scene) is { } session)
             {

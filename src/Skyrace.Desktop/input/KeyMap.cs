@@ -15,6 +15,8 @@ internal sealed class KeyMap
     public KeyMap(ControlBindings bindings)
     {
         Bindings = bindings;
+        // Made once here, so naming it on the menu every frame costs nothing.
+        StartKeyName = bindings.KeysOf(ControlActions.Drive) is [var first, ..] ? ControlsScreen.KeyName(first) : "ENTER";
         foreach (var (action, _) in ControlActions.All)
         {
             _keys[action] = [.. bindings.KeysOf(action).Select(n => Enum.TryParse<KeyboardKey>(n, out var k) && k != KeyboardKey.Null ? k : (KeyboardKey?)null).OfType<KeyboardKey>()];
@@ -25,6 +27,9 @@ internal sealed class KeyMap
     public static KeyMap Default { get; } = new(ControlActions.Defaults);
 
     public ControlBindings Bindings { get; }
+
+    /// <summary>The first drive key as its cap reads, for the menu's hint (Enter always starts too).</summary>
+    public string StartKeyName { get; }
 
     public float DeadZone => Bindings.DeadZone;
 

@@ -49,8 +49,25 @@ public class UIManager : Component
     /// <summary>The game-over screen's title, which names how near the win was (optional).</summary>
     public UiText? gameOverTitleText;
 
+    /// <summary>The key the menu's hint names for starting: the host names the player's own (Space unless rebound).</summary>
+    public string startKeyName = "SPACE";
+
     /// <summary>The menu's hint: how to start, fly and steer, by mouse and by keyboard.</summary>
-    public const string StartHint = "CLICK OR PRESS SPACE TO START\nHOLD TO FLY  ·  DRAG OR ARROW KEYS TO STEER";
+    public static string StartHint(string startKey) => $"CLICK OR PRESS {startKey} TO START\nHOLD TO FLY  ·  DRAG OR ARROW KEYS TO STEER";
+
+    /// <summary>Names the key that starts the race on the menu's hint, at once if the menu is showing.</summary>
+    public void NameStartKey(string key)
+    {
+        if (key == startKeyName)
+        {
+            return;
+        }
+        startKeyName = key;
+        if (mainMenuCanvas.gameObject.ActiveSelf)
+        {
+            startTutorialText.Text = StartHint(key);
+        }
+    }
 
     /// <summary>Label that tells where the privacy page is when no browser could open it (optional; hidden until then).</summary>
     public UiText? privacyNoticeText;
@@ -105,7 +122,7 @@ public class UIManager : Component
         gameOverCanvas.gameObject.SetActive(false);
         mainMenuCanvas.gameObject.SetActive(true);
         SetProgressionBar(mainMenuCanvas.transform);
-        startTutorialText.Text = StartHint;
+        startTutorialText.Text = StartHint(startKeyName);
     }
 
     public void PlayingMenuActivate()

@@ -88,6 +88,9 @@ public sealed class RaceSession
     /// <summary>Whether an object of the scene is one of the course's rings.</summary>
     public static bool IsRing(GameObject go) => go.CompareTag(Tags.Ring);
 
+    /// <summary>Names the player's start key on the menu's hint (the host knows the bindings; the race does not).</summary>
+    public void NameStartKey(string key) => UIManager.In(Scene).NameStartKey(key);
+
     /// <summary>The view of a racer the race's events name, or null.</summary>
     public RacerView? ViewOf(GameObject racer)
     {

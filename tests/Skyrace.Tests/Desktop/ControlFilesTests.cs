@@ -28,6 +28,7 @@ public sealed class ControlFilesTests : IDisposable
         Assert.Equal((0.25f, 1.5f), (again.DeadZone, again.Sensitivity));
         Assert.Equal(ControlActions.Defaults.KeysOf(ControlActions.SteerUp), again.KeysOf(ControlActions.SteerUp));
         Assert.Equal(["X"], new KeyMap(again).KeyNames(ControlActions.Drive));
+        Assert.Equal(("X", "SPACE"), (new KeyMap(again).StartKeyName, KeyMap.Default.StartKeyName));
 
         OpenControls().Reset();
         Assert.True(OpenControls().Bindings.SameAs(ControlActions.Defaults));

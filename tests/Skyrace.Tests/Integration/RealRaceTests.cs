@@ -17,7 +17,7 @@ public class RealRaceTests
         d.RunFrames(3);
         Assert.Equal(GameState.MENU, d.State());
         Assert.True(d.Shown("MainMenuPanel"));
-        Assert.Equal(UIManager.StartHint, d.Scene.Find("StartHint")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(UIManager.StartHint("SPACE"), d.Scene.Find("StartHint")!.GetComponent<UiText>()!.Text);
 
         var frames = d.FlyToTheEndLine();
         Assert.Equal(GameState.SUCCESS, d.State());

@@ -100,7 +100,10 @@ public class UIManagerTests
         var s = f.Screens;
         s.Ui.MainMenuActivate();
         Assert.Equal((current, next), (s.CurrentLevel.Text, s.NextLevel.Text));
-        Assert.Equal(UIManager.StartHint, s.StartTutorial.Text);
+        Assert.Equal(UIManager.StartHint("SPACE"), s.StartTutorial.Text);
+        // A rebound start key shows at once on the menu.
+        s.Ui.NameStartKey("X");
+        Assert.Equal(UIManager.StartHint("X"), s.StartTutorial.Text);
 
         s.CurrentLevel.Text = s.NextLevel.Text = "";
         s.Ui.PlayingMenuActivate();
