@@ -80,9 +80,26 @@ internal sealed partial class Mixer
                 }
             }
         }
-        foreach (var rival in _rivals)
+        if (RivalTap is { } tap)
         {
-            rival.Mix(part, bed);
+            var rivals = _cueTap.AsSpan(0, part.Length);
+            rivals.Clear();
+            foreach (var rival in _rivals)
+            {
+                rival.Mix(rivals, bed);
+            }
+            tap(rivals);
+            for (var i = 0; i < part.Length; i++)
+            {
+                part[i] += rivals[i];
+            }
+        }
+        else
+        {
+            foreach (var rival in _rivals)
+            {
+                rival.Mix(part, bed);
+            }
         }
         _music.Mix(part, music * _duck * _master * _underChime);
         // Measured before the overall gain, as the cues' own shares are.

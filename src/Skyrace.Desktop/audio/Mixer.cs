@@ -71,6 +71,9 @@ internal sealed partial class Mixer
     /// <summary>When set, receives the wind alone (after volume, before the limiter), for measuring gaps.</summary>
     public Action<ReadOnlySpan<float>>? WindTap { get; set; }
 
+    /// <summary>When set, receives the rivals alone (after volume, before the limiter and the overall gain).</summary>
+    public Action<ReadOnlySpan<float>>? RivalTap { get; set; }
+
     /// <summary>When set, receives the finished mix as it leaves the limiter.</summary>
     public Action<ReadOnlySpan<float>>? MixTap { get; set; }
 

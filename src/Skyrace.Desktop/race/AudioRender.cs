@@ -208,7 +208,14 @@ internal static class AudioRender
         var pilot = new ScriptedPilot(launch.PilotDelay);
         var mixer = new Mixer();
         var wind = new WindMeter();
-        mixer.WindTap = wind.Add;
+        var windLoudness = new LufsMeter();
+        var rivalLoudness = new LufsMeter();
+        mixer.WindTap = s =>
+        {
+            wind.Add(s);
+            windLoudness.Add(s);
+        };
+        mixer.RivalTap = rivalLoudness.Add;
         var stereo = new StereoMeter();
         mixer.MixTap = stereo.Add;
         var meter = new CueMeter();
@@ -258,6 +265,9 @@ internal static class AudioRender
         var race = settledAt < 0 ? "race not settled" : $"race settled {Outcome.Of(outcome)} at {settledAt:0.0} s";
         output.WriteLine(string.Create(inv, $"rendered race mix: {time:0.0} s at {options.FramesPerSecond} frames a second ({race}) -> {options.Output}"));
         PrintLoudness(samples, mixer, stereo, meter, output);
+        var lift = Loudness.Db(Mixer.MixGain);
+        output.WriteLine(string.Create(inv,
+            $"rivals at their loudest 400 ms {rivalLoudness.MomentaryMax + lift:0.0} LUFS, the wind at its loudest {windLoudness.MomentaryMax + lift:0.0} LUFS, integrated {windLoudness.Integrated + lift:0.0}"));
         output.WriteLine(string.Create(inv, $"wind while racing: quietest 10 ms {wind.QuietestDb:0.0} dBFS, longest gap below {WindMeter.SilentDb:0} dBFS {wind.LongestGapMs} ms over {wind.WindowsHeard / 100.0:0.0} s"));
         output.WriteLine(string.Create(inv, $"mixing: {mixing.TotalMilliseconds / time:0.00} ms of work per second of sound (the cue meter included); longest frame hand-over {longestApply:0.0} ms (a new music loop is made then)"));
         output.WriteLine("cues: " + string.Join(", ", Enum.GetValues<SoundCue>().Select(c => $"{Name(c)} {counts.GetValueOrDefault(c)}")));
