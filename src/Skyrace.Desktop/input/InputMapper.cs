@@ -27,6 +27,8 @@ internal sealed class InputMapper
     private bool _dragFromLast;
     private bool _southWasDown;
     private bool _southIgnored;
+    private bool _wasEditing;
+    private bool _heldIntoEdit;
     private readonly StickSteering _stick = new();
 
     /// <summary>The player's steering sensitivity: how far a drag, a held key or the stick turns, 1 as built.</summary>
@@ -38,6 +40,14 @@ internal sealed class InputMapper
     {
         // A key press counts only if it began while nothing was being typed, so the Enter that hands
         // in a field (or a space typed into it) does not also press when editing ends.
+        // A press key held down since before a field was entered (Space that was flying) repeats into it
+        // as spaces: until it is let go it types nothing.
+        if (editingText && !_wasEditing)
+        {
+            _heldIntoEdit = d.PressKeyDown && d.PressKeyPresses == 0;
+        }
+        _heldIntoEdit &= editingText && d.PressKeyDown;
+        _wasEditing = editingText;
         var keyPresses = editingText ? 0 : d.PressKeyPresses;
         var keyDown = d.PressKeyDown && (_keyHeld || keyPresses > 0);
         var keys = Edges.From(_keyHeld, keyPresses, keyDown);
@@ -86,7 +96,7 @@ internal sealed class InputMapper
             FocusStep = editingText ? 0 : d.TabSteps + d.DpadSteps + (navigating ? d.ArrowSteps : 0),
             Cancel = editingText && (d.EscapePressed || d.GamepadEastPressed),
             Back = !editingText && (d.EscapePressed || d.GamepadEastPressed),
-            TypedText = editingText ? d.TypedText ?? "" : "",
+            TypedText = editingText && !_heldIntoEdit ? d.TypedText ?? "" : "",
             Backspaces = editingText ? d.Backspaces : 0,
             Deletes = editingText ? d.Deletes : 0,
             CaretSteps = editingText ? d.CaretSteps : 0,

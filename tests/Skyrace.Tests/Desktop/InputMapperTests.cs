@@ -105,6 +105,20 @@ public class InputMapperTests
     }
 
     [Fact]
+    public void ASpaceHeldSinceBeforeAFieldWasEnteredTypesNothingUntilLetGo()
+    {
+        var mapper = new InputMapper();
+        mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPresses = 1 }, Dt, false);
+        mapper.Map(At(0, 0) with { PressKeyDown = true }, Dt, false);
+        var repeating = mapper.Map(At(0, 0) with { PressKeyDown = true, TypedText = "   " }, Dt, editingText: true);
+        mapper.Map(At(0, 0), Dt, editingText: true);
+        var typed = mapper.Map(At(0, 0) with { PressKeyDown = true, PressKeyPresses = 1, TypedText = " b" }, Dt, editingText: true);
+
+        Assert.Equal("", repeating.TypedText);
+        Assert.Equal(" b", typed.TypedText);
+    }
+
+    [Fact]
     public void TypedTextIsDroppedWhenNothingIsBeingEdited()
     {
         var frame = new InputMapper().Map(At(0, 0) with { TypedText = "x", Backspaces = 1, EnterPressed = true }, Dt, false);
