@@ -83,6 +83,22 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void ALevelWhoseFieldCannotFinishIsAProblem()
+    {
+        Write("01-open.json", LevelFolder.Level("Open"));
+        // Towers from the ground to the ceiling across the whole course.
+        var wall = string.Join(", ", new[] { -180, -60, 60, 180 }.Select(x => $$"""{ "kind": "tower", "position": [{{x}}, 0, 150], "size": [120, 500, 20] }"""));
+        Write("02-walled.json", LevelFolder.Level("Walled").Replace("\"rings\"", $"\"obstacles\": [{wall}], \"rings\"", StringComparison.Ordinal));
+        var (code, output) = Run("check", Dir);
+        Assert.Equal(2, code);
+        Assert.Equal(
+        [
+            "02-walled.json: the field cannot finish: in a seeded race no opponent reached the end line within 150 s",
+            $"1 problem in 1 of 2 level files in {Dir}",
+        ], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void TwoFilesSharingANameAreAWarningThatPasses()
     {
         Write("01-meadow.json", LevelFolder.Level("Green Meadow"));
