@@ -48,7 +48,8 @@ public class WorstFramesTests
         var hub = new GameEventHub();
         var watch = new FrameWatch(hub);
         watch.Begin(loads: 1);
-        Assert.Equal(FrameCauses.None, watch.End(loads: 1));
+        // File writes and collections are counted process-wide, and other tests write and allocate meanwhile.
+        Assert.Equal(FrameCauses.None, watch.End(loads: 1) & (FrameCauses.RaceEvent | FrameCauses.SceneBuild));
 
         watch.Begin(loads: 1);
         hub.Raise(new RaceStarted());

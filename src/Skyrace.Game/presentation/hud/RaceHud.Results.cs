@@ -34,9 +34,14 @@ public partial class RaceHud
 
     private void ShowSeed() => successSeedText.Text = gameOverSeedText.Text = SeedText(Scene.Seed);
 
-    /// <summary>"NEW BEST!" for a record, else the level's best to beat.</summary>
-    public static string BestText(bool isNewBest, BestRun? best) =>
-        isNewBest ? "NEW BEST!" : best is null ? "" : "BEST  " + ClockText(best.Seconds);
+    /// <summary>
+    /// "NEW BEST!" for a won record; a lost race that was the fastest yet says so with its time, since a
+    /// cheer under TRY AGAIN reads wrong; else the level's best to beat.
+    /// </summary>
+    public static string BestText(bool isNewBest, BestRun? best, bool won = true) =>
+        isNewBest && best is not null && !won ? "FASTEST YET  " + ClockText(best.Seconds)
+        : isNewBest ? "NEW BEST!"
+        : best is null ? "" : "BEST  " + ClockText(best.Seconds);
 
     /// <summary>Writes the result lines of both screens and keeps the run if it is the level's fastest.</summary>
     private void ShowResult(RaceSettled settled)
@@ -45,8 +50,9 @@ public partial class RaceHud
         var level = TimeTrial.RecordKey(Scene);
         newBest = BestRun.IsValidTime(settled.RaceTime) && Scene.BestRuns.Offer(level, new BestRun(settled.RaceTime, RaceSplits.Find(Scene)?.RingTimes()));
         var result = ResultText(finishPlace, FieldSize(), settled.RaceTime);
-        var best = BestText(newBest, Scene.BestRuns.Get(level));
+        var record = Scene.BestRuns.Get(level);
         successPlaceText.Text = gameOverPlaceText.Text = result;
-        successBestText.Text = gameOverBestText.Text = best;
+        successBestText.Text = BestText(newBest, record, won: true);
+        gameOverBestText.Text = BestText(newBest, record, won: false);
     }
 }

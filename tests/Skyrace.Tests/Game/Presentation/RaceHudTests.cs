@@ -44,11 +44,13 @@ public class RaceHudTests
     }
 
     [Theory]
-    [InlineData(true, 50f, "NEW BEST!")]
-    [InlineData(false, 41.05f, "BEST  0:41.05")]
-    [InlineData(false, null, "")]
-    public void TheBestLineNamesARecordOrTheTimeToBeat(bool isNew, float? best, string text) =>
-        Assert.Equal(text, RaceHud.BestText(isNew, best is { } s ? new BestRun(s) : null));
+    [InlineData(true, 50f, true, "NEW BEST!")]
+    [InlineData(true, 44.1f, false, "FASTEST YET  0:44.10")]
+    [InlineData(false, 41.05f, true, "BEST  0:41.05")]
+    [InlineData(false, 41.05f, false, "BEST  0:41.05")]
+    [InlineData(false, null, false, "")]
+    public void TheBestLineNamesARecordOrTheTimeToBeat(bool isNew, float? best, bool won, string text) =>
+        Assert.Equal(text, RaceHud.BestText(isNew, best is { } s ? new BestRun(s) : null, won));
 
     // B flies ahead of A; both ahead of the player, which has not moved.
     private static readonly RaceFixture Field = new()
