@@ -22,7 +22,8 @@ public sealed record RunCode(
     IReadOnlyList<RecordedFrame> Frames,
     bool TimeTrial = false)
 {
-    private const byte Version = 1;
+    /// <summary>Format 2 added the time trial switch; format 1 codes (without it) still read.</summary>
+    private const byte Version = 2;
 
     /// <summary>What a code may unpack to; a real race is a small part of it.</summary>
     private const int MaxBytes = 8 * 1024 * 1024;
@@ -58,14 +59,32 @@ public sealed record RunCode(
     public static RunCode Decode(string text)
     {
         var bytes = Inflate(CodeText.Read(text));
+        var version = bytes.Length > 0 ? bytes[0] : (byte)0;
+        if (version is < 1 or > Version)
+        {
+            throw new RunCodeException($"the code was made by another version of the game (format {version}, this one reads {Version})");
+        }
+        if (version >= 2)
+        {
+            return Read(bytes, trialFlag: true);
+        }
+        // The first codes were written with and without the time trial's byte under the same format number.
+        try
+        {
+            return Read(bytes, trialFlag: true);
+        }
+        catch (RunCodeException)
+        {
+            return Read(bytes, trialFlag: false);
+        }
+    }
+
+    private static RunCode Read(byte[] bytes, bool trialFlag)
+    {
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
-            var version = r.ReadByte();
-            if (version != Version)
-            {
-                throw new RunCodeException($"the code was made by another version of the game (format {version}, this one reads {Version})");
-            }
+            r.ReadByte();
             var seed = (ulong)r.Read7BitEncodedInt64();
             var load = r.Read7BitEncodedInt();
             var start = r.ReadDouble();
@@ -75,7 +94,7 @@ public sealed record RunCode(
             var hash = r.ReadUInt64();
             var hasName = r.ReadBoolean();
             var name = r.ReadString();
-            var trial = r.ReadBoolean();
+            var trial = trialFlag && r.ReadBoolean();
             if (load < 0 || index < 0 || number < 0 || !double.IsFinite(start) || start < 0)
             {
                 throw new RunCodeException("the code is damaged: its start is not one a race can have");

@@ -35,6 +35,27 @@ public class RunCodeTests
     }
 
     [Fact]
+    public void ACodeOfTheFirstFormatStillReads()
+    {
+        var code = Small();
+        using var unpacked = new MemoryStream();
+        using (var z = new System.IO.Compression.DeflateStream(new MemoryStream(CodeText.Read(code.Encode())), System.IO.Compression.CompressionMode.Decompress))
+        {
+            z.CopyTo(unpacked);
+        }
+        var bytes = unpacked.ToArray();
+        bytes[0] = 1;
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.DeflateStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            z.Write(bytes);
+        }
+        var back = RunCode.Decode(CodeText.Write(packed.ToArray()));
+        Assert.Equal(code with { Frames = [] }, back with { Frames = [] });
+        Assert.Equal(code.Frames, back.Frames);
+    }
+
+    [Fact]
     public void LongStillStretchesCostAlmostNothing()
     {
         var still = Small() with { Frames = [.. Enumerable.Repeat(new RecordedFrame(RunInput.Seconds(40), 1280, 720, Pointer), 20_000)] };
