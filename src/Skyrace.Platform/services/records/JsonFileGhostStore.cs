@@ -72,18 +72,29 @@ public sealed class JsonFileGhostStore : GhostStore
         }
     }
 
-    protected override void Persist() => _file.Save(Bytes());
+    /// <summary>
+    /// The runs are written out where the file is written: a copy of the list is all the game's thread
+    /// makes (each run is never changed once kept), not the tens of thousands of numbers of every path.
+    /// </summary>
+    protected override void Persist()
+    {
+        var shown = Shown;
+        var runs = Runs.ToArray();
+        _file.Save(() => Bytes(shown, runs));
+    }
+
+    private byte[] Bytes() => Bytes(Shown, Runs);
 
     /// <summary>The file's bytes: the levels in the order their runs were kept, the longest ago first.</summary>
-    private byte[] Bytes()
+    private static byte[] Bytes(bool shown, IEnumerable<KeyValuePair<string, GhostRun>> runs)
     {
         using var bytes = new MemoryStream();
         using (var w = new Utf8JsonWriter(bytes))
         {
             w.WriteStartObject();
-            w.WriteBoolean("shown", Shown);
+            w.WriteBoolean("shown", shown);
             w.WriteStartObject("levels");
-            foreach (var (level, run) in Runs)
+            foreach (var (level, run) in runs)
             {
                 w.WriteStartObject(level);
                 w.WriteNumber("seconds", run.Seconds);
@@ -92,14 +103,13 @@ public sealed class JsonFileGhostStore : GhostStore
                 foreach (var p in run.Path)
                 {
                     // Millimetres and four-place rotations are finer than the eye can tell, and half the size.
-                    foreach (var v in new[] { p.Position.X, p.Position.Y, p.Position.Z })
-                    {
-                        w.WriteNumberValue(Math.Round(v, 3));
-                    }
-                    foreach (var v in new[] { p.Rotation.X, p.Rotation.Y, p.Rotation.Z, p.Rotation.W })
-                    {
-                        w.WriteNumberValue(Math.Round(v, 4));
-                    }
+                    w.WriteNumberValue(Math.Round(p.Position.X, 3));
+                    w.WriteNumberValue(Math.Round(p.Position.Y, 3));
+                    w.WriteNumberValue(Math.Round(p.Position.Z, 3));
+                    w.WriteNumberValue(Math.Round(p.Rotation.X, 4));
+                    w.WriteNumberValue(Math.Round(p.Rotation.Y, 4));
+                    w.WriteNumberValue(Math.Round(p.Rotation.Z, 4));
+                    w.WriteNumberValue(Math.Round(p.Rotation.W, 4));
                 }
                 w.WriteEndArray();
                 w.WriteEndObject();

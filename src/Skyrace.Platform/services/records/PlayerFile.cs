@@ -87,7 +87,13 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         return null;
     }
 
-    public void Save(byte[] bytes)
+    public void Save(byte[] bytes) => Save(() => bytes);
+
+    /// <summary>
+    /// Replaces the file with what <paramref name="bytes"/> makes, where the write is done: a large file is
+    /// then written out off the game's thread too (its owner hands in a copy of what it holds).
+    /// </summary>
+    public void Save(Func<byte[]> bytes)
     {
         if (_writeFailed)
         {
@@ -95,7 +101,7 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
         }
         DiskQueue.Run(() =>
         {
-            if (!_writeFailed && !AtomicFile.Write(FilePath, bytes, BeforeCommit, out var error))
+            if (!_writeFailed && !AtomicFile.Write(FilePath, bytes(), BeforeCommit, out var error))
             {
                 _writeFailed = true;
                 warnings.WriteLine($"skyrace: cannot write {records} to {FilePath} ({error}); this run keeps them in memory only.");
