@@ -20,12 +20,15 @@ public sealed class RaceRecording
     private readonly List<(string Level, GhostRun Run)> ghosts = [];
     private readonly bool ghostsShown;
     private readonly float fixedDeltaTime;
+    private readonly Difficulty difficulty;
     private readonly int maxPhysicsSteps;
 
     private RaceRecording(GameHost host)
     {
         var services = host.Services;
         (fixedDeltaTime, maxPhysicsSteps) = (services.FixedDeltaTime, services.MaxPhysicsStepsPerFrame);
+        // The difficulty sets the player's drive: a replay on another would fly another race.
+        difficulty = services.Difficulty.Level;
         LoadIndex = host.Scene.LoadIndex;
         Seed = host.Scene.Seed;
         StartTime = host.Clock.TimeSinceStartPrecise;
@@ -40,6 +43,7 @@ public sealed class RaceRecording
     {
         var defaults = HostServices.Fakes();
         (Seed, fixedDeltaTime, maxPhysicsSteps) = (code.Seed, defaults.FixedDeltaTime, defaults.MaxPhysicsStepsPerFrame);
+        difficulty = code.Difficulty;
         LoadIndex = code.LoadIndex;
         StartTime = code.StartTime;
         settings = RaceSettings.AtLevel(code.LevelIndex);
@@ -78,7 +82,7 @@ public sealed class RaceRecording
     public RunCode ToCode(int levelIndex, string levelName, ulong courseHash, int frameCount) => new(
         Seed, LoadIndex, StartTime, levelIndex, settings.GetInt(SettingsKeys.LevelIDNumber),
         levelName, courseHash, settings.HasKey(SettingsKeys.PlayerName) ? settings.GetString(SettingsKeys.PlayerName) : null,
-        [.. frames.Take(frameCount)], TimeTrial.IsOn(settings));
+        [.. frames.Take(frameCount)], TimeTrial.IsOn(settings), difficulty);
 
     /// <summary>Keeps a frame about to be run with the host's current window size.</summary>
     public void Add(GameHost host, double seconds, InputFrame input)
@@ -114,6 +118,7 @@ public sealed class RaceRecording
             Browser = new RecordingBrowser(),
             BestRuns = best,
             Ghosts = ghostStore,
+            Difficulty = new DifficultyStore { Level = difficulty },
             Seed = Seed,
             FixedDeltaTime = fixedDeltaTime,
             MaxPhysicsStepsPerFrame = maxPhysicsSteps,

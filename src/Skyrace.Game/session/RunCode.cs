@@ -7,7 +7,7 @@ using Skyrace.Platform;
 
 /// <summary>
 /// A race as a short text anyone can check: the seed, load and clock it started from, the level by
-/// name and the hash of its course, the racer's name, whether it was a time trial, and every frame's time and input from the load
+/// name and the hash of its course, the racer's name, whether it was a time trial, its difficulty, and every frame's time and input from the load
 /// on, run-length packed (a frame like the one before costs nothing) and compressed.
 /// </summary>
 public sealed record RunCode(
@@ -20,10 +20,11 @@ public sealed record RunCode(
     ulong CourseHash,
     string? PlayerName,
     IReadOnlyList<RecordedFrame> Frames,
-    bool TimeTrial = false)
+    bool TimeTrial = false,
+    Difficulty Difficulty = Difficulty.NORMAL)
 {
-    /// <summary>Format 2 added the time trial switch; format 1 codes (without it) still read.</summary>
-    private const byte Version = 2;
+    /// <summary>Format 2 added the time trial switch, 3 the difficulty; codes of the older formats still read.</summary>
+    private const byte Version = 3;
 
     /// <summary>What a code may unpack to; a real race is a small part of it.</summary>
     private const int MaxBytes = 8 * 1024 * 1024;
@@ -44,6 +45,7 @@ public sealed record RunCode(
             w.Write(PlayerName is not null);
             w.Write(PlayerName ?? "");
             w.Write(TimeTrial);
+            w.Write((byte)Difficulty);
             WriteFrames(w);
         }
         var packed = new MemoryStream();
@@ -66,20 +68,20 @@ public sealed record RunCode(
         }
         if (version >= 2)
         {
-            return Read(bytes, trialFlag: true);
+            return Read(bytes, trialFlag: true, difficultyByte: version >= 3);
         }
         // The first codes were written with and without the time trial's byte under the same format number.
         try
         {
-            return Read(bytes, trialFlag: true);
+            return Read(bytes, trialFlag: true, difficultyByte: false);
         }
         catch (RunCodeException)
         {
-            return Read(bytes, trialFlag: false);
+            return Read(bytes, trialFlag: false, difficultyByte: false);
         }
     }
 
-    private static RunCode Read(byte[] bytes, bool trialFlag)
+    private static RunCode Read(byte[] bytes, bool trialFlag, bool difficultyByte)
     {
         try
         {
@@ -95,6 +97,11 @@ public sealed record RunCode(
             var hasName = r.ReadBoolean();
             var name = r.ReadString();
             var trial = trialFlag && r.ReadBoolean();
+            var difficulty = difficultyByte ? (Difficulty)r.ReadByte() : Difficulty.NORMAL;
+            if (!Enum.IsDefined(difficulty))
+            {
+                throw new RunCodeException("the code is damaged: its difficulty is none of easy, normal and hard");
+            }
             if (load < 0 || index < 0 || number < 0 || !double.IsFinite(start) || start < 0)
             {
                 throw new RunCodeException("the code is damaged: its start is not one a race can have");
@@ -104,7 +111,7 @@ public sealed record RunCode(
             {
                 throw new RunCodeException("the code is damaged: it goes on past its last frame");
             }
-            return new RunCode(seed, load, start, index, number, level, hash, hasName ? name : null, frames, trial);
+            return new RunCode(seed, load, start, index, number, level, hash, hasName ? name : null, frames, trial, difficulty);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
         {

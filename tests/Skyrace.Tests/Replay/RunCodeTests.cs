@@ -21,7 +21,7 @@ public class RunCodeTests
         new(RunInput.Seconds(39), 1280, 720, Pointer with { Held = true, Dragging = true, DragDelta = new(RunInput.Drag(-37), RunInput.Drag(5)) }),
         new(RunInput.Seconds(40), 1000, 800, Pointer with { TypedText = "ab", Backspaces = 2, FocusStep = -1, Cancel = true, Submit = true }),
         new(RunInput.Seconds(255), 1000, 800, Pointer with { Released = true, KeyPressed = true, KeyHeld = true }),
-    ], TimeTrial: true);
+    ], TimeTrial: true, Difficulty: Difficulty.HARD);
 
     [Fact]
     public void ACodeKeepsEverythingItWasMadeFrom()
@@ -43,15 +43,19 @@ public class RunCodeTests
         {
             z.CopyTo(unpacked);
         }
-        var bytes = unpacked.ToArray();
+        // Format 1 had no difficulty: the byte after the name and the trial's is taken out.
+        var bytes = unpacked.ToArray().ToList();
+        var name = System.Text.Encoding.UTF8.GetBytes("Zoë");
+        var at = Enumerable.Range(0, bytes.Count).First(i => bytes.Skip(i).Take(name.Length).SequenceEqual(name)) + name.Length + 1;
+        bytes.RemoveAt(at);
         bytes[0] = 1;
         using var packed = new MemoryStream();
         using (var z = new System.IO.Compression.DeflateStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
         {
-            z.Write(bytes);
+            z.Write(bytes.ToArray());
         }
         var back = RunCode.Decode(CodeText.Write(packed.ToArray()));
-        Assert.Equal(code with { Frames = [] }, back with { Frames = [] });
+        Assert.Equal(code with { Frames = [], Difficulty = Difficulty.NORMAL }, back with { Frames = [] });
         Assert.Equal(code.Frames, back.Frames);
     }
 
@@ -107,10 +111,13 @@ public class RunCodeTests
     }
 
     [Fact]
-    public void ARaceFlownAtAnUnevenFrameRateVerifiesToItsOwnResultAndAChangedLetterDoesNot()
+    public void ARaceFlownAtAnUnevenFrameRateAndEasyVerifiesToItsOwnResultAndAChangedLetterDoesNot()
     {
         var build = RaceScene.Factory(RacePilot.Content);
-        var live = new GameHost(HostServices.Fakes(seed: 5), build);
+        var services = HostServices.Fakes(seed: 5);
+        // Not the default difficulty: the code must carry it for the race to fly the same.
+        services.Difficulty.Level = Difficulty.EASY;
+        var live = new GameHost(services, build);
         live.Resize(1280, 720);
         string? copied = null;
         var replay = new RaceReplay(build, live) { Levels = i => RacePilot.Content.Levels[i], Clipboard = s => copied = s };
