@@ -5,7 +5,7 @@ using Skyrace.Platform;
 namespace Skyrace.Content;
 
 /// <summary>
-/// The splits: a gap readout under the race clock, and on each result screen a small chart of the gap
+/// The splits: a gap readout under the level bar, top middle, and on each result screen a small chart of the gap
 /// ring by ring, right of the middle so the winner's pose stays clear.
 /// </summary>
 public static class SplitsBuilder
@@ -17,8 +17,8 @@ public static class SplitsBuilder
 
     public static RaceSplits Build(Scene scene, ScreenParts screens)
     {
-        var split = ScreenBuilder.Text(scene, screens.Playing, "SplitText", "", TopRight, new(-150, 116), new(260, 50), 42, Color.White);
-        split.Align = TextAlign.Right;
+        // Top middle, under the level bar: the corners under the clock hold the rivals' gaps.
+        var split = ScreenBuilder.Text(scene, screens.Playing, "SplitText", "", new(0.5f, 0), new(0, 110), new(420, 52), 44, Color.White);
         var splits = scene.CreateObject("RaceSplits").AddComponent<RaceSplits>();
         splits.splitText = split;
         splits.recaps = [Recap(scene, screens.Success), Recap(scene, screens.GameOver)];

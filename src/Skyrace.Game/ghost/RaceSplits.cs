@@ -43,7 +43,7 @@ public class RaceSplits : Component
 
     protected override void Start()
     {
-        splitText.MayShow = "+-.0123456789";
+        splitText.MayShow = "RING +-.0123456789";
         splitText.GameObject.SetActive(false);
         foreach (var r in recaps)
         {
@@ -106,7 +106,7 @@ public class RaceSplits : Component
         times[i] = now;
         if (SplitMath.Gap(now, against?.RingTime(i)) is { } gap)
         {
-            splitText.Text = SplitMath.Text(gap);
+            splitText.Text = SplitMath.RingText(i, gap);
             splitText.Color = gap < 0 ? aheadColor : behindColor;
             splitText.GameObject.SetActive(true);
             shownFor = showSeconds;

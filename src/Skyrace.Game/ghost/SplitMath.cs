@@ -20,6 +20,10 @@ public static class SplitMath
         return string.Create(CultureInfo.InvariantCulture, $"{sign}{hundredths / 100}.{hundredths % 100:00}");
     }
 
+    /// <summary>"RING 3  -0.42": the split as the HUD shows it (rings counted from 1).</summary>
+    public static string RingText(int ring, float gap) =>
+        "RING " + (ring + 1).ToString(CultureInfo.InvariantCulture) + "  " + Text(gap);
+
     /// <summary>
     /// The stretch that lost the most against the best: between two timed points both runs passed (the
     /// start at 0, each ring, the finish), the one where this run took longest over the best's time.

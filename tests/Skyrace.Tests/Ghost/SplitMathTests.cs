@@ -21,6 +21,9 @@ public sealed class SplitMathTests
         Assert.Null(SplitMath.Gap(3f, null));
     }
 
+    [Fact]
+    public void TheHudNamesTheRingFromOne() => Assert.Equal("RING 3  -0.42", SplitMath.RingText(2, -0.42f));
+
     public static TheoryData<float?[], float, float?[], float, string?> Stretches => new()
     {
         // Lost 0.5 between rings 2 and 3, gained elsewhere.
