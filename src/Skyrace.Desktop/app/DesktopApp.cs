@@ -102,9 +102,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var demo = Levels is not null && !options.Scripted && !options.Autopilot && !options.ScriptedPilot && options.Bench is null
                 ? new MenuDemo(Levels.BuildWith(autopilot: true))
                 : null;
-            // A pilot of the program's own acts on the racer outside the input, so its races cannot be replayed.
+            // The autopilot acts on the racer outside the input, so its races cannot be replayed; the scripted
+            // hand's are input alone, so they replay and make run codes like a player's.
             RaceReplay? replay = null;
-            if (Levels is not null && options.Bench is null && _pilot is null && _hand is null)
+            if (Levels is not null && options.Bench is null && _hand is null)
             {
                 replay = new RaceReplay(build, _host)
                 {
@@ -472,7 +473,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _input.Sensitivity = _keys.Sensitivity;
             RaceSession.Find(scene)?.NameStartKey(_keys.StartKeyName);
             var frame = _input.Map(snapshot, (float)dt, scene.Ui.EditingField is not null, scene.Ui.Focused is not null, AttitudeIn(scene));
-            if ((_pilot ?? _hand) is { } pilot && RaceSession.Find(scene) is { } session)
+            // The scripted hand flies the race; on its result screens the player's own input acts (COPY CODE, a replay).
+            if ((_pilot ?? _hand) is { } pilot && RaceSession.Find(scene) is { } session && !(pilot == _pilot && session.Settled))
             {
                 // The program's own hand acts where the pointer really is.
                 frame = pilot.Next(session, (float)dt) with { PointerPosition = frame.PointerPosition };
