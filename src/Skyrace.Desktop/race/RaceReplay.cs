@@ -27,6 +27,8 @@ internal sealed class RaceReplay
     private double _owed;
     private int _takeOverLoads;
     private bool _asked;
+    private int _levelIndex;
+    private LevelDefinition? _level;
 
     /// <summary>A replay for <paramref name="game"/>, asked for only by that host's own result screens.</summary>
     public RaceReplay(Action<Scene> build, GameHost game)
@@ -40,7 +42,7 @@ internal sealed class RaceReplay
             }
             else if (e is RunCodeRequested ask)
             {
-                ask.Reply = CopyCode(game);
+                ask.Reply = CopyCode();
             }
         };
     }
@@ -93,6 +95,9 @@ internal sealed class RaceReplay
             _loads = game.Loads;
             _recording = RaceRecording.Begin(game);
             _settledAt = null;
+            // The level as this load built it: a reload of the folder before COPY CODE must not change what the code names.
+            _levelIndex = RaceSession.In(game.Scene).LevelIndex;
+            _level = Levels?.Invoke(_levelIndex);
         }
         // The frames up to the settlement are the race; what follows on the result screen is no part of its code.
         _settledAt ??= onResult ? _recording!.Frames.Count : null;
@@ -204,9 +209,9 @@ internal sealed class RaceReplay
     }
 
     /// <summary>Copies the settled race's code; the reply is what the button says.</summary>
-    private string? CopyCode(GameHost game)
+    private string? CopyCode()
     {
-        if (_recording is null || _settledAt is not { } frames || Clipboard is null || Levels is null)
+        if (_recording is null || _settledAt is not { } frames || Clipboard is null)
         {
             return null;
         }
@@ -214,12 +219,11 @@ internal sealed class RaceReplay
         {
             return "TOO LONG FOR A CODE";
         }
-        var index = RaceSession.In(game.Scene).LevelIndex;
-        if (Levels(index) is not { } level)
+        if (_level is not { } level)
         {
             return null;
         }
-        Clipboard(_recording.ToCode(index, level.Name, CourseHash.Of(level), frames).Encode());
+        Clipboard(_recording.ToCode(_levelIndex, level.Name, CourseHash.Of(level), frames).Encode());
         return "CODE COPIED";
     }
 
