@@ -95,7 +95,9 @@ public class PlayerAutopilot : Component
         var dt = Scene.Time.DeltaTime;
         var t = racer.transform;
         var p = t.Position;
-        if (Vector3.Distance(wayPoints[wayPointIndex].Position, p) < minDistance)
+        var wp = wayPoints[wayPointIndex].Position;
+        // A waypoint flown past, missed by more than a unit, is let go: turning back for it would circle it for ever.
+        if (Vector3.Distance(wp, p) < minDistance || wp.Z < p.Z - minDistance)
         {
             wayPointIndex++;
             if (wayPointIndex == wayPoints.Length)

@@ -104,6 +104,16 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void AWaypointFlownPastIsLetGoInsteadOfCircledBackTo()
+    {
+        // Missed by five units and two behind: the follower heads on for the next one, straight ahead.
+        var (d, pc, _, _) = Autopilot(wayPoints: [new Vector3(5, 10, -2), new Vector3(0, 10, 40)]);
+        d.RunFrames(10);
+        Assert.Equal(0, pc.transform.Forward.X, 3);
+        Assert.True(pc.transform.Forward.Z > 0.99f);
+    }
+
+    [Fact]
     public void OnTheStepThatReachesTheLastWaypointAndAfterItTheFollowerRests()
     {
         var (d, pc, _, seen) = Autopilot(wayPoints: [new Vector3(0, 10, 0.5f)]);
