@@ -191,10 +191,13 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             {
                 // A win may already have moved the stored level on; both it and the one after are built.
                 var at = Math.Clamp(RaceSettings.Level(settings), 0, now.Courses.Count - 1);
+                var next = (at + 1) % now.Courses.Count;
                 _ = Task.Run(() =>
                 {
                     now.Courses[at].BuildSceneryMeshes();
-                    now.Courses[(at + 1) % now.Courses.Count].BuildSceneryMeshes();
+                    now.Courses[next].BuildSceneryMeshes();
+                    // Levels raced before are built again if they come round: the window's memory stays flat.
+                    now.Courses.KeepOnly(at, next);
                 });
             }
         };

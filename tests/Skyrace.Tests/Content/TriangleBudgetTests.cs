@@ -91,4 +91,20 @@ public class TriangleBudgetTests
 
         Assert.Equal(1, content.Courses.BuiltCount);
     }
+
+    [Fact]
+    public void ALevelLetGoIsBuiltAgainWhenAskedForAndTheOthersStayBuilt()
+    {
+        var content = new RaceContent(Shipped.Content.Levels);
+        var first = content.Courses[0];
+        var second = content.Courses[1];
+        _ = content.Courses[2];
+
+        content.Courses.KeepOnly(1, 2);
+
+        Assert.Equal(2, content.Courses.BuiltCount);
+        Assert.Same(second, content.Courses[1]);
+        Assert.NotSame(first, content.Courses[0]);
+        Assert.Equal(3, content.Courses.BuiltCount);
+    }
 }
