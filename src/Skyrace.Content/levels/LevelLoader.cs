@@ -5,7 +5,7 @@ using Skyrace.Platform;
 namespace Skyrace.Content;
 
 /// <summary>
-/// Reads level files (content/levels/*.json, documented in content/levels/README.md). Every problem is
+/// Reads level files (content/levels/*.json, documented in docs/level-guide.md). Every problem is
 /// one <see cref="LevelFormatException"/> whose message names the file, the field and what is wrong.
 /// </summary>
 public static class LevelLoader
