@@ -33,7 +33,7 @@ public class TriangleBudgetTests
     [Fact]
     public void TheLevelGuideStatesTheFigureCheckWarnsAt()
     {
-        var guide = File.ReadAllText(Path.Combine(Skyrace.Tests.Desktop.HelpAndReadmeTests.RepositoryRoot(), "content", "levels", "README.md"));
+        var guide = File.ReadAllText(Path.Combine(Skyrace.Tests.Desktop.HelpAndReadmeTests.RepositoryRoot(), "docs", "level-guide.md"));
         var figure = TriangleBudget.Comfortable.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
         Assert.Contains($"an estimated {figure} triangles", guide);
