@@ -95,7 +95,6 @@ public static class RaceScene
         var screens = parts.Screens;
         var pc = WirePlayer(scene, racer, screens.NameField, parts.EndLine.Root, kit);
         pc.isAI = autopilot;
-        pc.moveForce = autopilot ? AutopilotMoveForce : MoveForce * DriveScales[(int)scene.Difficulty.Level];
         pc.rotForce = autopilot ? AutopilotRotForce : RotForce;
         pc.maxVelocity = MaxVelocity;
 
@@ -105,7 +104,8 @@ public static class RaceScene
         racer.Root.AddComponent<GhostRecorder>().player = pc;
         GhostBuilder.Build(scene, kit, pc).setAsideNote = GhostSwitchBuilder.SetAsideNote(scene, screens);
         GhostSwitchBuilder.Build(scene, screens, parts.Content.Ui);
-        DifficultyBuilder.Build(scene, screens.HapticsButton, MoveForce, DriveScales);
+        var difficulty = DifficultyBuilder.Build(scene, screens.HapticsButton, MoveForce, DriveScales);
+        pc.moveForce = autopilot ? AutopilotMoveForce : difficulty.DriveFor(scene.Difficulty.Level);
         ReplayButtonBuilder.Build(scene, screens);
         SplitsBuilder.Build(scene, screens);
         TimeTrialBuilder.Build(scene, screens);

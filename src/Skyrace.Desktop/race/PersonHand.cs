@@ -111,12 +111,7 @@ internal sealed class PersonHand : IPilot
     private void StartCorrection(PlayerView racer, float dt)
     {
         var seen = _seen.Peek();
-        var target = racer.NextWaypoint(seen.Position);
-        var to = target - seen.Position;
-        var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        var pitch = -MathF.Atan2(to.Y, MathF.Max(flat, 1e-3f)) * 180f / MathF.PI;
-        var error = new Vector2(Math.Clamp(yaw, -30, 30) - seen.RotY, seen.RotX - Math.Clamp(pitch, -30, 70));
+        var error = RaceSession.AimError(seen.Position, seen.RotX, seen.RotY, racer.NextWaypoint(seen.Position));
         var degreesPerPixel = racer.DegreesPerPixel;
         if (degreesPerPixel <= 0 || error.Length() < 0.5f)
         {

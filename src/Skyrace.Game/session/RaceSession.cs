@@ -105,6 +105,20 @@ public sealed class RaceSession
     }
 
     /// <summary>
+    /// How far, in degrees, a broom at <paramref name="from"/> with pitch <paramref name="rotX"/> and heading
+    /// <paramref name="rotY"/> is from pointing at <paramref name="target"/>, the aim held to the attitude's
+    /// bounds: x is the heading still to turn right, y the nose still to raise.
+    /// </summary>
+    public static Vector2 AimError(Vector3 from, float rotX, float rotY, Vector3 target)
+    {
+        var to = target - from;
+        var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        var yaw = Degrees(MathF.Atan2(to.X, to.Z));
+        var pitch = -Degrees(MathF.Atan2(to.Y, MathF.Max(flat, 1e-3f)));
+        return new Vector2(Math.Clamp(yaw, -30, 30) - rotY, rotX - Math.Clamp(pitch, -30, 70));
+    }
+
+    /// <summary>
     /// The drag for this frame that points the player's broom at <paramref name="target"/>, no faster than
     /// a hand moves; zero once it points there. A 60 Hz frame closes the whole error; a shorter one closes
     /// its share, so the broom comes round in the same time at any frame rate.
@@ -116,12 +130,8 @@ public sealed class RaceSession
         {
             return Vector2.Zero;
         }
-        var to = target - _player.transform.Position;
-        var flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        var yaw = Degrees(MathF.Atan2(to.X, to.Z));
-        var pitch = -Degrees(MathF.Atan2(to.Y, MathF.Max(flat, 1e-3f)));
         var share = SteeringUnits.FrameShare(frameSeconds);
-        var error = new Vector2(Math.Clamp(yaw, -30, 30) - _player.rotY, _player.rotX - Math.Clamp(pitch, -30, 70));
+        var error = AimError(_player.transform.Position, _player.rotX, _player.rotY, target);
         var d = error / degreesPerPixel * MathF.Min(1f, share);
         if (d.Length() < 0.05f * share)
         {
