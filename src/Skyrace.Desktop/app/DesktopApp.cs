@@ -311,7 +311,11 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             _limiter.EndFrame(display.FpsCap, display.VSync, refresh);
         }
-        // What the frames cost from the first second on, the waits between them included.
+        // What the frames cost from the first second on, the waits between them included; only --stats prints it.
+        if (!options.Stats)
+        {
+            return;
+        }
         if (_shownFrom is null && frame > 0 && nowMs - _firstFrameMs >= 1000)
         {
             _shownFrom = (FrameStats.ProcessorMs(), frame, nowMs);

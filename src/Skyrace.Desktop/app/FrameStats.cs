@@ -40,12 +40,6 @@ internal sealed class FrameStats
     /// <summary>The frames after the first second that allocated most.</summary>
     public WorstFrames MostAllocating { get; } = new(byAllocation: true);
 
-    /// <summary>Frames after the first second slower than a 60 Hz refresh.</summary>
-    public int SlowFrames => _slowFrames;
-
-    /// <summary>Frames after the first second that allocated anything.</summary>
-    public int AllocatingWatched => _allocatingWatched;
-
     /// <summary>
     /// Processor time of the whole process per frame shown after the first second, waits between frames
     /// included. A monitor shows at most its refresh rate: frames drawn faster are never seen, and their

@@ -17,9 +17,6 @@ internal sealed class HostSwitch(GameHost game, MenuDemo? demo, RaceReplay? repl
 
     private GameHost? _heard;
 
-    /// <summary>The player's own game, which waits while the demo or the replay runs.</summary>
-    public GameHost Game => game;
-
     public Showing Current => replay is { Running: true } ? Showing.Replay : demo is { Running: true } ? Showing.Demo : Showing.Game;
 
     /// <summary>The replay of the last race, where races can be replayed.</summary>

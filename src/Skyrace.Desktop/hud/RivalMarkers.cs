@@ -29,9 +29,6 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
     private RaceSession? _race;
     private (Skyrace.Platform.Transform Ring, float Radius)[] _rings = [];
 
-    /// <summary>Where the next ring was on the screen, padded, the last frame markers were laid out (null: none ahead).</summary>
-    public UiRect? LastRingRect { get; private set; }
-
     public void Draw(Scene scene, in ViewMath view, int width, int height)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -56,19 +53,24 @@ internal sealed class RivalMarkers(TextPainter text, UiRenderer labels, ShapeShe
         _keepClear.AddRange(labels.ScreenBlockers);
         _keepClear.AddRange(labels.DrawnLabelRects);
         // The next ring, and the one after it: close to a ring, the eye is already on the next.
-        LastRingRect = null;
+        var covered = false;
         var next = _race.Player.NextRing;
         for (var i = next; next >= 0 && i < next + 2 && i < _race.Player.RingCount; i++)
         {
             var centre = _race.Player.RingAt(i);
             if (RadiusAt(centre) is { } radius && RingMarks.ScreenRect(view, centre, radius, width, height, 6 * k) is { } ringRect)
             {
-                LastRingRect ??= ringRect;
                 _keepClear.Add(ringRect);
+                // Passing through a ring its rectangle is the whole window: no bubble can find room.
+                covered |= ringRect.X <= 0 && ringRect.Y <= 0 && ringRect.Width >= width && ringRect.Height >= height;
             }
         }
         _placed.Clear();
         _placedAt.Clear();
+        if (covered)
+        {
+            return;
+        }
         // Nearest first, ties in scene order; sorted by hand into a kept list, as every frame asks.
         _byDistance.Clear();
         foreach (var rival in _race.Opponents)

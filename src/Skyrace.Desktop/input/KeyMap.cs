@@ -37,8 +37,6 @@ internal sealed class KeyMap
 
     public IReadOnlyList<KeyboardKey> Keys(string action) => _keys.TryGetValue(action, out var k) ? k : [];
 
-    public IReadOnlyList<GamepadButton> Pad(string action) => _pad.TryGetValue(action, out var p) ? p : [];
-
     /// <summary>The names of the keys in force for an action (those the library knows).</summary>
     public string[] KeyNames(string action) => [.. Keys(action).Select(k => k.ToString())];
 

@@ -35,9 +35,6 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>The row whose binding the next key or pad button replaces, or −1.</summary>
-    public int Waiting => _waiting;
-
     public void Open()
     {
         IsOpen = true;

@@ -148,8 +148,12 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         return _blockers;
     }
 
+    private bool _settling;
+
     public void DrawUi(Scene scene, double time)
     {
+        // Asked once a frame: nearly always nothing settles, and no control need look up its panels.
+        _settling = scene.Ui.Settling;
         var placements = scene.Ui.CurrentLayout();
         _fieldTexts.Clear();
         for (var i = 0; i < placements.Count; i++)
@@ -190,7 +194,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     }
 
     /// <summary>A pulsing ring around the control the keyboard and gamepad work on.</summary>
-    private static void DrawFocusRing(Scene scene, double time)
+    private void DrawFocusRing(Scene scene, double time)
     {
         var element = scene.Ui.Focused switch
         {
@@ -343,8 +347,12 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
     /// The controls of a screen that is settling fade in (an eased 0..1), showing that it does not take
     /// presses yet; everything else shows at once.
     /// </summary>
-    private static float ControlFade(UiElement element)
+    private float ControlFade(UiElement element)
     {
+        if (!_settling)
+        {
+            return 1;
+        }
         var share = element.Scene.Ui.SettledShare(element);
         if (share >= 1)
         {

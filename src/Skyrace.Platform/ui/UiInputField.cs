@@ -69,6 +69,11 @@ public sealed class UiInputField : UiElement
     /// <summary>Types text at the caret in place of the selection, as far as the limit allows.</summary>
     public void Insert(string typed)
     {
+        // Asked every frame while the field is edited, mostly with nothing typed.
+        if (string.IsNullOrEmpty(typed))
+        {
+            return;
+        }
         var clean = new System.Text.StringBuilder();
         foreach (var ch in typed)
         {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
@@ -10,23 +9,16 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed partial class JsonFileComfortStore : ComfortStore
 {
-    private static readonly ComfortJson Json = new(new JsonSerializerOptions
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    });
-
     private readonly PlayerFile _file;
 
     public JsonFileComfortStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "comfort", "comfort options", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
+        _file.Load(ComfortJson.Default.ComfortFile, Read);
     }
 
-    private void Read(byte[] bytes)
+    private void Read(ComfortFile file)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.ComfortFile) ?? throw new InvalidDataException("it holds null");
         var d = ComfortOptions.Default;
         var options = new ComfortOptions(file.ScreenEffects ?? d.ScreenEffects, file.UiScalePercent ?? d.UiScalePercent, file.PauseOnFocusLoss ?? d.PauseOnFocusLoss);
         if (!options.IsValid)
@@ -39,11 +31,12 @@ public sealed partial class JsonFileComfortStore : ComfortStore
     protected override void Persist()
     {
         var o = Options;
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new ComfortFile(o.ScreenEffects, o.UiScalePercent, o.PauseOnFocusLoss), Json.ComfortFile));
+        _file.Save(new ComfortFile(o.ScreenEffects, o.UiScalePercent, o.PauseOnFocusLoss), ComfortJson.Default.ComfortFile);
     }
 
     private sealed record ComfortFile(bool? ScreenEffects, int? UiScalePercent, bool? PauseOnFocusLoss);
 
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(ComfortFile))]
     private sealed partial class ComfortJson : JsonSerializerContext;
 }

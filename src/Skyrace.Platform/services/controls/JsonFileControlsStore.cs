@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
@@ -10,27 +9,20 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed partial class JsonFileControlsStore : ControlsStore
 {
-    private static readonly ControlsJson Json = new(new JsonSerializerOptions
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    });
-
     private readonly PlayerFile _file;
 
     public JsonFileControlsStore(string path, ControlBindings defaults, TextWriter? warnings = null)
         : base(defaults)
     {
         _file = new PlayerFile(path, "controls", "control bindings", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
+        _file.Load(ControlsJson.Default.ControlsFile, Read);
     }
 
     /// <summary>Where a damaged copy of the file went, if one was set aside.</summary>
     public string? BackupPath => _file.BackupPath;
 
-    private void Read(byte[] bytes)
+    private void Read(ControlsFile file)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.ControlsFile) ?? throw new InvalidDataException("it holds null");
         var bindings = new ControlBindings(
             Merge(Defaults.Keys, file.Keys),
             Merge(Defaults.Pad, file.Pad),
@@ -61,11 +53,12 @@ public sealed partial class JsonFileControlsStore : ControlsStore
     {
         var b = Bindings;
         var file = new ControlsFile(new(b.Keys), new(b.Pad), b.DeadZone, b.Sensitivity);
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(file, Json.ControlsFile));
+        _file.Save(file, ControlsJson.Default.ControlsFile);
     }
 
     private sealed record ControlsFile(Dictionary<string, string[]>? Keys, Dictionary<string, string[]>? Pad, float? DeadZone, float? Sensitivity);
 
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(ControlsFile))]
     private sealed partial class ControlsJson : JsonSerializerContext;
 }

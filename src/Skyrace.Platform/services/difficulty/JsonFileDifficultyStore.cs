@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
@@ -10,23 +9,16 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed partial class JsonFileDifficultyStore : DifficultyStore
 {
-    private static readonly DifficultyJson Json = new(new JsonSerializerOptions
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    });
-
     private readonly PlayerFile _file;
 
     public JsonFileDifficultyStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "difficulty", "difficulty", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
+        _file.Load(DifficultyJson.Default.DifficultyFile, Read);
     }
 
-    private void Read(byte[] bytes)
+    private void Read(DifficultyFile file)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.DifficultyFile) ?? throw new InvalidDataException("it holds null");
         if (file.Difficulty is null)
         {
             return;
@@ -39,10 +31,11 @@ public sealed partial class JsonFileDifficultyStore : DifficultyStore
     }
 
     protected override void Persist() =>
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new DifficultyFile(Level.ToString()), Json.DifficultyFile));
+        _file.Save(new DifficultyFile(Level.ToString()), DifficultyJson.Default.DifficultyFile);
 
     private sealed record DifficultyFile(string? Difficulty);
 
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(DifficultyFile))]
     private sealed partial class DifficultyJson : JsonSerializerContext;
 }

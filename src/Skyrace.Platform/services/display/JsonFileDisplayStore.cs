@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
@@ -10,23 +9,16 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed partial class JsonFileDisplayStore : DisplayStore
 {
-    private static readonly DisplayJson Json = new(new JsonSerializerOptions
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    });
-
     private readonly PlayerFile _file;
 
     public JsonFileDisplayStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "display", "display options", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
+        _file.Load(DisplayJson.Default.DisplayFile, Read);
     }
 
-    private void Read(byte[] bytes)
+    private void Read(DisplayFile file)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.DisplayFile) ?? throw new InvalidDataException("it holds null");
         var options = new DisplayOptions
         {
             FpsCap = file.FpsCap ?? DisplayOptions.Default.FpsCap,
@@ -41,10 +33,11 @@ public sealed partial class JsonFileDisplayStore : DisplayStore
     }
 
     protected override void Persist() =>
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new DisplayFile(Options.FpsCap, Options.VSync, Options.RenderScale), Json.DisplayFile));
+        _file.Save(new DisplayFile(Options.FpsCap, Options.VSync, Options.RenderScale), DisplayJson.Default.DisplayFile);
 
     private sealed record DisplayFile(int? FpsCap, bool? VSync, float? RenderScale);
 
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(DisplayFile))]
     private sealed partial class DisplayJson : JsonSerializerContext;
 }

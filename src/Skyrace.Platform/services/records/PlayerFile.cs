@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
 namespace Skyrace.Platform;
 
 /// <summary>
@@ -88,6 +91,12 @@ internal sealed class PlayerFile(string path, string kind, string records, TextW
     }
 
     public void Save(byte[] bytes) => Save(() => bytes);
+
+    /// <summary>A file of one JSON object: <paramref name="read"/> is handed it; a null, damaged or unreadable file is set aside.</summary>
+    public bool Load<T>(JsonTypeInfo<T> type, Action<T> read) where T : class =>
+        Load(JsonFileSettingsStore.MaxFileBytes, bytes => read(JsonSerializer.Deserialize(bytes, type) ?? throw new InvalidDataException("it holds null")));
+
+    public void Save<T>(T value, JsonTypeInfo<T> type) => Save(JsonSerializer.SerializeToUtf8Bytes(value, type));
 
     /// <summary>
     /// Replaces the file with what <paramref name="bytes"/> makes, where the write is done: a large file is

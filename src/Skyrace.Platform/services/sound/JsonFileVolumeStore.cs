@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Skyrace.Platform;
@@ -10,26 +9,19 @@ namespace Skyrace.Platform;
 /// </summary>
 public sealed partial class JsonFileVolumeStore : VolumeStore
 {
-    private static readonly VolumeJson Json = new(new JsonSerializerOptions
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    });
-
     private readonly PlayerFile _file;
 
     public JsonFileVolumeStore(string path, TextWriter? warnings = null)
     {
         _file = new PlayerFile(path, "sound", "volume levels", warnings ?? Console.Error);
-        _file.Load(JsonFileSettingsStore.MaxFileBytes, Read);
+        _file.Load(VolumeJson.Default.VolumeFile, Read);
     }
 
     /// <summary>The file itself: where it is, where a damaged copy went, whether saves still reach it.</summary>
     internal PlayerFile PlayerFile => _file;
 
-    private void Read(byte[] bytes)
+    private void Read(VolumeFile file)
     {
-        var file = JsonSerializer.Deserialize(bytes, Json.VolumeFile) ?? throw new InvalidDataException("it holds null");
         var volume = new SoundVolume
         {
             Music = file.Music ?? SoundVolume.Default.Music,
@@ -44,10 +36,11 @@ public sealed partial class JsonFileVolumeStore : VolumeStore
     }
 
     protected override void Persist() =>
-        _file.Save(JsonSerializer.SerializeToUtf8Bytes(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), Json.VolumeFile));
+        _file.Save(new VolumeFile(Volume.Music, Volume.Effects, Volume.Muted), VolumeJson.Default.VolumeFile);
 
     private sealed record VolumeFile(float? Music, float? Effects, bool? Muted);
 
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
     [JsonSerializable(typeof(VolumeFile))]
     private sealed partial class VolumeJson : JsonSerializerContext;
 }
