@@ -10,20 +10,13 @@ namespace Skyrace.Content;
 public static class DisplayBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 0);
-    private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Plate = new(0.05f, 0.08f, 0.2f, 0.6f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
     public static DisplayParts Build(Scene scene, GameObject hapticsButton)
     {
-        var root = scene.CreateObject("DisplayPanel", hapticsButton.Transform);
-        var plate = root.AddComponent<UiImage>();
         // Flush with the sound panel's right edge, narrower and short enough to stay clear of the title's lines.
-        plate.Place(Left, new(-130, -60), new(220, 190));
-        plate.Color = Plate;
-        plate.CornerRadius = 22;
-        ScreenBuilder.Text(scene, root, "DisplayTitle", "DISPLAY", Top, new(0, 22), new(200, 30), 24, Gold);
+        var root = VolumeBuilder.Panel(scene, hapticsButton, "DisplayPanel", new(-130, -60), new(220, 190));
+        VolumeBuilder.Title(scene, root, "DisplayTitle", "DISPLAY", 22, 200, 24);
 
         var (cap, capText) = Switch(scene, root, "Cap", 58);
         var (vsync, vsyncText) = Switch(scene, root, "VSync", 108);

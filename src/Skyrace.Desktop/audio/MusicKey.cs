@@ -8,15 +8,22 @@ internal readonly record struct MusicKey(int Tonic, MusicMode Mode)
     /// <summary>A minor third over the tonic: the darker modes.</summary>
     public bool Minor => Mode is MusicMode.Dorian or MusicMode.Minor or MusicMode.Phrygian;
 
-    /// <summary>Semitones over the tonic of each of the scale's seven degrees.</summary>
-    public int[] Steps => Mode switch
+    private static readonly int[] LydianSteps = [0, 2, 4, 6, 7, 9, 11];
+    private static readonly int[] MixolydianSteps = [0, 2, 4, 5, 7, 9, 10];
+    private static readonly int[] DorianSteps = [0, 2, 3, 5, 7, 9, 10];
+    private static readonly int[] MinorSteps = [0, 2, 3, 5, 7, 8, 10];
+    private static readonly int[] PhrygianSteps = [0, 1, 3, 5, 7, 8, 10];
+    private static readonly int[] MajorSteps = [0, 2, 4, 5, 7, 9, 11];
+
+    /// <summary>Semitones over the tonic of each of the scale's seven degrees (made once a mode, not once a note).</summary>
+    public IReadOnlyList<int> Steps => Mode switch
     {
-        MusicMode.Lydian => [0, 2, 4, 6, 7, 9, 11],
-        MusicMode.Mixolydian => [0, 2, 4, 5, 7, 9, 10],
-        MusicMode.Dorian => [0, 2, 3, 5, 7, 9, 10],
-        MusicMode.Minor => [0, 2, 3, 5, 7, 8, 10],
-        MusicMode.Phrygian => [0, 1, 3, 5, 7, 8, 10],
-        _ => [0, 2, 4, 5, 7, 9, 11],
+        MusicMode.Lydian => LydianSteps,
+        MusicMode.Mixolydian => MixolydianSteps,
+        MusicMode.Dorian => DorianSteps,
+        MusicMode.Minor => MinorSteps,
+        MusicMode.Phrygian => PhrygianSteps,
+        _ => MajorSteps,
     };
 
     /// <summary>Semitones over the tonic of a scale degree (0-based, any octave: 7 is the tonic an octave up).</summary>

@@ -45,19 +45,20 @@ internal static class AudioRender
     private static void Cue(string name, string path, LaunchOptions launch, TextWriter output)
     {
         var limiterGain = 1f;
+        var cue = Enum.GetValues<SoundCue>().FirstOrDefault(c => Name(c) == name, (SoundCue)(-1));
         var mono = name switch
         {
             "wind" => WindSweep(),
             "pile-up" => PileUp(out limiterGain),
             "music" => Music(launch, output),
-            _ => SoundSynth.Generate(Enum.GetValues<SoundCue>().First(c => Name(c) == name)),
+            _ => SoundSynth.Generate(cue),
         };
         OutputFile.Write(path, () => WavFile.Write(path, mono, channels: 1));
         var l = Loudness.Of(mono);
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv,
             $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  loudest 400 ms {Lufs.MomentaryMaxMono(mono),6:0.0} LUFS  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
-        if (Enum.GetValues<SoundCue>().FirstOrDefault(c => Name(c) == name, (SoundCue)(-1)) is var cue && cue >= 0)
+        if (cue >= 0)
         {
             var heard = InItsMix(cue, launch);
             output.WriteLine(string.Create(inv,
