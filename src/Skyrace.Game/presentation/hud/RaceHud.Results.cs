@@ -15,13 +15,6 @@ public partial class RaceHud
     public int finishPlace;
     public bool newBest;
 
-    /// <summary>The level's name, under which its best run is kept.</summary>
-    public static string LevelName()
-    {
-        var levels = LevelManager.Singleton;
-        return levels.levelsTemplates[levels.levelIndex].Name;
-    }
-
     /// <summary>"1st of 6 · 0:43.21": the result line under a result screen's title.</summary>
     public static string ResultText(int place, int field, float seconds)
     {

@@ -117,9 +117,6 @@ public partial class RaceHud : Component
         }
     }
 
-    /// <summary>The place a racer holds now: its finish place once finished, else its standing.</summary>
-    public static int PlaceOf(GameObject racer, bool finished) => GameManager.Singleton.PlaceOf(racer, finished);
-
     /// <summary>Racers in the field: those still racing and those that finished before being knocked out.</summary>
     public static int FieldSize()
     {
@@ -193,7 +190,7 @@ public partial class RaceHud : Component
 
     private void ShowPlace(PlayerController player)
     {
-        var (place, field) = PlaceTexts(PlaceOf(player.gameObject, player.success), FieldSize());
+        var (place, field) = PlaceTexts(GameManager.Singleton.PlaceOf(player.gameObject, player.success), FieldSize());
         placeText.Text = place;
         fieldText.Text = field;
     }
