@@ -3,6 +3,7 @@ namespace Skyrace.Game;
 using System.Globalization;
 using System.Text;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// The levels' medals: the menu shows the one won on each level (from its best time), the result screens

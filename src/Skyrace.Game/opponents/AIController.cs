@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// A computer-controlled racer: drives its current opponent state every physics step, reports its

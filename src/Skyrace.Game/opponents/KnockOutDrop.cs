@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// What a knock-out does to an opponent's body besides its fall: the racer's own hit box goes

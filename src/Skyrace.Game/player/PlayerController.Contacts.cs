@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 public partial class PlayerController
 {

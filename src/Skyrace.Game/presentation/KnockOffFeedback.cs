@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// Makes a ram felt: a pop of text over the rival, a heavy pulse (a camera shake on the desktop, only

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>A boost ring's effects: bursts when the player flies through, cleared with the portals after it leaves.</summary>
 public class RingAnim : Component

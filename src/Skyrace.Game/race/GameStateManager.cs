@@ -3,6 +3,7 @@ namespace Skyrace.Game;
 using System.Collections;
 using System.Globalization;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// Base of the race states. Every state holds the same three racer lists as <see cref="GameManager"/>

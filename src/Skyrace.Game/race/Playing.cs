@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>Racing: the standings follow every frame until the player's finish settles the race.</summary>
 public class Playing : GameStateManager

@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// A result screen's COPY CODE button: asks the host for the race's run code on the clipboard and

@@ -1,6 +1,7 @@
 using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 

@@ -2,6 +2,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Game;
 using Xunit;
 

@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Session;
 
 public partial class RaceHud
 {

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Globalization;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// The playing screen's readouts: the player's place in the field, the race clock, the boost while a

@@ -1,4 +1,4 @@
 namespace Skyrace.Platform;
 
-/// <summary>Something the race tells its listeners; match on the kind (<see cref="RingTaken"/> and the others).</summary>
+/// <summary>Something a scene tells its listeners; the game defines the kinds, and a listener matches on them.</summary>
 public abstract record GameEvent;

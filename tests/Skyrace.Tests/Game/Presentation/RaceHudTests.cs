@@ -1,5 +1,6 @@
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Xunit;
 
 namespace Skyrace.Tests.Game.Presentation;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Xunit;
 
 namespace Skyrace.Tests.Game.Race;

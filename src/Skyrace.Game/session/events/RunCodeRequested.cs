@@ -1,4 +1,6 @@
-namespace Skyrace.Platform;
+using Skyrace.Platform;
+
+namespace Skyrace.Session;
 
 /// <summary>
 /// The player asked, from a result screen, for the race's run code on the clipboard. The host that can

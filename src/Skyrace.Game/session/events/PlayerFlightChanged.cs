@@ -1,4 +1,6 @@
-namespace Skyrace.Platform;
+using Skyrace.Platform;
+
+namespace Skyrace.Session;
 
 /// <summary>The player began driving the broom (<see cref="Flying"/>) or let go and coasts.</summary>
 public sealed record PlayerFlightChanged(bool Flying) : GameEvent

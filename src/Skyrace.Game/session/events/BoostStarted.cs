@@ -1,4 +1,6 @@
-namespace Skyrace.Platform;
+using Skyrace.Platform;
+
+namespace Skyrace.Session;
 
 /// <summary>A ring's speed boost began; a ring taken while it lasts extends it without a second start.</summary>
 public sealed record BoostStarted : GameEvent

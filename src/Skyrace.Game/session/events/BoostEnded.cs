@@ -1,4 +1,6 @@
-namespace Skyrace.Platform;
+using Skyrace.Platform;
+
+namespace Skyrace.Session;
 
 /// <summary>The player's speed boost ran out, or the player stopped racing while it lasted.</summary>
 public sealed record BoostEnded : GameEvent
