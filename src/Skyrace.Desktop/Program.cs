@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;

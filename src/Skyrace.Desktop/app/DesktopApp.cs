@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyrace.Audio;
 using Skyrace.Platform;
 using Skyrace.Session;
 

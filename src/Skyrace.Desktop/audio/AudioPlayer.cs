@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyrace.Audio;
 using Skyrace.Platform;
 
 namespace Skyrace.Desktop;

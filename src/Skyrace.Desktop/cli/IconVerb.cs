@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 

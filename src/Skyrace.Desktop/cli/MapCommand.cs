@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Numerics;
 using Skyrace.Content;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 

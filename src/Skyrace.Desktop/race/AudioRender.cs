@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Session;
 using Skyrace.Platform;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyrace.Content;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 

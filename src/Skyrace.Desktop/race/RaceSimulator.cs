@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skyrace.Content;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Audio;
 using Skyrace.Platform;
 using Skyrace.Session;
 
@@ -14,9 +15,6 @@ internal sealed class RaceSoundCues : ISoundCues
 {
     /// <summary>Airspeed heard as the full rush of wind: a boosted broom's top speed.</summary>
     public const float FullSpeed = 18f;
-
-    /// <summary>Rivals further away than this are not heard.</summary>
-    public const float HearingRange = 22f;
 
     /// <summary>How far to the side a ram or a bump is heard at most: they happen at the player, so never fully aside.</summary>
     private const float ImpactSide = 0.6f;
@@ -141,11 +139,11 @@ internal sealed class RaceSoundCues : ISoundCues
             }
             var offset = ai.Position - me;
             var distance = offset.Length();
-            if (distance >= HearingRange || distance < 1e-3f)
+            if (distance >= RivalSound.HearingRange || distance < 1e-3f)
             {
                 continue;
             }
-            var near = 1f - distance / HearingRange;
+            var near = 1f - distance / RivalSound.HearingRange;
             _near.Add((distance, new RivalSound(near * near, SideOf(ai.Position))));
         }
         _near.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));

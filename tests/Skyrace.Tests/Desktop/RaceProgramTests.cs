@@ -1,3 +1,4 @@
+using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Audio;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
@@ -41,7 +42,7 @@ public class RaceSoundCuesTests
 
         Assert.True(GainAt(3) > GainAt(8));
         Assert.True(GainAt(8) > GainAt(15));
-        Assert.Equal(0f, GainAt(RaceSoundCues.HearingRange + 1));
+        Assert.Equal(0f, GainAt(RivalSound.HearingRange + 1));
         rival.dead = true;
         Assert.Equal(0f, GainAt(3));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Desktop;
 using Xunit;

@@ -1,9 +1,0 @@
-using Skyrace.Platform;
-
-namespace Skyrace.Desktop;
-
-/// <summary>Hears nothing: scenes without sounds.</summary>
-internal sealed class NoSoundCues : ISoundCues
-{
-    public CueFrame Listen(Scene scene) => CueFrame.Silent;
-}

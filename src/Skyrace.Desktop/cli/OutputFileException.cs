@@ -1,4 +1,0 @@
-namespace Skyrace.Desktop;
-
-/// <summary>A file the command line names cannot be written: its one line and exit code 2, like any other bad argument.</summary>
-internal sealed class OutputFileException(string message, Exception? inner = null) : Exception(message, inner);
