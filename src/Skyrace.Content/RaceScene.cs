@@ -1,6 +1,7 @@
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 namespace Skyrace.Content;
 

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Skyrace.Audio;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 namespace Skyrace.Desktop;
 

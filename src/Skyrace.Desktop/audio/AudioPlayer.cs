@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyrace.Audio;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 namespace Skyrace.Desktop;
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Skyrace.Stores;
 
 namespace Skyrace.Desktop;
 
@@ -32,20 +33,20 @@ internal sealed class SimulateVerb
     private readonly Option<int[]> _only = NumberOptions.Levels("Only these levels, numbered from 1 in play order: a comma-separated list, or given again");
     private readonly Option<string?> _json = PathOptions.OutputFile("--json", "Also write the figures to this JSON file", ".json");
     private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the first race (race r uses seed + r)");
-    private readonly Option<Skyrace.Platform.Difficulty> _difficulty = new("--difficulty")
+    private readonly Option<Skyrace.Stores.Difficulty> _difficulty = new("--difficulty")
     {
         Description = "Difficulty every race is flown at: easy, normal or hard (default: normal)",
         HelpName = "LEVEL",
-        DefaultValueFactory = _ => Skyrace.Platform.Difficulty.NORMAL,
+        DefaultValueFactory = _ => Skyrace.Stores.Difficulty.NORMAL,
         CustomParser = r =>
         {
             var text = r.Tokens.Count == 0 ? "" : r.Tokens[0].Value;
-            if (Enum.TryParse<Skyrace.Platform.Difficulty>(text, ignoreCase: true, out var d) && Enum.IsDefined(d) && !int.TryParse(text, out _))
+            if (Enum.TryParse<Skyrace.Stores.Difficulty>(text, ignoreCase: true, out var d) && Enum.IsDefined(d) && !int.TryParse(text, out _))
             {
                 return d;
             }
             r.AddError($"--difficulty: no difficulty '{text}' (easy, normal, hard)");
-            return Skyrace.Platform.Difficulty.NORMAL;
+            return Skyrace.Stores.Difficulty.NORMAL;
         },
     };
     private readonly Option<bool> _envelope = new("--envelope") { Description = "Also print where the opponents fly: height and spread along Z" };

@@ -4,6 +4,7 @@ using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Session;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 namespace Skyrace.Desktop;
 

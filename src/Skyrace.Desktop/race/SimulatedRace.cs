@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 namespace Skyrace.Desktop;
 

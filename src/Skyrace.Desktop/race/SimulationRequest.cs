@@ -1,3 +1,5 @@
+using Skyrace.Stores;
+
 namespace Skyrace.Desktop;
 
 /// <summary>What the <c>simulate</c> command asks for.</summary>
@@ -18,7 +20,7 @@ internal sealed record SimulationRequest
     public ulong Seed { get; init; } = 1;
 
     /// <summary>The difficulty every race is flown at.</summary>
-    public Skyrace.Platform.Difficulty Difficulty { get; init; } = Skyrace.Platform.Difficulty.NORMAL;
+    public Skyrace.Stores.Difficulty Difficulty { get; init; } = Skyrace.Stores.Difficulty.NORMAL;
 
     /// <summary>Write each level's medal times, from the rings, human and novice hands, into its file.</summary>
     public bool WriteMedals { get; init; }

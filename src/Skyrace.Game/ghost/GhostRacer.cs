@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// Flies the level's fastest run beside the player: from the player's first press it takes each pose

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// Records the player's run from its first press to the end line as poses at a fixed interval of race

@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>The settings button that shows or hides the ghost racer; its picture says which.</summary>
 public class GhostSwitch : Component

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 /// <summary>
 /// The levels' medals: the menu shows the one won on each level (from its best time), the result screens
@@ -86,8 +87,7 @@ public class MedalBoard : Component
                 continue;
             }
             any = true;
-            var key = levels.levelsTemplates[i].RecordKey + (TimeTrial.IsOn(Scene) ? TimeTrial.RecordSuffix : "");
-            var won = MedalFor(times[i], Scene.BestRuns.Get(key)?.Seconds);
+            var won = MedalFor(times[i], Scene.BestRuns.Get(TimeTrial.RecordKey(levels.levelsTemplates[i], Scene))?.Seconds);
             line.Append(CultureInfo.InvariantCulture, $"   {i + 1} {(won < 0 ? "-" : Names[won])}");
         }
         return any ? line.ToString() : "";

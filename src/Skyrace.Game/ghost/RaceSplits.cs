@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 /// <summary>
 /// Times the player at each of the course's rings and, where the level's best run has a time at the

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// A result screen's small chart of the gap to the best run at each ring and at the finish: a bar up

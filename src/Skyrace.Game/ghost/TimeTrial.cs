@@ -1,6 +1,7 @@
 namespace Skyrace.Game;
 
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// The menu's TIME TRIAL switch and what it changes: the level is flown alone against the ghost of the
@@ -23,20 +24,24 @@ public class TimeTrial : Component
 
     public static bool IsOn(Scene scene) => IsOn(scene.Settings);
 
-    /// <summary>
-    /// The key the level's best run and ghost are kept under in this scene's mode: the level's record key
-    /// (its name and course hash). Records an older version kept under the name alone move to it.
-    /// </summary>
+    /// <summary>The key the level's best run and ghost are kept under in this scene's mode: the level's record key (its name and course hash).</summary>
     public static string RecordKey(Scene scene)
     {
         var levels = LevelManager.Singleton;
-        var template = levels.levelsTemplates[levels.levelIndex];
-        var suffix = IsOn(scene) ? RecordSuffix : "";
-        var key = template.RecordKey + suffix;
-        scene.BestRuns.Rename(template.Name + suffix, key);
-        scene.Ghosts.Rename(template.Name + suffix, key);
-        return key;
+        return RecordKey(levels.levelsTemplates[levels.levelIndex], scene);
     }
+
+    /// <summary>Records an older version kept under the level's name alone move to its record key; done once, as the level is chosen.</summary>
+    public static void MoveOlderRecords(Template level, Scene scene)
+    {
+        var key = RecordKey(level, scene);
+        var old = level.Name + (IsOn(scene) ? RecordSuffix : "");
+        scene.BestRuns.Rename(old, key);
+        scene.Ghosts.Rename(old, key);
+    }
+
+    /// <summary>The key a level's records are kept under in this scene's mode.</summary>
+    public static string RecordKey(Template level, Scene scene) => level.RecordKey + (IsOn(scene) ? RecordSuffix : "");
 
     protected override void Start()
     {

@@ -39,6 +39,7 @@ public class LevelManager : Component
         {
             levelIndex = 0;
         }
+        TimeTrial.MoveOlderRecords(levelsTemplates[levelIndex], Scene);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using System.Numerics;
 using Skyrace.Platform;
+using Skyrace.Session;
 
 /// <summary>
 /// The player's racer: a press starts the race and, while the finger stays down, drives the broom;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 namespace Skyrace.Game;
 

@@ -2,6 +2,7 @@ namespace Skyrace.Session;
 
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// One load of the race, kept so it can be flown again exactly: a scene is the same race for the same

@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Skyrace.Platform;
+using Skyrace.Stores;
 
 /// <summary>
 /// A race as a short text anyone can check: the seed, load and clock it started from, the level by

@@ -1,8 +1,16 @@
 namespace Skyrace.Platform;
 
-/// <summary>What a host lends every scene it loads: the outside services, the seed and the loop's settings.</summary>
+/// <summary>
+/// What a host lends every scene it loads: the outside services, the seed and the loop's settings, and
+/// whatever the game keeps for the player besides (its stores), looked up by type. The engine names none
+/// of the game's stores: the game gives each its in-memory default on first use, and a host that keeps
+/// them on disk sets its own before the first load.
+/// </summary>
 public sealed class HostServices
 {
+    // A handful at most, so a scan beats a dictionary, and a lookup by a base type finds a derived store.
+    private readonly List<object> _stores = [];
+
     public required ISettingsStore Settings { get; init; }
 
     public required IAnalytics Analytics { get; init; }
@@ -13,20 +21,8 @@ public sealed class HostServices
 
     public required IBrowser Browser { get; init; }
 
-    /// <summary>Each level's best run; in memory unless the host gives a file store.</summary>
-    public BestRunStore BestRuns { get; init; } = new();
-
-    /// <summary>Each level's fastest run for the ghost racer; in memory unless the host gives a file store.</summary>
-    public GhostStore Ghosts { get; init; } = new();
-
-    /// <summary>The music and effects levels and the mute (the settings screen changes them, the sound follows).</summary>
-    public VolumeStore Volume { get; init; } = new();
-
     /// <summary>The FPS cap, vsync and render scale (the settings screen changes them, the program's loop follows).</summary>
     public DisplayStore Display { get; init; } = new();
-
-    /// <summary>How hard the race is (the settings screen changes it; the next race is built with it).</summary>
-    public DifficultyStore Difficulty { get; init; } = new();
 
     /// <summary>The seed of the host's first load; each later load plays the next number.</summary>
     public ulong Seed { get; init; } = 1;
@@ -43,15 +39,48 @@ public sealed class HostServices
     public string? DataDirectory { get; init; }
 
     /// <summary>Recording fakes for every service, settings in memory unless given.</summary>
-    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IHaptics? haptics = null, VolumeStore? volume = null, Func<ulong>? drawSeed = null) => new()
+    public static HostServices Fakes(ISettingsStore? settings = null, ulong seed = 1, RecordingSocialSdk? social = null, IHaptics? haptics = null, Func<ulong>? drawSeed = null) => new()
     {
         Settings = settings ?? new InMemorySettingsStore(),
         Analytics = new RecordingAnalytics(),
         Haptics = haptics ?? new RecordingHaptics(),
         Social = social ?? new RecordingSocialSdk(),
         Browser = new RecordingBrowser(),
-        Volume = volume ?? new VolumeStore(),
         Seed = seed,
         DrawSeed = drawSeed,
     };
+
+    /// <summary>The store of this kind, or null when the host has none yet.</summary>
+    public T? Find<T>() where T : class
+    {
+        foreach (var store in _stores)
+        {
+            if (store is T found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The store of this kind; the first asker's default is kept when the host gave none.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (Find<T>() is { } store)
+        {
+            return store;
+        }
+        store = create();
+        _stores.Add(store);
+        return store;
+    }
+
+    /// <summary>Gives the host this store of kind <typeparamref name="T"/>, in place of any it had; returns the services, for a chain.</summary>
+    public HostServices Set<T>(T store) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _stores.RemoveAll(s => s is T);
+        _stores.Add(store);
+        return this;
+    }
 }

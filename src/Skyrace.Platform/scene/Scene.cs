@@ -97,14 +97,7 @@ public sealed partial class Scene
 
     public IBrowser Browser => Services.Browser;
 
-    public BestRunStore BestRuns => Services.BestRuns;
-
-    public GhostStore Ghosts => Services.Ghosts;
-
-    public VolumeStore Volume => Services.Volume;
-
     public DisplayStore Display => Services.Display;
-    public DifficultyStore Difficulty => Services.Difficulty;
 
     public IEnumerable<GameObject> Roots => _objects.Where(g => g.Transform.Parent is null && !g.Destroyed);
 

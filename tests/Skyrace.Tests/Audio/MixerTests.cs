@@ -1,5 +1,6 @@
 using Skyrace.Audio;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Xunit;
 
 namespace Skyrace.Tests.Audio;

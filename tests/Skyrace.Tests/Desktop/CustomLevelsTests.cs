@@ -2,6 +2,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Skyrace.Tests.Authoring;
 using Xunit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Session;
 using Skyrace.Tests.Game;
 using Skyrace.Tests.Integration;
 using Xunit;

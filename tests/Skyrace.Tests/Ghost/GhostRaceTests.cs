@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Skyrace.Tests.Game;
 using Skyrace.Tests.Integration;
 using Xunit;

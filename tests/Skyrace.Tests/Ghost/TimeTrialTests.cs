@@ -2,6 +2,7 @@ using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 using Skyrace.Tests.Integration;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Xunit;
 
 namespace Skyrace.Tests.Platform;

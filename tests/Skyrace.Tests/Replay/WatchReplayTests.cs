@@ -4,6 +4,7 @@ using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 using Skyrace.Tests.Integration;
 using Xunit;
 

@@ -2,6 +2,7 @@ namespace Skyrace.Game;
 
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Stores;
 
 public partial class RaceHud
 {

@@ -8,7 +8,7 @@ namespace Skyrace.Platform;
 /// unreadable file is moved aside as a dated backup and its owner starts from defaults; when it cannot be
 /// moved, or a save fails, the values stay in memory for the run. Each problem is told once, in one line.
 /// </summary>
-internal sealed class PlayerFile(string path, string kind, string records, TextWriter warnings)
+public sealed class PlayerFile(string path, string kind, string records, TextWriter warnings)
 {
     private volatile bool _writeFailed;
 

@@ -1,6 +1,7 @@
 using Skyrace.Content;
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Skyrace.Tests.Integration;
 using Xunit;
 
@@ -36,5 +37,18 @@ public class RecordKeyTests
 
         Assert.Equal([CourseHash.RecordKey(level)], services.BestRuns.All.Keys);
         Assert.Equal([CourseHash.RecordKey(level)], services.Ghosts.All.Keys);
+    }
+
+    [Fact]
+    public void TheMoveIsMadeOnceAsTheLevelIsChosenAndAskingForTheKeyMovesNothing()
+    {
+        var services = HostServices.Fakes();
+        var level = RacePilot.Content.Levels[0];
+        var d = RacePilot.NewDriver(services);
+        d.RunFrames(3);
+
+        services.BestRuns.Offer(level.Name, new BestRun(50f));
+        Assert.Equal(CourseHash.RecordKey(level), TimeTrial.RecordKey(d.Scene));
+        Assert.Equal([level.Name], services.BestRuns.All.Keys);
     }
 }

@@ -1,5 +1,6 @@
 using Skyrace.Game;
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Skyrace.Tests.Integration;
 using Xunit;
 
@@ -11,7 +12,7 @@ public class VolumeControlsTests
     public void TheSettingsSoundButtonsChangeTheStoreAndTheLabelsAndNeverStartTheRace()
     {
         var volume = new VolumeStore();
-        var d = RacePilot.NewDriver(HostServices.Fakes(volume: volume));
+        var d = RacePilot.NewDriver(HostServices.Fakes().Set(volume));
         d.RunFrames(2);
         string Label(string name) => d.Scene.FindAll(g => g.Name == name).Single().GetComponent<UiText>()!.Text;
 

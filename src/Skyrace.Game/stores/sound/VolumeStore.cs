@@ -1,4 +1,4 @@
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// The player's volume levels, kept in memory: the fallback when no folder can be written, the store

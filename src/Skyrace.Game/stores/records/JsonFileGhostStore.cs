@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Skyrace.Platform;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// Ghost runs in a JSON file of their own, each path a flat list of numbers (position and rotation per

@@ -1,4 +1,4 @@
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>How loud the game plays: the music and the effects, each 0..1, and a mute over both.</summary>
 public sealed record SoundVolume

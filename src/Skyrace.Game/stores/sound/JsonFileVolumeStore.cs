@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Skyrace.Platform;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// The volume levels in a JSON file of their own, rewritten atomically on every change. A damaged file

@@ -1,4 +1,4 @@
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// Each level's fastest run as a path the ghost racer flies, by the level's name, and whether the

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Skyrace.Platform;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// The difficulty in a JSON file of its own (<c>{"difficulty": "EASY"}</c>), rewritten atomically on every

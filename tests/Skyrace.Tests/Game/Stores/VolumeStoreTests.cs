@@ -1,7 +1,8 @@
 using Skyrace.Platform;
+using Skyrace.Stores;
 using Xunit;
 
-namespace Skyrace.Tests.Platform;
+namespace Skyrace.Tests.Game.Stores;
 
 public sealed class VolumeStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// A finished run's path: the racer's pose every <see cref="Interval"/> seconds of the race clock from

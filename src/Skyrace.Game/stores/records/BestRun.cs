@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// A level's fastest finish: the race clock's seconds from the first press to the end line, and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyrace.Platform;
+namespace Skyrace.Session;
 
 /// <summary>
 /// The one unit of steering: reference pixels (of a screen 720 pixels high, y up) per 60 Hz frame. The

@@ -1,4 +1,4 @@
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// Each level's best run, by the level's name, kept in memory: the fallback when no folder can be

@@ -1,4 +1,4 @@
-namespace Skyrace.Platform;
+namespace Skyrace.Stores;
 
 /// <summary>
 /// Each level's fastest run, by the level's key, kept in memory. The best-time and ghost stores share

@@ -1,0 +1,32 @@
+using Skyrace.Platform;
+using Skyrace.Stores;
+using Xunit;
+
+namespace Skyrace.Tests.Game.Stores;
+
+public class GameStoresTests
+{
+    private sealed class FileLikeBestRuns : BestRunStore;
+
+    [Fact]
+    public void AStoreTheHostSetsIsTheOneTheGameUsesAndWithoutOneTheFirstDefaultIsKept()
+    {
+        var services = HostServices.Fakes();
+        var made = services.Ghosts;
+        Assert.Same(made, services.Ghosts);
+
+        // The program sets a derived (file) store under its base kind, in an initializer or later.
+        var file = new FileLikeBestRuns();
+        services.BestRuns.Offer("Level0", new BestRun(40f));
+        services.BestRuns = file;
+        Assert.Same(file, services.BestRuns);
+        Assert.Same(file, services.Find<FileLikeBestRuns>());
+        Assert.Null(file.Get("Level0"));
+
+        var scene = new Scene(services, new Clock());
+        Assert.Same(file, scene.BestRuns);
+        Assert.Same(made, scene.Ghosts);
+        Assert.Null(services.Find<JsonFileVolumeStore>());
+        Assert.Same(services.Volume, scene.Volume);
+    }
+}
