@@ -3,6 +3,7 @@ using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 
@@ -78,12 +79,12 @@ internal static class Program
         catch (Exception e) when (e is LevelFormatException or OutputFileException)
         {
             error.WriteLine($"skyrace: {OneLine(e.Message)}");
-            return CommandLineOptions.BadArguments;
+            return CommandLineChecks.BadArguments;
         }
         catch (RunCodeException e)
         {
             error.WriteLine($"skyrace: cannot watch the run: {e.Message}");
-            return CommandLineOptions.BadArguments;
+            return CommandLineChecks.BadArguments;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyrace.Audio;
+using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;
 using Skyrace.Stores;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 
@@ -145,7 +147,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             }
             if (options.Bench is not null && code == 0)
             {
-                BenchRun.Finish(_stats, _bare!.Stats, _firstFrameSeconds, BenchSize(), Console.Out);
+                BenchRun.Finish(_stats, _bare!.Stats, DrawRecording.BlockFrames, _firstFrameSeconds, BenchSize(), Console.Out);
             }
             // A name still being typed is kept, as leaving the field would.
             _host.Quit();

@@ -1,5 +1,6 @@
 using Skyrace.Platform;
 using Skyrace.Stores;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 

@@ -1,4 +1,5 @@
 using Skyrace.Platform;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Skyrace.Tools;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Skyrace.Desktop;

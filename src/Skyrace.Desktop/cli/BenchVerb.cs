@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using Skyrace.Content;
+using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
 
@@ -16,8 +17,6 @@ internal sealed record ParseOutcome(LaunchOptions? Options, int ExitCode)
 /// </summary>
 internal static class CommandLineOptions
 {
-    public const int BadArguments = 2;
-
     public const int MinSize = 160;
 
     // An 8K screen: a window far past it only eats memory (16384 square took 4.4 GiB).
@@ -31,7 +30,7 @@ internal static class CommandLineOptions
         if (result.Errors.Count > 0)
         {
             error.WriteLine($"skyrace: {ParseErrors.Line(result)} (see --help)");
-            return new ParseOutcome(null, BadArguments);
+            return new ParseOutcome(null, CommandLineChecks.BadArguments);
         }
         if (result.Action is VerbAction verb)
         {
@@ -84,7 +83,7 @@ internal static class CommandLineOptions
             seed, windowed, fullscreen, width, height, settingsDir, frames, screenshot, stats, resetProgress, levels, testPattern,
             autopilot, scriptedPilot, pilotDelay, simulate, watch, mute,
         };
-        foreach (var verb in new[] { BenchVerb.Create(), new SimulateVerb().Command, new SoakVerb().Command, CheckVerb.Create(), MapCommand.Create(), IconVerb.Create(), new RenderAudioCommand().Command, RunCodeVerbs.Verify(), RunCodeVerbs.Watch() })
+        foreach (var verb in new[] { BenchVerb.Create(), new SimulateVerb().Command, new SoakVerb().Command, CheckVerb.Create(), MapCommand.Create(), IconVerb.Create(), new RenderAudioCommand().Command, VerifyVerb.Create(), WatchVerb.Create() })
         {
             root.Subcommands.Add(verb);
         }

@@ -1,3 +1,4 @@
+using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Session;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Platform;
 
 namespace Skyrace.Desktop;
 

@@ -3,6 +3,7 @@ using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Platform;
 using Skyrace.Tests.Desktop;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Authoring;

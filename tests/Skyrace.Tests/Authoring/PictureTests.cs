@@ -1,7 +1,7 @@
 using System.Numerics;
-using Skyrace.Desktop;
 using Skyrace.Platform;
 using Skyrace.Tests.Desktop;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Authoring;

@@ -1,6 +1,6 @@
 using Skyrace.Content;
-using Skyrace.Desktop;
 using Skyrace.Game;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Content;

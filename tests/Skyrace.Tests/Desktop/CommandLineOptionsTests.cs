@@ -1,4 +1,5 @@
 using Skyrace.Desktop;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrace.Desktop;
+using Skyrace.Platform;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

@@ -1,5 +1,6 @@
 using Skyrace.Desktop;
 using Skyrace.Platform;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Skyrace.Desktop;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

@@ -5,6 +5,7 @@ using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Tests.Game;
 using Skyrace.Tests.Integration;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

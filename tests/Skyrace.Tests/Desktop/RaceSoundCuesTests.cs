@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skyrace.Audio;
-using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 using Skyrace.Tests.Game;
 using Skyrace.Tests.Integration;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

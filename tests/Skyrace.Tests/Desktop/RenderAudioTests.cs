@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Skyrace.Audio;
 using Skyrace.Content;
 using Skyrace.Desktop;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;
@@ -29,7 +30,7 @@ public class RenderAudioTests
     {
         var (code, _, err) = Run(args);
 
-        Assert.Equal(CommandLineOptions.BadArguments, code);
+        Assert.Equal(CommandLineChecks.BadArguments, code);
         Assert.Single(err.Trim().Split('\n'));
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyrace.Content;
 using Skyrace.Desktop;
+using Skyrace.Platform;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

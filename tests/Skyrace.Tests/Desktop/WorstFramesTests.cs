@@ -1,6 +1,7 @@
 using Skyrace.Desktop;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Desktop;

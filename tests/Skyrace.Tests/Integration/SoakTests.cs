@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Skyrace.Content;
-using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Integration;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyrace.Content;
 using Skyrace.Desktop;
 using Skyrace.Game;
@@ -6,6 +5,7 @@ using Skyrace.Platform;
 using Skyrace.Session;
 using Skyrace.Stores;
 using Skyrace.Tests.Integration;
+using Skyrace.Tools;
 using Xunit;
 
 namespace Skyrace.Tests.Replay;
