@@ -12,17 +12,14 @@ namespace Skyrace.Content;
 /// </summary>
 public sealed class RaceRunner
 {
-    public const int ScreenWidth = 1280;
-    public const int ScreenHeight = 720;
-
-    public RaceRunner(Action<Scene> build, HostServices services, int width = ScreenWidth, int height = ScreenHeight)
+    public RaceRunner(Action<Scene> build, HostServices services, int width = ReferenceScreen.Width, int height = ReferenceScreen.Height)
     {
         Host = new GameHost(services, build);
         Host.Resize(width, height);
     }
 
     /// <summary>Where a hand's pointer rests: the middle of the screen.</summary>
-    public static Vector2 Centre => new(ScreenWidth / 2f, ScreenHeight / 2f);
+    public static Vector2 Centre => new(ReferenceScreen.Width / 2f, ReferenceScreen.Height / 2f);
 
     public GameHost Host { get; }
 

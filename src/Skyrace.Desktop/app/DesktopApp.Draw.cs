@@ -74,7 +74,7 @@ internal sealed partial class DesktopApp
 
     private void DrawDemoBanner(int w, int h, string banner)
     {
-        var px = 30 * MathF.Max(0.5f, MathF.Min(w / 1280f, h / 720f));
+        var px = 30 * MathF.Max(0.5f, MathF.Min(w / (float)ReferenceScreen.Width, h / (float)ReferenceScreen.Height));
         var size = _text.Measure(banner, px);
         // A long banner shrinks to fit between the corners' readouts rather than run under them.
         if (size.X > w * 0.8f)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Skyrace.Platform;
 using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
@@ -11,8 +12,8 @@ internal sealed class BenchVerb
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: a cold race, then warm ones, the game's code alone" };
     private readonly Option<int> _races = NumberOptions.Whole("--races", 0, 100, 2, "With --headless: warm races after the cold one");
     private readonly Option<ulong> _seed = NumberOptions.Seed("Seed of the race");
-    private readonly Option<int> _width = NumberOptions.Whole("--width", CommandLineOptions.MinSize, CommandLineOptions.MaxWidth, LaunchOptions.DefaultWidth, "Window width in pixels", "W", " pixels");
-    private readonly Option<int> _height = NumberOptions.Whole("--height", CommandLineOptions.MinSize, CommandLineOptions.MaxHeight, LaunchOptions.DefaultHeight, "Window height in pixels", "H", " pixels");
+    private readonly Option<int> _width = NumberOptions.Whole("--width", CommandLineOptions.MinSize, CommandLineOptions.MaxWidth, ReferenceScreen.Width, "Window width in pixels", "W", " pixels");
+    private readonly Option<int> _height = NumberOptions.Whole("--height", CommandLineOptions.MinSize, CommandLineOptions.MaxHeight, ReferenceScreen.Height, "Window height in pixels", "H", " pixels");
     private readonly Option<string?> _levels = PathOptions.ExistingFolder("--levels", "Race the first level of this folder");
 
     private BenchVerb()

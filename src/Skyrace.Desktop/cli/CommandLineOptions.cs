@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Skyrace.Content;
+using Skyrace.Platform;
 using Skyrace.Tools;
 
 namespace Skyrace.Desktop;
@@ -127,8 +128,8 @@ internal static class CommandLineOptions
             Fullscreen = result.GetValue(fullscreen),
             WindowedGiven = result.GetValue(windowed),
             SizeGiven = CommandLineChecks.Typed(result.GetResult(width)) || CommandLineChecks.Typed(result.GetResult(height)),
-            Width = !CommandLineChecks.Typed(result.GetResult(width)) ? LaunchOptions.DefaultWidth : result.GetValue(width),
-            Height = !CommandLineChecks.Typed(result.GetResult(height)) ? LaunchOptions.DefaultHeight : result.GetValue(height),
+            Width = !CommandLineChecks.Typed(result.GetResult(width)) ? ReferenceScreen.Width : result.GetValue(width),
+            Height = !CommandLineChecks.Typed(result.GetResult(height)) ? ReferenceScreen.Height : result.GetValue(height),
             SettingsDirectory = result.GetValue(settingsDir),
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),

@@ -8,8 +8,8 @@ public sealed class GameHost
 {
     private readonly Action<Scene> _build;
     private readonly int _firstLoad;
-    private int _width = 1280;
-    private int _height = 720;
+    private int _width = ReferenceScreen.Width;
+    private int _height = ReferenceScreen.Height;
 
     public GameHost(HostServices services, Action<Scene> build)
         : this(services, build, firstLoad: 0, startTime: 0)

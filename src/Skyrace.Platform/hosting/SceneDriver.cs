@@ -13,7 +13,7 @@ public sealed class SceneDriver
     private bool _keyHeld;
     private Vector2 _pointer;
 
-    public SceneDriver(Action<Scene> build, HostServices? services = null, int width = 1280, int height = 720)
+    public SceneDriver(Action<Scene> build, HostServices? services = null, int width = ReferenceScreen.Width, int height = ReferenceScreen.Height)
     {
         Services = services ?? HostServices.Fakes();
         Host = new GameHost(Services, build);

@@ -22,15 +22,15 @@ public sealed partial class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    public float ReferenceWidth { get; set; } = 1280;
+    public float ReferenceWidth { get; set; } = ReferenceScreen.Width;
 
-    public float ReferenceHeight { get; set; } = 720;
+    public float ReferenceHeight { get; set; } = ReferenceScreen.Height;
 
     /// <summary>
     /// The narrowest the laid-out area may get in a tall window, in reference units: what the widest row of
     /// elements needs. A window at least as wide as it is tall keeps the plain reference scale.
     /// </summary>
-    public float MinimumWidth { get; set; } = 1280;
+    public float MinimumWidth { get; set; } = ReferenceScreen.Width;
 
     /// <summary>Window pixels per reference unit.</summary>
     public float CanvasScale => ScaleFor(_scene.Screen.Width, _scene.Screen.Height, ReferenceWidth, ReferenceHeight, MinimumWidth);

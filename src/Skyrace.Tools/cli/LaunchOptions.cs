@@ -1,3 +1,5 @@
+using Skyrace.Platform;
+
 namespace Skyrace.Tools;
 
 /// <summary>Which scene the program starts with.</summary>
@@ -27,13 +29,10 @@ internal sealed record LaunchOptions
     /// <summary>--width or --height was given: exactly that size, not the remembered or fitted one.</summary>
     public bool SizeGiven { get; init; }
 
-    /// <summary>The window's size when it fits the screen and nothing else was asked for.</summary>
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    /// <summary>The window's size (the reference screen's when it fits the screen and nothing else was asked for).</summary>
+    public int Width { get; init; } = ReferenceScreen.Width;
 
-    public int Width { get; init; } = DefaultWidth;
-
-    public int Height { get; init; } = DefaultHeight;
+    public int Height { get; init; } = ReferenceScreen.Height;
 
     public string? SettingsDirectory { get; init; }
 

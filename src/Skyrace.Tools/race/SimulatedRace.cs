@@ -160,7 +160,7 @@ internal static class SimulatedRace
             return false;
         }
         var far = MathF.Min(MathF.Min(cam.Far, scene.Environment.FogEnd > 0 ? scene.Environment.FogEnd : cam.Far), ReadableDistance);
-        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, RaceRunner.ScreenWidth / (float)RaceRunner.ScreenHeight, cam.Near, far);
+        var view = new ViewMath(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, ReferenceScreen.Width / (float)ReferenceScreen.Height, cam.Near, far);
         foreach (var o in opponents)
         {
             if (o.KnockedOff || !o.Present)
