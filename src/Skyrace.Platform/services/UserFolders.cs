@@ -1,6 +1,9 @@
 namespace Skyrace.Platform;
 
-/// <summary>Where the game keeps the player's files, as each operating system expects.</summary>
+/// <summary>
+/// Where the game keeps the player's files, as each operating system expects. The game's own stores name
+/// their files in the data folder themselves.
+/// </summary>
 public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
 {
     public const string AppFolder = "skyrace";
@@ -8,12 +11,6 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
     public string SettingsFile => Path.Combine(ConfigDirectory, "settings.json");
 
     public string AnalyticsLog => Path.Combine(DataDirectory, "analytics.jsonl");
-
-    /// <summary>Each level's best run, apart from the settings.</summary>
-    public string BestTimesFile => Path.Combine(DataDirectory, "best-times.json");
-
-    /// <summary>The path of each level's fastest run, for its ghost.</summary>
-    public string GhostsFile => Path.Combine(DataDirectory, "ghosts.json");
 
     /// <summary>The window's size, position and fullscreen state, apart from the settings.</summary>
     public string WindowFile => Path.Combine(ConfigDirectory, "window.json");
@@ -26,11 +23,6 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
 
     /// <summary>Comfort options: screen effects, the size of the screens' text, pausing in the background.</summary>
     public string ComfortFile => Path.Combine(ConfigDirectory, "comfort.json");
-
-    /// <summary>The music and effects levels and the mute, apart from the settings.</summary>
-    public string SoundFile => Path.Combine(DataDirectory, "sound.json");
-
-    public string DifficultyFile => Path.Combine(DataDirectory, "difficulty.json");
 
     /// <summary>
     /// Why these folders cannot be used (no home folder to put them in), or null. Nothing is written to

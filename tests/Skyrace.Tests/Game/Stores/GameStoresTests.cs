@@ -29,4 +29,13 @@ public class GameStoresTests
         Assert.Null(services.Find<JsonFileVolumeStore>());
         Assert.Same(services.Volume, scene.Volume);
     }
+
+    [Fact]
+    public void TheStoresFilesKeepTheirPlacesInThePlayersDataFolder()
+    {
+        var folders = new UserFolders("config", "data");
+        Assert.Equal(
+            [Path.Combine("data", "best-times.json"), Path.Combine("data", "ghosts.json"), Path.Combine("data", "sound.json"), Path.Combine("data", "difficulty.json")],
+            [folders.BestTimesFile, folders.GhostsFile, folders.SoundFile, folders.DifficultyFile]);
+    }
 }
