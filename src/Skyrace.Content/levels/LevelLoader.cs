@@ -133,9 +133,11 @@ public static class LevelLoader
     }
 
     /// <summary>Every problem of every level file of a folder, in file order (none: all of them play).</summary>
-    public static IReadOnlyList<LevelProblem> CheckFolder(string directory)
+    public static IReadOnlyList<LevelProblem> CheckFolder(string directory) => InspectFolder(directory).Problems;
+
+    /// <summary>Lists the folder once and reads each of its level files once: the levels that play and every problem.</summary>
+    public static LevelFolderCheck InspectFolder(string directory)
     {
-        var problems = new List<LevelProblem>();
         string[] files;
         try
         {
@@ -143,32 +145,39 @@ public static class LevelLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return [new LevelProblem(directory, null, $"the folder cannot be read ({e.Message})")];
+            return new([], [], [new LevelProblem(directory, null, $"the folder cannot be read ({e.Message})")]);
         }
         if (files.Length == 0)
         {
-            return [new LevelProblem(directory, null, "holds no level (no *.json file)")];
+            return new([], [], [new LevelProblem(directory, null, "holds no level (no *.json file)")]);
         }
         Array.Sort(files, StringComparer.Ordinal);
+        var levels = new List<LevelDefinition>();
+        var problems = new List<LevelProblem>();
         foreach (var file in files)
         {
-            problems.AddRange(CheckFile(file));
+            var (level, found) = InspectFile(file);
+            problems.AddRange(found);
+            if (found.Count == 0)
+            {
+                levels.Add(level!);
+            }
         }
-        return problems;
+        return new(files, levels, problems);
     }
 
-    /// <summary>Every problem of one level file.</summary>
-    public static IReadOnlyList<LevelProblem> CheckFile(string path)
+    /// <summary>One level file's level (null when it has a problem) and every problem found in it.</summary>
+    private static (LevelDefinition? Level, IReadOnlyList<LevelProblem> Problems) InspectFile(string path)
     {
         var fileName = Path.GetFileName(path);
         try
         {
-            return Inspect(fileName, ReadText(path)).Problems;
+            return Inspect(fileName, ReadText(path));
         }
         catch (LevelFormatException e)
         {
             var prefix = fileName + ": ";
-            return [new LevelProblem(fileName, null, e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message)];
+            return (null, [new LevelProblem(fileName, null, e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message)]);
         }
     }
 

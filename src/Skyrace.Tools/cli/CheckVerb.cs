@@ -29,9 +29,7 @@ internal static class CheckVerb
             output.WriteLine(File.Exists(dir) ? $"{dir}: a file, not a folder of levels" : $"{dir}: no such folder");
             return CommandLineChecks.BadArguments;
         }
-        var found = LevelLoader.CheckFolder(dir);
-        var files = LevelFiles(dir);
-        var loaded = files.Where(f => !found.Any(p => p.File == Path.GetFileName(f))).Select(LevelLoader.LoadFile).ToList();
+        var (files, loaded, found) = LevelLoader.InspectFolder(dir);
         List<LevelProblem> problems = [.. found, .. Unfinishable(loaded)];
         foreach (var p in problems)
         {
@@ -44,14 +42,14 @@ internal static class CheckVerb
         {
             output.WriteLine($"warning: {warning}");
         }
-        if (files.Length == 0)
+        if (files.Count == 0)
         {
             return CommandLineChecks.BadArguments;
         }
         var brokenFiles = files.Count(f => broken.Contains(Path.GetFileName(f)));
         output.WriteLine(problems.Count == 0
-            ? $"{Words.Count(files.Length, "level file")} in {dir}: no problem"
-            : $"{Words.Count(problems.Count, "problem")} in {brokenFiles} of {Words.Count(files.Length, "level file")} in {dir}");
+            ? $"{Words.Count(files.Count, "level file")} in {dir}: no problem"
+            : $"{Words.Count(problems.Count, "problem")} in {brokenFiles} of {Words.Count(files.Count, "level file")} in {dir}");
         return problems.Count == 0 ? 0 : CommandLineChecks.BadArguments;
     }
 
@@ -70,20 +68,5 @@ internal static class CheckVerb
         Parallel.For(0, levels.Count, i => stuck[i] = SimulatedRace.Run(content, i, PilotKind.Coast, 0, 1).Placed == 0);
         return levels.Where((_, i) => stuck[i]).Select(l => new LevelProblem(l.FileName, null,
             $"the field cannot finish: in a seeded race no opponent reached the end line within {SimulatedRace.GiveUpSeconds:0} s"));
-    }
-
-    /// <summary>The folder's level files in play order; none when it cannot be listed (its problem is already told).</summary>
-    private static string[] LevelFiles(string dir)
-    {
-        try
-        {
-            var files = Directory.GetFiles(dir, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            return files;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
     }
 }

@@ -47,6 +47,10 @@ public sealed class LevelCheckTests : IDisposable
             "03-nolook.json: look: missing",
             "04-broken.json: not valid JSON at line 1, column 11",
         ], LevelLoader.CheckFolder(Dir).Select(p => p.ToString()));
+        // The same single pass gives the check the levels it flies next: the files without a problem, only.
+        var (files, levels, _) = LevelLoader.InspectFolder(Dir);
+        Assert.Equal(["01-good.json", "02-many.json", "03-nolook.json", "04-broken.json"], files.Select(Path.GetFileName));
+        Assert.Equal(["Good"], levels.Select(l => l.Name));
     }
 
     [Fact]
