@@ -48,11 +48,7 @@ internal static class MapCommand
     /// <summary>The chosen levels (all when none is named), each with its opponents' band from <paramref name="races"/> races.</summary>
     public static Canvas Draw(RaceContent content, IReadOnlyList<int> only, int races, ulong seed, TextWriter? progressTo = null)
     {
-        var numbers = only.Count == 0 ? Enumerable.Range(1, content.Levels.Count).ToList() : [.. only.Distinct()];
-        if (numbers.Where(n => n < 1 || n > content.Levels.Count).Select(n => (int?)n).FirstOrDefault() is { } bad)
-        {
-            throw new LevelFormatException($"--level {bad}: {Words.ThereAre(content.Levels.Count, "level")}");
-        }
+        var numbers = LevelChoice.Indexes(content, only).Select(i => i + 1).ToList();
         var jobs = (from n in numbers from race in Enumerable.Range(0, races) select (n, race)).ToArray();
         var samples = new IReadOnlyList<EnvelopeSample>[jobs.Length];
         using (var progress = ProgressLine.On(progressTo ?? TextWriter.Null, "map", jobs.Length, "races"))

@@ -18,12 +18,7 @@ internal static class RaceSimulator
             OutputFile.PrepareFolder(json);
         }
         var content = RaceContent.Load(request.LevelsDirectory);
-        var levels = request.Only.Count == 0 ? Enumerable.Range(0, content.Levels.Count).ToList() : [.. request.Only.Distinct().Select(n => n - 1)];
-        var missing = levels.Where(l => l < 0 || l >= content.Levels.Count).ToList();
-        if (missing.Count > 0)
-        {
-            throw new LevelFormatException($"--level {missing[0] + 1}: {Words.ThereAre(content.Levels.Count, "level")}");
-        }
+        var levels = LevelChoice.Indexes(content, request.Only);
         var clock = Stopwatch.StartNew();
         var results = RunAll(content, levels, request, progressTo);
         var rows = results.GroupBy(r => (r.Level, r.Pilot)).Select(g => SimulationRow.Of(content.Levels[g.Key.Level].Name, [.. g])).ToList();
