@@ -10,17 +10,14 @@ namespace Skyrace.Desktop;
 internal static class Program
 {
     /// <summary>
-    /// The race, from the shipped level files or those of --levels. A level that cannot be used throws
+    /// The scene to run and its sounds, which listen to the game's events on <paramref name="events"/>. The
+    /// race comes from the shipped level files or those of --levels; a level that cannot be used throws
     /// <see cref="LevelFormatException"/> here, before any window opens.
     /// </summary>
-    internal static (Action<Scene> Build, ISoundCues Cues) GameScene(LaunchOptions options, GameEventHub events, LevelReloader? levels = null) =>
-        ((levels ?? new LevelReloader(options.LevelsDirectory)).Build, new RaceSoundCues(events));
-
-    /// <summary>The scene to run and its sounds, which listen to the game's events on <paramref name="events"/>.</summary>
     internal static (Action<Scene> Build, ISoundCues Cues) SceneFor(LaunchOptions options, GameEventHub? events = null, LevelReloader? levels = null) => options.Scene switch
     {
         SceneKind.TestPattern => (TestPatternScene.Build, new NoSoundCues()),
-        _ => GameScene(options, events ?? new GameEventHub(), levels),
+        _ => ((levels ?? new LevelReloader(options.LevelsDirectory)).Build, new RaceSoundCues(events ?? new GameEventHub())),
     };
 
     private static int Main(string[] args)

@@ -6,7 +6,7 @@ using Skyrace.Desktop;
 using Skyrace.Tools;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Tools;
 
 public class RenderAudioTests
 {

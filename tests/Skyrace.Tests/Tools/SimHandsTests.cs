@@ -5,7 +5,7 @@ using Skyrace.Session;
 using Skyrace.Tools;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Tools;
 
 /// <summary>The simulator's person-like hands, read off the input they give the real race, on a short course.</summary>
 public class SimHandsTests

@@ -1,7 +1,7 @@
 using Skyrace.Tools;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Tools;
 
 public class ProgressLineTests
 {

@@ -8,7 +8,7 @@ using Skyrace.Tests.Integration;
 using Skyrace.Tools;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Tools;
 
 public class RaceSoundCuesTests
 {

@@ -5,7 +5,7 @@ using Skyrace.Platform;
 using Skyrace.Tools;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Tools;
 
 /// <summary>The race simulator's figures, on a short course with one rival.</summary>
 public class SimulatorTests
