@@ -189,22 +189,29 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         var index = RaceSettings.Level(settings);
         index = index >= 0 && index < content.Courses.Count ? index : 0;
         _ = Task.Run(() => content.Courses[index].BuildSceneryMeshes());
+        // The listener hears every event of every race: it must not allocate for those it ignores (a lambda
+        // capturing the course list would make its closure at each call).
         events.Raised += e =>
         {
             if (e is RaceSettled && Levels?.Content is { } now && now.Courses.Count > 0)
             {
-                // A win may already have moved the stored level on; both it and the one after are built.
-                var at = Math.Clamp(RaceSettings.Level(settings), 0, now.Courses.Count - 1);
-                var next = (at + 1) % now.Courses.Count;
-                _ = Task.Run(() =>
-                {
-                    now.Courses[at].BuildSceneryMeshes();
-                    now.Courses[next].BuildSceneryMeshes();
-                    // Levels raced before are built again if they come round: the window's memory stays flat.
-                    now.Courses.KeepOnly(at, next);
-                });
+                BuildNextCourses(now, settings);
             }
         };
+    }
+
+    /// <summary>A win may already have moved the stored level on; both it and the one after are built.</summary>
+    private static void BuildNextCourses(Skyrace.Content.RaceContent content, ISettingsStore settings)
+    {
+        var at = Math.Clamp(RaceSettings.Level(settings), 0, content.Courses.Count - 1);
+        var next = (at + 1) % content.Courses.Count;
+        _ = Task.Run(() =>
+        {
+            content.Courses[at].BuildSceneryMeshes();
+            content.Courses[next].BuildSceneryMeshes();
+            // Levels raced before are built again if they come round: the window's memory stays flat.
+            content.Courses.KeepOnly(at, next);
+        });
     }
 
     private int Loop()

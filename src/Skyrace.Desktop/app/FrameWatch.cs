@@ -5,14 +5,14 @@ namespace Skyrace.Desktop;
 
 /// <summary>
 /// Watches one frame at a time for what may make it slow: the game's events, file writes, scene builds
-/// and garbage collections. Noting them allocates nothing once each kind of event has been seen.
+/// and garbage collections. Noting them allocates nothing: an event's kind is kept, its name made only
+/// for a frame that is reported.
 /// </summary>
 internal sealed class FrameWatch
 {
     private const int MostEvents = 4;
 
-    private readonly Dictionary<Type, string> _names = [];
-    private readonly string[] _events = new string[MostEvents];
+    private readonly Type[] _events = new Type[MostEvents];
     private int _eventCount;
     private int _moreEvents;
     private long _writes;
@@ -40,7 +40,7 @@ internal sealed class FrameWatch
 
     /// <summary>The frame's events by name, in order (a string made only for a frame worth reporting).</summary>
     public string Events() =>
-        string.Join(", ", _events.Take(_eventCount)) + (_moreEvents > 0 ? $" and {_moreEvents} more" : "");
+        string.Join(", ", _events.Take(_eventCount).Select(t => t.Name)) + (_moreEvents > 0 ? $" and {_moreEvents} more" : "");
 
     private void Heard(GameEvent e)
     {
@@ -49,11 +49,6 @@ internal sealed class FrameWatch
             _moreEvents++;
             return;
         }
-        var type = e.GetType();
-        if (!_names.TryGetValue(type, out var name))
-        {
-            _names[type] = name = type.Name;
-        }
-        _events[_eventCount++] = name;
+        _events[_eventCount++] = e.GetType();
     }
 }

@@ -43,6 +43,11 @@ public sealed partial class Scene
     public void CollectRoots(List<GameObject> into)
     {
         into.Clear();
+        // Room for twice the objects there are, so the bursts spawned mid-race never grow the list in a frame.
+        if (into.Capacity < _objects.Count)
+        {
+            into.Capacity = 2 * _objects.Count;
+        }
         foreach (var g in _objects)
         {
             if (g.Transform.Parent is null && !g.Destroyed)
