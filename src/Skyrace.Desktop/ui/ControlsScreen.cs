@@ -32,6 +32,8 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
     private bool _armed;
     private bool _mouseDown;
     private bool _fresh;
+    private readonly ControlsRows _rows = new(Rows, Actions);
+    private Func<int, ControlBindings, (string, string, string)>? _cellsOf;
 
     public bool IsOpen { get; private set; }
 
@@ -74,6 +76,7 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
         Raylib.DrawRectangleRounded(panel, 0.05f, 10, SceneRenderer.ToRaylib(Panel));
         Centred("CONTROLS", panel.Y + 38 * k, 50 * k, Gold, width);
         var b = controls.Bindings;
+        _rows.Update(b, comfort.Options, _cellsOf ??= Cells);
         for (var i = 0; i < Rows && IsOpen; i++)
         {
             var y = top + i * rowH;
@@ -83,11 +86,11 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
                 Raylib.DrawRectangleRounded(ring, 0.4f, 8, new RColor(255, 255, 255, 40));
                 Raylib.DrawRectangleRoundedLinesEx(ring, 0.4f, 8, MathF.Max(1, 2 * k), new RColor(255, 240, 170, 230));
             }
-            var (caption, keys, pad) = Cells(i, b);
+            var (caption, keys, pad) = _rows.Cells(i);
             var px = 22 * k;
             Left(caption, panel.X + 34 * k, y + rowH / 2, px, PColor.White);
-            var keysColour = i < Actions && b.ConflictsOf(ControlActions.All[i].Action, false).Any() ? Conflict : PColor.White;
-            var padColour = i < Actions && b.ConflictsOf(ControlActions.All[i].Action, true).Any() ? Conflict : PColor.White;
+            var keysColour = i < Actions && _rows.KeyClashes(i) ? Conflict : PColor.White;
+            var padColour = i < Actions && _rows.PadClashes(i) ? Conflict : PColor.White;
             if (_waiting == i)
             {
                 Left("PRESS A KEY OR A PAD BUTTON  (ESC: KEEP)", panel.X + 350 * k, y + rowH / 2, px, Gold);
@@ -96,7 +99,7 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
             Left(keys, panel.X + 350 * k, y + rowH / 2, px, keysColour);
             Left(pad, panel.X + 690 * k, y + rowH / 2, px, padColour);
         }
-        var conflicts = Enumerable.Range(0, Actions).Any(i => b.ConflictsOf(ControlActions.All[i].Action, false).Any() || b.ConflictsOf(ControlActions.All[i].Action, true).Any());
+        var conflicts = _rows.AnyClash;
         var footer = conflicts ? "RED: A KEY OR BUTTON THAT TWO ACTIONS SHARE" : "ENTER OR CLICK A ROW TO REBIND  ·  LEFT / RIGHT TO CHANGE  ·  ESC TO CLOSE";
         Centred(footer, panel.Y + panel.Height - 22 * k, 20 * k, conflicts ? Conflict : PColor.White.WithAlpha(0.75f), width);
         return IsOpen;
