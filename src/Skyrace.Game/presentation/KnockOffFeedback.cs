@@ -29,6 +29,10 @@ public class KnockOffFeedback : Component
     private float watchAge;
     private readonly List<(CameraRig Rig, Vector3 Follow, Vector3 Look)> rigs = [];
 
+    /// <summary>Pops made before the race, so a knock-off builds nothing in its frame; more are made only if more show at once.</summary>
+    private readonly List<KnockOffPop> pops = [];
+    private const int PopsMadeAhead = 3;
+
     protected override void OnEnable() => Scene.Events.Raised += Hear;
 
     protected override void OnDisable() => Scene.Events.Raised -= Hear;
@@ -39,6 +43,10 @@ public class KnockOffFeedback : Component
         foreach (var rig in new[] { cameras.cineCam, cameras.cineBroomCam })
         {
             rigs.Add((rig, rig.FollowOffset, rig.LookAtOffset));
+        }
+        for (var i = 0; i < PopsMadeAhead; i++)
+        {
+            pops.Add(MakePop());
         }
     }
 
@@ -92,12 +100,26 @@ public class KnockOffFeedback : Component
     /// <summary>Under the rival, so its own labels give way to it where they overlap.</summary>
     private void Pop(GameObject racer)
     {
-        var go = Scene.CreateObject("KnockOffPop", racer.transform);
-        go.Transform.Position = racer.transform.Position + popOffset;
+        // A pop that went with a racer destroyed since is dropped from the pool.
+        pops.RemoveAll(static p => p.gameObject.Destroyed);
+        var pop = pops.Find(static p => !p.gameObject.ActiveSelf);
+        if (pop is null)
+        {
+            pops.Add(pop = MakePop());
+        }
+        pop.Show(racer.transform, popOffset);
+    }
+
+    private KnockOffPop MakePop()
+    {
+        var go = Scene.CreateObject("KnockOffPop", transform);
         var label = go.AddComponent<WorldText>();
         label.Text = popText;
         label.Color = popColor;
         label.FontSize = 40;
-        go.AddComponent<KnockOffPop>().label = label;
+        var pop = go.AddComponent<KnockOffPop>();
+        (pop.label, pop.color, pop.home) = (label, popColor, transform);
+        go.SetActive(false);
+        return pop;
     }
 }

@@ -3,7 +3,7 @@ namespace Skyrace.Game;
 using System.Numerics;
 using Skyrace.Platform;
 
-/// <summary>A word that jumps up over a rammed rival, rises, fades and is gone.</summary>
+/// <summary>A word that jumps up over a rammed rival, rises, fades and is put away until the next knock-off.</summary>
 public class KnockOffPop : Component
 {
     public WorldText label = null!;
@@ -11,9 +11,21 @@ public class KnockOffPop : Component
     public float rise = 1.6f;
     public float fontSize = 40f;
     public float age;
-    private Color color;
+    public Color color;
 
-    protected override void Start() => color = label.Color;
+    /// <summary>Where the word waits, hidden, between knock-offs.</summary>
+    public Transform home = null!;
+
+    /// <summary>Shows the word again over <paramref name="racer"/>, from the start of its jump.</summary>
+    public void Show(Transform racer, Vector3 offset)
+    {
+        transform.SetParent(racer, keepWorld: false);
+        transform.Position = racer.Position + offset;
+        age = 0;
+        label.FontSize = fontSize * 1.5f;
+        label.Color = color;
+        gameObject.SetActive(true);
+    }
 
     protected override void Update()
     {
@@ -26,7 +38,8 @@ public class KnockOffPop : Component
         label.Color = color with { A = color.A * MathUtil.Clamp01((lifetime - age) / 0.5f) };
         if (age >= lifetime)
         {
-            Scene.Destroy(gameObject);
+            gameObject.SetActive(false);
+            transform.SetParent(home, keepWorld: false);
         }
     }
 }

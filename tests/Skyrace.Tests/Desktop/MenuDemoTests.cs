@@ -107,8 +107,8 @@ public class MenuDemoTests
         rig.Run(0.5);
 
         Assert.Empty(heardByGame);
-        Assert.Null(game.Find("KnockOffPop"));
-        Assert.NotNull(demo.Find("KnockOffPop"));
+        Assert.DoesNotContain(game.FindComponents<KnockOffPop>(), p => p.gameObject.ActiveInHierarchy);
+        Assert.Contains(demo.FindComponents<KnockOffPop>(), p => p.gameObject.ActiveInHierarchy);
         // The demo's own ram is felt (it is what the player watches), once: the game heard nothing of it.
         Assert.Single(((RecordingHaptics)rig.Game.Services.Haptics).Pulses);
         Assert.False(RaceHud.In(game).clockRunning);

@@ -60,6 +60,33 @@ public class KnockOffFeedbackTests
     }
 
     [Fact]
+    public void RamsInTurnShowTheWordsMadeBeforeTheRace()
+    {
+        var d = new SceneDriver(new RaceFixture
+        {
+            Racers = ["P", "A", "B"],
+            OpponentZ = new() { ["A"] = 20, ["B"] = 25 },
+            Customize = (scene, _) => scene.CreateObject("Feedback").AddComponent<KnockOffFeedback>(),
+        }.Build);
+        d.RunFrames(200);
+        d.Press().RunFrames(2);
+        var made = d.Scene.FindComponents<KnockOffPop>().Count();
+
+        foreach (var name in new[] { "A", "B" })
+        {
+            Ram(d, name);
+            d.RunFrame();
+            var pop = d.Racer(name).GetComponentsInChildren<KnockOffPop>().Single();
+            Assert.True(pop.gameObject.ActiveInHierarchy);
+            Assert.Equal(1, pop.label.Color.A, 3);
+            d.RunFrames(d.Frames(1.5));
+        }
+
+        Assert.InRange(made, 1, 8);
+        Assert.Equal(made, d.Scene.FindComponents<KnockOffPop>().Count());
+    }
+
+    [Fact]
     public void TheChaseCamerasDrawBackForAMomentAndReturnToTheirOwnFraming()
     {
         var d = Racing();
