@@ -11,12 +11,19 @@ public sealed class CameraSolid : Component
     /// <summary>The solid's shape in the object's own space.</summary>
     public Mesh? Mesh { get; set; }
 
+    private Mesh? _groupsMesh;
+    private Group[] _groups = [];
+    private int _sphereVersion = -1;
+    private Mesh? _sphereMesh;
+    private Vector3 _worldCentre;
+    private float _worldRadius = -1;
+
     // The triangle groups are worked out as the solid is made, not when a camera first comes near it mid-race.
     protected internal override void Awake()
     {
         if (Mesh is { } mesh)
         {
-            Groups.GetValue(mesh, GroupsOf);
+            GroupsFor(mesh);
         }
     }
 
@@ -32,6 +39,12 @@ public sealed class CameraSolid : Component
         {
             return false;
         }
+        // Most solids are far from a camera's short segment: a world-space look at their bounds, a little
+        // generous, turns those away before the segment is taken into the solid's own space.
+        if (WorldRadius(mesh) is var radius && radius >= 0 && !NearSegment(_worldCentre, radius, from, to - from))
+        {
+            return false;
+        }
         var a = Transform.InverseTransformPoint(from);
         var d = Transform.InverseTransformPoint(to) - a;
         if (!NearSegment(mesh.BoundsCenter, mesh.BoundsRadius, a, d))
@@ -41,25 +54,35 @@ public sealed class CameraSolid : Component
         var hit = false;
         var p = mesh.Positions;
         var idx = mesh.Indices;
-        var groups = Groups.GetValue(mesh, GroupsOf);
+        var groups = GroupsFor(mesh);
         var lo = Vector3.Min(a, a + d);
         var hi = Vector3.Max(a, a + d);
-        for (var g = 0; g < groups.Length; g++)
+        for (var b = 0; b < groups.Length; b += GroupsPerBlock + 1)
         {
-            // Runs of neighbouring triangles (one piece of scenery is made in one go) in a box each: a
-            // short camera segment misses nearly all of them without a look at their triangles.
-            var box = groups[g];
-            if (hi.X < box.Min.X || lo.X > box.Max.X || hi.Y < box.Min.Y || lo.Y > box.Max.Y || hi.Z < box.Min.Z || lo.Z > box.Max.Z)
+            // Runs of neighbouring triangles (one piece of scenery is made in one go) in a box each, and
+            // runs of those in a box of their own: a short camera segment misses nearly all of them
+            // without a look at their triangles.
+            var block = groups[b];
+            if (Misses(block, lo, hi))
             {
                 continue;
             }
-            var end = Math.Min(idx.Length, box.First + GroupTriangles * 3);
-            for (var i = box.First; i + 2 < end; i += 3)
+            var last = Math.Min(groups.Length, b + 1 + GroupsPerBlock);
+            for (var g = b + 1; g < last; g++)
             {
-                if (Triangle(a, d, p[idx[i]], p[idx[i + 1]], p[idx[i + 2]], out var s) && s < t)
+                var box = groups[g];
+                if (Misses(box, lo, hi))
                 {
-                    t = s;
-                    hit = true;
+                    continue;
+                }
+                var end = Math.Min(idx.Length, box.First + GroupTriangles * 3);
+                for (var i = box.First; i + 2 < end; i += 3)
+                {
+                    if (Triangle(a, d, p[idx[i]], p[idx[i + 1]], p[idx[i + 2]], out var s) && s < t)
+                    {
+                        t = s;
+                        hit = true;
+                    }
                 }
             }
         }
@@ -68,17 +91,59 @@ public sealed class CameraSolid : Component
 
     private const int GroupTriangles = 16;
 
+    private Group[] GroupsFor(Mesh mesh)
+    {
+        if (!ReferenceEquals(mesh, _groupsMesh))
+        {
+            _groups = Groups.GetValue(mesh, GroupsOf);
+            _groupsMesh = mesh;
+        }
+        return _groups;
+    }
+
+    /// <summary>
+    /// The mesh's bounding sphere in the world, widened so that it holds everything the exact test in the
+    /// solid's own space can find; negative where a flat scale leaves no such sphere.
+    /// </summary>
+    private float WorldRadius(Mesh mesh)
+    {
+        var t = Transform;
+        if (t.Version != _sphereVersion || !ReferenceEquals(mesh, _sphereMesh))
+        {
+            var s = Vector3.Abs(t.LossyScale);
+            var smallest = MathF.Min(s.X, MathF.Min(s.Y, s.Z));
+            var largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            _worldCentre = t.TransformPoint(mesh.BoundsCenter);
+            _worldRadius = smallest > 0 && float.IsFinite(largest) ? mesh.BoundsRadius * largest * 1.001f + 0.01f + 1e-5f * _worldCentre.Length() : -1;
+            _sphereVersion = t.Version;
+            _sphereMesh = mesh;
+        }
+        return _worldRadius;
+    }
+
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Group[]> Groups = new();
 
     private readonly record struct Group(int First, Vector3 Min, Vector3 Max);
 
+    private const int GroupsPerBlock = 16;
+
+    private static bool Misses(in Group box, Vector3 lo, Vector3 hi) =>
+        hi.X < box.Min.X || lo.X > box.Max.X || hi.Y < box.Min.Y || lo.Y > box.Max.Y || hi.Z < box.Min.Z || lo.Z > box.Max.Z;
+
+    /// <summary>Each block's box (holding its groups') followed by its groups, in triangle order.</summary>
     private static Group[] GroupsOf(Mesh mesh)
     {
         var p = mesh.Positions;
         var idx = mesh.Indices;
         var groups = new List<Group>();
+        var block = -1;
         for (var first = 0; first + 2 < idx.Length; first += GroupTriangles * 3)
         {
+            if (first % (GroupTriangles * 3 * GroupsPerBlock) == 0)
+            {
+                block = groups.Count;
+                groups.Add(new Group(first, new Vector3(float.MaxValue), new Vector3(float.MinValue)));
+            }
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             var end = Math.Min(idx.Length, first + GroupTriangles * 3);
@@ -88,6 +153,7 @@ public sealed class CameraSolid : Component
                 max = Vector3.Max(max, p[idx[i]]);
             }
             groups.Add(new Group(first, min, max));
+            groups[block] = groups[block] with { Min = Vector3.Min(groups[block].Min, min), Max = Vector3.Max(groups[block].Max, max) };
         }
         return [.. groups];
     }
