@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Enabled colliders taking part in the world, static ones included.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Slots in the engine's table of candidate pairs (walked every step).</summary>
+    internal int PairTableSize => _world?.DynamicTree.HashSetInfo.TotalSize ?? 0;
+
     /// <summary>Built on first use, so scenes without physics cost nothing.</summary>
     private World Engine => _world ??= CreateEngine();
 
@@ -57,6 +60,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new PairFilter(this),
         };
         world.NarrowPhaseFilter = new MotionFilter(this, world.NarrowPhaseFilter);
+        TrimPairTable(world.DynamicTree);
         return world;
     }
 

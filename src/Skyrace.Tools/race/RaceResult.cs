@@ -27,4 +27,7 @@ internal sealed record RaceResult(
 
     /// <summary>Rings the player flew through.</summary>
     public int Rings { get; init; }
+
+    /// <summary>Frames the race's scene ran, from its first to the last one watched.</summary>
+    public int Frames { get; init; }
 }

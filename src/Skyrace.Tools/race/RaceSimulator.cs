@@ -30,8 +30,8 @@ internal static class RaceSimulator
                 FlightEnvelope.Write(output, content.Levels[level].Name, results.Where(r => r.Level == level).SelectMany(r => r.Envelope));
             }
         }
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-        output.WriteLine(FormattableString.Invariant($"{results.Count} races in {clock.Elapsed.TotalSeconds:0.0} s ({cpu:0} s of processor time) on {Environment.ProcessorCount} cores, {BuildKind.Name}"));
+        var raced = results.Sum(r => (long)r.Frames) * SimulatedRace.FrameSeconds;
+        output.WriteLine(SimulationSpeed.Line(results.Count, raced, clock.Elapsed.TotalSeconds, Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds, Environment.ProcessorCount, BuildKind.Name));
         if (request.WriteMedals)
         {
             foreach (var line in MedalWriter.Write(request.LevelsDirectory ?? ContentRoot.LevelsDirectory, content, results))

@@ -113,6 +113,7 @@ internal static class SimulatedRace
         {
             Place = place,
             Rings = rings,
+            Frames = run.Frames,
         };
     }
 

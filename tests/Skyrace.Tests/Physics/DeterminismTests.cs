@@ -64,6 +64,40 @@ public class DeterminismTests
         Assert.Equal(logs, b.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void AWorldWithASmallPairTableStepsAsOneWithTheEnginesOwn(int crowd)
+    {
+        // The crowd is enough balls on top of one another to overflow the small table at once.
+        void Build(Scene scene, int slots)
+        {
+            scene.Physics.PairSlots = slots;
+            Pile(scene);
+            for (var i = 0; i < crowd; i++)
+            {
+                Ball(scene, $"Crowd{i}", new Vector3((i % 5) * 0.3f, 1 + i * 0.05f, (i / 5) * 0.3f));
+            }
+        }
+        var small = new SceneDriver(scene => Build(scene, PhysicsWorld.SmallPairTable));
+        var own = new SceneDriver(scene => Build(scene, 0));
+        for (var frame = 0; frame < 240; frame++)
+        {
+            foreach (var d in new[] { small, own })
+            {
+                if (frame == 60) d.Press();
+                if (frame == 90) d.Release();
+                d.RunFrame();
+            }
+            Assert.Equal(Snapshot(own), Snapshot(small));
+            if (frame == 0)
+            {
+                Assert.Equal(crowd == 0 ? PhysicsWorld.SmallPairTable : own.Scene.Physics.PairTableSize, small.Scene.Physics.PairTableSize);
+            }
+        }
+        Assert.Equal(own.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events), small.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events));
+    }
+
     private static List<string> Snapshot(SceneDriver d) =>
         d.Scene.FindComponents<Rigidbody>()
             .Select(rb => $"{rb.GameObject.Name} {rb.Position:R} {rb.Rotation:R} {rb.Velocity:R} {rb.AngularVelocity:R}")
