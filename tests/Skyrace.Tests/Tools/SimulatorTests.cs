@@ -127,9 +127,10 @@ public class SimulatorTests
         var outcome = CommandLineOptions.Parse(["simulate", "--races", "1", "--level", "1,1", "--level", "1", "--pilots", "coast"], output, new StringWriter());
 
         Assert.Equal(0, outcome.ShouldRun ? Program.Start(outcome.Options!, output, new StringWriter()) : outcome.ExitCode);
-        Assert.Contains("\n1 races in ", output.ToString().ReplaceLineEndings("\n"));
+        // The last line says how fast the races ran: seconds of racing per second of processor time and of the wall clock.
+        Assert.Matches(@"\n1 races, [1-9]\d* s of racing, in \d+\.\d s on \d+ cores \(\d+\.\d s of processor time\), [^:\n]+ build: \d+x real time per core, \d+x on the wall clock\n$", output.ToString().ReplaceLineEndings("\n"));
     }
 
     private static string Figures(RaceResult r) =>
-        $"{r.Won} {r.FinishSeconds} {r.GapSeconds} {r.InViewShare} {r.Placed} {r.Rams} {r.ObstacleContacts} {r.Envelope.Count}";
+        $"{r.Won} {r.FinishSeconds} {r.GapSeconds} {r.InViewShare} {r.Placed} {r.Rams} {r.ObstacleContacts} {r.Envelope.Count} {r.Frames}";
 }
