@@ -48,16 +48,7 @@ public class DeterminismTests
         new SceneDriver(Pile).RunFrames(3);
         var b = new SceneDriver(Pile);
 
-        for (var frame = 0; frame < 240; frame++)
-        {
-            foreach (var d in new[] { a, b })
-            {
-                if (frame == 60) d.Press();
-                if (frame == 90) d.Release();
-                d.RunFrame();
-            }
-            Assert.Equal(Snapshot(a), Snapshot(b));
-        }
+        FlyTogether(a, b, _ => Assert.Equal(Snapshot(a), Snapshot(b)));
         var logs = a.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events).ToList();
         Assert.Contains(logs, e => e.Kind == "collision");
         Assert.Contains(logs, e => e.Kind == "enter");
@@ -81,21 +72,30 @@ public class DeterminismTests
         }
         var small = new SceneDriver(scene => Build(scene, PhysicsWorld.SmallPairTable));
         var own = new SceneDriver(scene => Build(scene, 0));
-        for (var frame = 0; frame < 240; frame++)
+        FlyTogether(small, own, frame =>
         {
-            foreach (var d in new[] { small, own })
-            {
-                if (frame == 60) d.Press();
-                if (frame == 90) d.Release();
-                d.RunFrame();
-            }
             Assert.Equal(Snapshot(own), Snapshot(small));
             if (frame == 0)
             {
                 Assert.Equal(crowd == 0 ? PhysicsWorld.SmallPairTable : own.Scene.Physics.PairTableSize, small.Scene.Physics.PairTableSize);
             }
-        }
+        });
         Assert.Equal(own.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events), small.Scene.FindComponents<ContactLog>().SelectMany(l => l.Events));
+    }
+
+    /// <summary>Four seconds of both worlds, frame by frame, the pointer held from 1 s to 1.5 s; <paramref name="check"/> after each frame.</summary>
+    private static void FlyTogether(SceneDriver a, SceneDriver b, Action<int> check)
+    {
+        for (var frame = 0; frame < 240; frame++)
+        {
+            foreach (var d in new[] { a, b })
+            {
+                if (frame == 60) d.Press();
+                if (frame == 90) d.Release();
+                d.RunFrame();
+            }
+            check(frame);
+        }
     }
 
     private static List<string> Snapshot(SceneDriver d) =>
