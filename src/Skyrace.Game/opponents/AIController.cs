@@ -43,6 +43,7 @@ public class AIController : Component
         anim = GetComponent<Animator>()!;
         aiPlayerMat = transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Material;
         currentState = FirstState();
+        AIStateSet.For(currentState);
         endLinePosition = endLine.transform.Position;
         started = true;
     }
@@ -70,7 +71,7 @@ public class AIController : Component
     private Idle FirstState() => new(gameObject, anim, player, aiPlayerBroomTr, aiPlayerMat, aiPlayerNameText, aiPlayerName);
 
     public void SetStop() =>
-        currentState = new Stop(currentState ?? FirstState());
+        currentState = currentState?.states?.Stop.After(currentState) ?? new Stop(currentState ?? FirstState());
 
     public void SetDeath()
     {
@@ -79,7 +80,7 @@ public class AIController : Component
             Scene.Events.Raise(new OpponentKnockedOff(gameObject, transform.Position));
         }
         dead = true;
-        currentState = new Death(currentState ?? FirstState());
+        currentState = currentState?.states?.Death.After(currentState) ?? new Death(currentState ?? FirstState());
     }
 
     /// <summary>

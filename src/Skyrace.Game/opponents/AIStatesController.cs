@@ -30,6 +30,9 @@ public abstract class AIStatesController : StagedState<AIStatesController>
     public WorldText aiPlayerNameText;
     public string aiPlayerName;
 
+    /// <summary>The opponent's states, made once as it is set up; null for a state built on its own.</summary>
+    public AIStateSet? states;
+
     protected AIStatesController(GameObject aiPlayer, Animator anim, Transform player, Transform aiPlayerBroom,
         Material aiPlayerMat, WorldText aiPlayerNameText, string aiPlayerName)
     {
@@ -46,6 +49,17 @@ public abstract class AIStatesController : StagedState<AIStatesController>
     protected AIStatesController(AIStatesController from)
         : this(from.aiPlayer, from.anim, from.player, from.aiPlayerBroom, from.aiPlayerMat, from.aiPlayerNameText, from.aiPlayerName)
     {
+        states = from.states;
+    }
+
+    /// <summary>Takes over from <paramref name="from"/> as a newly built successor would, ready to enter.</summary>
+    internal virtual AIStatesController After(AIStatesController from)
+    {
+        (aiPlayer, anim, player, aiPlayerBroom) = (from.aiPlayer, from.anim, from.player, from.aiPlayerBroom);
+        (aiPlayerMat, aiPlayerNameText, aiPlayerName, states) = (from.aiPlayerMat, from.aiPlayerNameText, from.aiPlayerName, from.states);
+        nextState = null;
+        stage = Event.ENTER;
+        return this;
     }
 
     /// <summary>The opponent's scene, for its clock, random numbers and physics.</summary>

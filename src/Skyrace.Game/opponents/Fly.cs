@@ -24,18 +24,50 @@ public sealed class Fly : AIStatesController
     private float yPos;
 
     public Fly(AIStatesController from)
+        : this(from, CourseLength / WayPointSpacing)
+    {
+        moveSpeed = Scene.Random.Range(200f, 300f);
+    }
+
+    /// <summary>Made before the race with its markers; it draws its speed when it takes over (<see cref="After"/>).</summary>
+    private Fly(AIStatesController from, int markers)
         : base(from)
     {
-        wayPoints = [];
+        wayPoints = new List<Transform>(markers);
         moveSpeed = 200f;
         rotSpeed = 5f;
         lookAhead = 10f;
         maxVelocity = 10f;
         stateAI = STATE.FLY;
-        moveSpeed = Scene.Random.Range(200f, 300f);
         aiPlayerRb = aiPlayer.GetComponent<Rigidbody>()!;
         tracker = Primitives.CreateMarker(Scene, PrimitiveShape.Cylinder, aiPlayer.transform.Position, aiPlayer.transform.Rotation, "Tracker");
         castRay = CastPhysicsRay;
+    }
+
+    // The waypoint markers made ahead, placed when the state enters; none for a state built on its own.
+    private Transform[] madeAhead = [];
+
+    /// <summary>A Fly for <paramref name="first"/>'s opponent with its tracker and waypoints made now, to take over later.</summary>
+    internal static Fly Ahead(AIStatesController first)
+    {
+        var fly = new Fly(first, CourseLength / WayPointSpacing);
+        fly.madeAhead = new Transform[CourseLength / WayPointSpacing];
+        for (var i = 0; i < fly.madeAhead.Length; i++)
+        {
+            fly.madeAhead[i] = Primitives.CreateMarker(fly.Scene, PrimitiveShape.Sphere, Vector3.Zero, Quaternion.Identity, "WayPoint").transform;
+        }
+        return fly;
+    }
+
+    internal override AIStatesController After(AIStatesController from)
+    {
+        base.After(from);
+        moveSpeed = Scene.Random.Range(200f, 300f);
+        wayPoints.Clear();
+        currentWP = 0;
+        LastPush = Vector3.Zero;
+        tracker.transform.SetPositionAndRotation(aiPlayer.transform.Position, aiPlayer.transform.Rotation);
+        return this;
     }
 
     /// <summary>Casts a ray and gives the first collider struck; the physics world unless a test puts its own.</summary>
@@ -58,8 +90,13 @@ public sealed class Fly : AIStatesController
                 var y = wayPoints[^1].Position.Y;
                 yPos = Scene.Random.Range(y - 5f, y + 50f);
             }
-            var marker = Primitives.CreateMarker(Scene, PrimitiveShape.Sphere, new Vector3(xPos, yPos, p.Z + off), Quaternion.Identity, "WayPoint");
-            wayPoints.Add(marker.transform);
+            var at = new Vector3(xPos, yPos, p.Z + off);
+            var made = wayPoints.Count < madeAhead.Length ? madeAhead[wayPoints.Count] : null;
+            if (made is not null)
+            {
+                made.SetPositionAndRotation(at, Quaternion.Identity);
+            }
+            wayPoints.Add(made ?? Primitives.CreateMarker(Scene, PrimitiveShape.Sphere, at, Quaternion.Identity, "WayPoint").transform);
         }
         anim.SetTrigger(AnimationTriggers.Fly);
         base.Enter();
@@ -84,7 +121,7 @@ public sealed class Fly : AIStatesController
 
         if (AIController.Singleton.success)
         {
-            nextState = new SuccessAI(this);
+            nextState = states?.Success.After(this) ?? new SuccessAI(this);
             stage = Event.EXIT;
         }
     }

@@ -26,7 +26,7 @@ public sealed class Idle : AIStatesController
     {
         if (PlayerController.Singleton.active)
         {
-            nextState = new Fly(this);
+            nextState = states?.Fly.After(this) ?? new Fly(this);
             stage = Event.EXIT;
         }
     }

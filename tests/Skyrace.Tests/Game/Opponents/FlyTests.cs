@@ -62,6 +62,27 @@ public class FlyTests
     }
 
     [Fact]
+    public void TheCourseMarkersAndStatesAreMadeBeforeTheStartAndOnlyPlacedAtIt()
+    {
+        var f = CourseFixture.Create(new FixtureOptions { Opponents = 2 });
+        f.Step();
+        int Markers() => f.Scene.FindAll(g => g.Name is "WayPoint" or "Tracker").Count();
+        var before = Markers();
+        var states = f.Opponents.Select(o => o.Ai.currentState.states).ToArray();
+
+        f.Player.active = true;
+        f.Step(2);
+        var flies = f.Opponents.Select(o => Assert.IsType<Fly>(o.Ai.currentState)).ToArray();
+        Assert.Equal(2 * 21, before);
+        Assert.Equal(before, Markers());
+        Assert.Equal(states.Select(s => s!.Fly), flies);
+        Assert.All(flies, fly => Assert.Equal(20, fly.wayPoints.Count));
+
+        f.Opponent.Ai.SetStop();
+        Assert.Same(states[0]!.Stop, f.Opponent.Ai.currentState);
+    }
+
+    [Fact]
     public void TheTrackerStartsOnTheOpponent()
     {
         var (f, flies) = Flying();

@@ -208,10 +208,10 @@ public class OpponentStateTests
         Assert.True(o.Ai.success);
         Assert.True(o.Body.IsKinematic);
 
-        // A second ram runs the knock-out again on a fresh state, harmlessly.
-        var first = o.Ai.currentState;
+        // A second ram runs the knock-out again from its start (the opponent's one Death state, entered anew), harmlessly.
         o.Ai.SetDeath();
-        Assert.NotSame(first, o.Ai.currentState);
+        Assert.IsType<Death>(o.Ai.currentState);
+        Assert.Equal(Event.ENTER, o.Ai.currentState.stage);
         f.Step();
         Assert.Equal(Event.UPDATE, o.Ai.currentState.stage);
     }
