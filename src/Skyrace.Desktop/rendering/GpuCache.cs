@@ -23,10 +23,12 @@ internal sealed unsafe class GpuCache : IDisposable
     // mid-race (or seen again after eviction) is uploaded without a byte of garbage.
     private const int Room = 1024;
     private const int SpareSingles = 256;
+    private const int SpareTextures = 64;
 
     private readonly Dictionary<PMesh, Entry<RMesh[]>> _meshes = new(Room, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, Entry<RTexture>> _textures = new(64, ReferenceEqualityComparer.Instance);
     private readonly Stack<Entry<RMesh[]>> _singles = new(SpareSingles);
+    private readonly Stack<Entry<RTexture>> _spareTextures = new(SpareTextures);
     private readonly List<PMesh> _staleMeshes = new(Room);
     private readonly List<PTexture> _staleTextures = new(64);
     private long _frame;
@@ -38,6 +40,10 @@ internal sealed unsafe class GpuCache : IDisposable
         for (var i = 0; i < SpareSingles; i++)
         {
             _singles.Push(new Entry<RMesh[]>(new RMesh[1]));
+        }
+        for (var i = 0; i < SpareTextures; i++)
+        {
+            _spareTextures.Push(new Entry<RTexture>(default));
         }
     }
 
@@ -68,7 +74,9 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry<RTexture>(Upload(texture, flat));
+            // A texture seen again after it was let go (a rival's skin back in view) takes a kept entry.
+            e = _spareTextures.Count > 0 ? _spareTextures.Pop() : new Entry<RTexture>(default);
+            e.Value = Upload(texture, flat);
             _textures[texture] = e;
         }
         e.LastUsed = _frame;
@@ -113,8 +121,11 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         foreach (var key in _staleTextures)
         {
-            Raylib.UnloadTexture(_textures[key].Value);
+            var e = _textures[key];
+            Raylib.UnloadTexture(e.Value);
             _textures.Remove(key);
+            e.Value = default;
+            _spareTextures.Push(e);
         }
         _staleMeshes.Clear();
         _staleTextures.Clear();
@@ -271,7 +282,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private sealed class Entry<T>(T value)
     {
-        public T Value { get; } = value;
+        public T Value { get; set; } = value;
 
         public long LastUsed { get; set; }
     }
