@@ -11,7 +11,8 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
 {
     private Vector2 _uvScale;
     private Vector2 _uvOffset;
-    private float _unlit;
+    private bool? _unlit;
+    private Light _lit;
     private Vector4 _color;
     private uint _texture;
 
@@ -19,9 +20,9 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
 
     public bool Textured { get; } = textured;
 
-    public int Mvp { get; } = Raylib.GetShaderLocation(shader, "mvp");
+    public int ModelView { get; } = Raylib.GetShaderLocation(shader, "modelView");
 
-    public int Model { get; } = Raylib.GetShaderLocation(shader, "matModel");
+    public int Projection { get; } = Raylib.GetShaderLocation(shader, "projection");
 
     public int Normal { get; } = Raylib.GetShaderLocation(shader, "matNormal");
 
@@ -31,34 +32,47 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
 
     public int UvOffset { get; } = Raylib.GetShaderLocation(shader, "uvOffset");
 
-    public int Unlit { get; } = Raylib.GetShaderLocation(shader, "unlit");
+    public int ToSun { get; } = Raylib.GetShaderLocation(shader, "toSun");
 
-    public int SunDir { get; } = Raylib.GetShaderLocation(shader, "sunDir");
+    public int LightBase { get; } = Raylib.GetShaderLocation(shader, "lightBase");
 
-    public int SunColor { get; } = Raylib.GetShaderLocation(shader, "sunColor");
+    public int LightUp { get; } = Raylib.GetShaderLocation(shader, "lightUp");
 
-    public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambient");
+    public int LightSun { get; } = Raylib.GetShaderLocation(shader, "lightSun");
 
     public int FogColor { get; } = Raylib.GetShaderLocation(shader, "fogColor");
 
-    public int FogRange { get; } = Raylib.GetShaderLocation(shader, "fogRange");
+    public int FogScale { get; } = Raylib.GetShaderLocation(shader, "fogScale");
 
-    public int CamPos { get; } = Raylib.GetShaderLocation(shader, "camPos");
-
-    /// <summary>The values of the whole frame; the per-draw ones start over from their defaults.</summary>
-    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 eye)
+    /// <summary>
+    /// The values of the whole frame; the per-draw ones start over from their defaults. A face's light is
+    /// the ambient's, three quarters plus a little more the more it faces up, and the sun's by its angle.
+    /// </summary>
+    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, in Matrix4x4 projection)
     {
-        Raylib.SetShaderValue(Shader, SunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, SunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ToSun, -sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, FogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, FogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, CamPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, FogScale, FogLine(fogRange), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, Projection, ProjectionTerms(projection), ShaderUniformDataType.Vec4);
+        _lit = new Light(ambient * 0.925f, ambient * 0.175f, sunColor);
         _uvScale = new Vector2(float.NaN);
         _uvOffset = new Vector2(float.NaN);
-        _unlit = float.NaN;
+        _unlit = null;
         _color = new Vector4(float.NaN);
         _texture = uint.MaxValue;
+    }
+
+    /// <summary>
+    /// The four numbers of a symmetric perspective the shader projects a view-space point v with: clip
+    /// space is (v.x * x, v.y * y, v.z * z + w, -v.z).
+    /// </summary>
+    internal static Vector4 ProjectionTerms(in Matrix4x4 projection) => new(projection.M11, projection.M22, projection.M33, projection.M43);
+
+    /// <summary>The fog's share at a distance d is d * x + y before its ease (clamped to 0-1): 0 at the start, 1 at the end.</summary>
+    internal static Vector2 FogLine(Vector2 range)
+    {
+        var scale = 1f / MathF.Max(range.Y - range.X, 0.001f);
+        return new Vector2(scale, -range.X * scale);
     }
 
     /// <summary>Makes this the shader in use; draws follow until <see cref="End"/>.</summary>
@@ -79,11 +93,14 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
             Rlgl.SetUniform(Diffuse, &color, (int)ShaderUniformDataType.Vec4, 1);
             _color = color;
         }
-        var u = unlit ? 1f : 0f;
-        if (u != _unlit)
+        if (unlit != _unlit)
         {
-            Rlgl.SetUniform(Unlit, &u, (int)ShaderUniformDataType.Float, 1);
-            _unlit = u;
+            // Unlit: a light of one whatever the face's angle.
+            var light = unlit ? new Light(Vector3.One, Vector3.Zero, Vector3.Zero) : _lit;
+            Rlgl.SetUniform(LightBase, &light.Base, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniform(LightUp, &light.Up, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniform(LightSun, &light.Sun, (int)ShaderUniformDataType.Vec3, 1);
+            _unlit = unlit;
         }
         if (!Textured)
         {
@@ -111,10 +128,9 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
     /// Where the next meshes go. Matrices are System.Numerics row-vector ones; the shader's column-vector
     /// normal matrix, the inverse transpose of the model, is the row-vector inverse as it stands.
     /// </summary>
-    public void SetPlacement(in Matrix4x4 world, in Matrix4x4 viewProjection)
+    public void SetPlacement(in Matrix4x4 world, in Matrix4x4 view)
     {
-        Rlgl.SetUniformMatrix(Mvp, Matrix4x4.Transpose(world * viewProjection));
-        Rlgl.SetUniformMatrix(Model, Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(ModelView, Matrix4x4.Transpose(world * view));
         Rlgl.SetUniformMatrix(Normal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
     }
 
@@ -122,5 +138,12 @@ internal sealed unsafe class LitProgram(Shader shader, bool textured)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    private struct Light(Vector3 baseLight, Vector3 up, Vector3 sun)
+    {
+        public Vector3 Base = baseLight;
+        public Vector3 Up = up;
+        public Vector3 Sun = sun;
     }
 }

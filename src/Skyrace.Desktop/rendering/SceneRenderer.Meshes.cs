@@ -50,7 +50,7 @@ internal sealed partial class SceneRenderer
         var tex = m.Texture is null ? _white : _cache.Texture(m.Texture);
         var c = m.Color;
         program.SetMaterial(Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One), m.Unlit, tex.Id, m.TextureScale, m.GetTextureOffset(PMaterial.BaseMap));
-        program.SetPlacement(item.World, view.ViewProjection);
+        program.SetPlacement(item.World, view.View);
         var opaque = c.A >= OpaqueAlpha;
         foreach (var part in _cache.Mesh(item.Mesh))
         {

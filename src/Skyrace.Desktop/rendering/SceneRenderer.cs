@@ -185,8 +185,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var sun = env.SunDirection.LengthSquared() > 0 ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
         var fogRange = new Vector2(env.FogStart, env.FogEnd);
-        _plain.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Eye);
-        _textured.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Eye);
+        _plain.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Projection);
+        _textured.SetFrame(sun, Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor), fogRange, view.Projection);
     }
 
     internal static RColor ToRaylib(Skyrace.Platform.Color c) =>

@@ -7,22 +7,25 @@ internal static class Shaders
     // Fog goes by vertex too: it changes slowly over the course, and a software renderer pays for every
     // instruction of the fragment shader once per pixel. Untextured surfaces get their whole colour here
     // and pass it straight through; textured ones keep a multiply and an add per pixel.
+    // The vertex shader runs for every vertex drawn, so whatever a draw's uniforms decide is worked out
+    // once on the processor: the position goes to view space (the view is rigid, so its length is the
+    // distance for the fog) and from there through the projection's four numbers; an unlit material
+    // comes as a light of one everywhere.
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
+        uniform mat4 modelView;
+        uniform vec4 projection;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform float unlit;
-        uniform vec2 fogRange;
+        uniform vec3 toSun;
+        uniform vec3 lightBase;
+        uniform vec3 lightUp;
+        uniform vec3 lightSun;
+        uniform vec2 fogScale;
         uniform vec3 fogColor;
-        uniform vec3 camPos;
         #ifdef TEXTURED
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
@@ -32,14 +35,12 @@ internal static class Shaders
         out vec4 fragColor;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            float fog = clamp((length(world - camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 v = (modelView * vec4(vertexPosition, 1.0)).xyz;
+            float fog = clamp(length(v) * fogScale.x + fogScale.y, 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float sun = max(dot(n, -sunDir), 0.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             // A little light from the sky on faces turned up, so shade sides still read.
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = mix(ambient * (0.75 + 0.35 * sky) + sunColor * sun, vec3(1.0), unlit);
+            vec3 light = lightBase + lightUp * n.y + lightSun * max(dot(n, toSun), 0.0);
             vec4 base = colDiffuse * vertexColor;
         #ifdef TEXTURED
             fragColor = vec4(base.rgb * light * (1.0 - fog), base.a);
@@ -50,7 +51,7 @@ internal static class Shaders
         #else
             fragColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(v.xy * projection.xy, v.z * projection.z + projection.w, -v.z);
         }
         """;
 
