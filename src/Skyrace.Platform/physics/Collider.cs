@@ -88,6 +88,9 @@ public abstract class Collider : Component
 
     internal int Serial { get; set; }
 
+    /// <summary>A static trigger's box in the world, kept for the pose and shape it was worked out for.</summary>
+    internal StaticBox Bounds;
+
     /// <summary>The shape's kind and size in the engine's terms, with the object's scale applied.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

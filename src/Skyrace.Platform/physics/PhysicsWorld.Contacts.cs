@@ -51,8 +51,9 @@ public sealed partial class PhysicsWorld
         _overlaps.Clear();
         _sweptReady = false;
         var refreshed = false;
-        foreach (var t in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var t = _colliders[i];
             if (!t.IsTrigger || t.Shape is not { } shape || t.Host is not { } body)
             {
                 continue;
@@ -64,11 +65,12 @@ public sealed partial class PhysicsWorld
                 refreshed = true;
             }
             var (orientation, position) = (body.Orientation, body.Position);
-            shape.CalculateBoundingBox(orientation, position, out var box);
+            var box = BoxOf(t, shape, orientation, position);
             _candidates.Clear();
             tree.Query(_candidates, box);
-            foreach (var proxy in _candidates)
+            for (var k = 0; k < _candidates.Count; k++)
             {
+                var proxy = _candidates[k];
                 if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body
                     || !_byShape.TryGetValue(other.ShapeId, out var oc) || (t.Owner is null && oc.Owner is null))
                 {
@@ -94,14 +96,18 @@ public sealed partial class PhysicsWorld
         var tStart = StepStartOf(t.Owner, body);
         var tMove = body.Position - tStart;
         var orientation = body.Orientation;
-        shape.CalculateBoundingBox(orientation, body.Position, out var tBox);
-        GrowBox(ref tBox, shape, orientation, tStart);
+        var tBox = BoxOf(t, shape, orientation, body.Position);
+        if (t.Owner is not null)
+        {
+            GrowBox(ref tBox, shape, orientation, tStart);
+        }
         if (!_sweptReady)
         {
             SweepBodies();
         }
-        foreach (var s in _swept)
+        for (var i = 0; i < _swept.Count; i++)
         {
+            var s = _swept[i];
             if (s.Body == body || s.Move == tMove || s.Collider == t || JBoundingBox.Disjoint(tBox, s.Box))
             {
                 continue;
@@ -170,6 +176,26 @@ public sealed partial class PhysicsWorld
                 _overlaps.Add(pair);
             }
         }
+    }
+
+    /// <summary>
+    /// The trigger's box in the world. A static trigger's is worked out again only when its pose or shape
+    /// changes: the rings of a course are most of the triggers, and none of them moves.
+    /// </summary>
+    private static JBoundingBox BoxOf(Collider t, RigidBodyShape shape, JQuaternion orientation, JVector position)
+    {
+        if (t.Owner is not null)
+        {
+            shape.CalculateBoundingBox(orientation, position, out var moving);
+            return moving;
+        }
+        ref var kept = ref t.Bounds;
+        if (!kept.Holds(shape, orientation, position))
+        {
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            kept = new StaticBox(shape, orientation, position, box);
+        }
+        return kept.Box;
     }
 
     private static JVector StepStartOf(Rigidbody? owner, JBody body) => owner is null ? body.Position : owner.StepStart.ToJ();

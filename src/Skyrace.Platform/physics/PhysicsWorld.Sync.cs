@@ -55,8 +55,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Script jumps and queued moves reach the bodies, the later of the two winning; kinematic bodies follow their transforms.</summary>
     private void PlaceBodies()
     {
-        foreach (var rb in _bodies)
+        for (var i = 0; i < _bodies.Count; i++)
         {
+            var rb = _bodies[i];
             var body = rb.Body;
             if (body is null)
             {
@@ -106,8 +107,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes follow their colliders: new, resized, moved within their body, or static ones moved.</summary>
     private void SyncColliders()
     {
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
             if (c.ShapeDirty || c.Transform.Version != c.SeenVersion)
             {
                 SyncCollider(c);

@@ -19,9 +19,9 @@ public sealed partial class Scene
     {
         t = 1;
         var hit = false;
-        foreach (var solid in CameraSolids)
+        for (var i = 0; i < CameraSolids.Count; i++)
         {
-            if (solid.Intersect(from, to, out var s) && s < t)
+            if (CameraSolids[i].Intersect(from, to, out var s) && s < t)
             {
                 t = s;
                 hit = true;

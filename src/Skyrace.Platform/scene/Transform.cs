@@ -168,9 +168,10 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
-        foreach (var c in _children)
+        // Indexed: a list's enumerator is most of the cost of a deep walk run many times a frame.
+        for (var i = 0; i < _children.Count; i++)
         {
-            c.MarkDirty();
+            _children[i].MarkDirty();
         }
     }
 
