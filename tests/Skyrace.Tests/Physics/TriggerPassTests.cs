@@ -47,6 +47,21 @@ public class TriggerPassTests
     }
 
     [Fact]
+    public void AGateWidenedAfterSettlingCatchesABallBesideItsOldEdge()
+    {
+        var driver = GateAndBall();
+        var ball = driver.Scene.Find("Ball")!.GetComponent<Rigidbody>()!;
+        ball.Transform.Position = new Vector3(3, 0, -5);
+        driver.RunFrames(3);
+        driver.Scene.Find("Gate")!.GetComponent<BoxCollider>()!.Size = new Vector3(8, 4, 1);
+        driver.RunFrame();
+        ball.Velocity = new Vector3(0, 0, 12);
+        driver.RunFrames(150);
+
+        Assert.Equal(["enter", "exit"], driver.Get<ContactLog>("Gate").Events.Select(e => e.Kind));
+    }
+
+    [Fact]
     public void AJumpOverATriggerIsNotAPass()
     {
         var driver = GateAndBall();
