@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyrace.Audio;
-using Skyrace.Platform;
 using Skyrace.Stores;
 
 namespace Skyrace.Desktop;

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Skyrace.Content;
 using Skyrace.Platform;
 using Skyrace.Tools;
 

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Skyrace.Stores;
 
 namespace Skyrace.Tools;
 

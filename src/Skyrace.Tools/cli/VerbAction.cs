@@ -5,7 +5,7 @@ namespace Skyrace.Tools;
 
 /// <summary>
 /// The action every command of the program carries: it turns that command's parse into what to run.
-/// The parser only picks the command; running it is <see cref="Program.Start"/>'s, with its error handling.
+/// The parser only picks the command; running it is the program's <c>Start</c>, with its error handling.
 /// </summary>
 internal sealed class VerbAction(Func<ParseResult, LaunchOptions> read) : SynchronousCommandLineAction
 {

@@ -1,5 +1,3 @@
-using Skyrace.Stores;
-
 namespace Skyrace.Tools;
 
 /// <summary>What the <c>simulate</c> command asks for.</summary>

@@ -1,5 +1,4 @@
 using Skyrace.Audio;
-using Skyrace.Platform;
 using Skyrace.Stores;
 using Xunit;
 

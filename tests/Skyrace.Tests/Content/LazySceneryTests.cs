@@ -1,5 +1,4 @@
 using Skyrace.Content;
-using Skyrace.Desktop;
 using Skyrace.Platform;
 using Xunit;
 

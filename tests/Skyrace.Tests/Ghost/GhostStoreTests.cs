@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyrace.Platform;
 using Skyrace.Stores;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Skyrace.Platform;
 using Skyrace.Stores;
 using Xunit;
 

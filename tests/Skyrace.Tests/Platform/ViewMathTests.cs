@@ -1,9 +1,8 @@
 using System.Numerics;
-using Skyrace.Desktop;
 using Skyrace.Platform;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Platform;
 
 public class ViewMathTests
 {

@@ -1,12 +1,11 @@
 using Skyrace.Content;
-using Skyrace.Desktop;
 using Skyrace.Game;
 using Skyrace.Platform;
 using Skyrace.Session;
 using Skyrace.Tests.Integration;
 using Xunit;
 
-namespace Skyrace.Tests.Desktop;
+namespace Skyrace.Tests.Content;
 
 /// <summary>--autopilot: the racer's own autopilot flies the shipped first level after the program's one press.</summary>
 public class AutopilotRaceTests
