@@ -39,6 +39,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private DeviceSnapshot _snapshot;
     private GameHost _host = null!;
     private DesktopHaptics _haptics = null!;
+    // The music and effects volume, read every frame: kept here rather than looked up among the host's stores each time.
+    private VolumeStore _volume = null!;
     private UiRenderer _ui = null!;
     private RivalMarkers _markers = null!;
     private PauseOverlay _overlay = null!;
@@ -68,6 +70,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         // A frame never waits for a disk: the player's files are written on a thread of their own, in order.
         DiskQueue.InBackground = true;
         var services = GameServices.Create(options, out _haptics);
+        _volume = services.Volume;
         _player = PlayerOptions.Open(options);
         _keys = new KeyMap(_player.Controls.Bindings);
         WarmCourse(services.Settings);
@@ -509,7 +512,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         var heard = _paused ? CueFrame.Silent : cues.Listen(_hosts.Active.Scene);
         // The player's own levels, also while the menu demo plays.
-        _audio.Play(heard, _paused, _host.Services.Volume.Volume);
+        _audio.Play(heard, _paused, _volume.Volume);
         return gameMs;
     }
 }

@@ -25,13 +25,16 @@ public class GhostRacer : Component
     public GhostRun? Run => run;
 
     private GhostRun? run;
+    // Asked for once: the switch is read every frame, and the host's stores are found by a lookup.
+    private GhostStore ghosts = null!;
     public float raceTime;
     private bool started;
 
     protected override void Start()
     {
+        ghosts = Scene.Ghosts;
         var key = TimeTrial.RecordKey(Scene);
-        run = Scene.Ghosts.Get(key);
+        run = ghosts.Get(key);
         if (run is not null)
         {
             Place(0);
@@ -70,7 +73,7 @@ public class GhostRacer : Component
         var levels = LevelManager.Singleton;
         var name = levels.levelsTemplates[levels.levelIndex].Name + "#";
         var trial = TimeTrial.IsOn(Scene);
-        foreach (var k in Scene.Ghosts.All.Keys)
+        foreach (var k in ghosts.All.Keys)
         {
             if (k != key && k.StartsWith(name, StringComparison.Ordinal) && k.EndsWith(TimeTrial.RecordSuffix, StringComparison.Ordinal) == trial)
             {
@@ -80,7 +83,7 @@ public class GhostRacer : Component
         return false;
     }
 
-    private bool Visible() => run is not null && Scene.Ghosts.Shown && raceTime <= run.Seconds + lingerAfterFinish;
+    private bool Visible() => run is not null && ghosts.Shown && raceTime <= run.Seconds + lingerAfterFinish;
 
     private void Place(float seconds)
     {

@@ -5,7 +5,8 @@ namespace Skyrace.Stores;
 /// <summary>
 /// The game's stores as a host lends them: each one the host set (a file store, say), or else an
 /// in-memory one made on first use (tests, the tools and a run whose folder cannot be written keep their
-/// records that way). Set a store before the first load: a scene keeps what it was given.
+/// records that way). Each is found by a short scan of the host's stores, so a component that reads
+/// one every frame keeps the one it found at its start; set a store before the first load.
 /// </summary>
 public static class GameStores
 {
