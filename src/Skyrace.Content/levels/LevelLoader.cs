@@ -132,10 +132,10 @@ public static class LevelLoader
         return problems.Count == 0 ? level! : throw new LevelFormatException(problems[0].ToString());
     }
 
-    /// <summary>Every problem of every level file of a folder, in file order (none: all of them play).</summary>
-    public static IReadOnlyList<LevelProblem> CheckFolder(string directory) => InspectFolder(directory).Problems;
-
-    /// <summary>Lists the folder once and reads each of its level files once: the levels that play and every problem.</summary>
+    /// <summary>
+    /// Lists the folder once and reads each of its level files once: the levels that play and every problem,
+    /// in file order (none: all of them play).
+    /// </summary>
     public static LevelFolderCheck InspectFolder(string directory)
     {
         string[] files;

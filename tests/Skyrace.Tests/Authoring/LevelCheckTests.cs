@@ -46,7 +46,7 @@ public sealed class LevelCheckTests : IDisposable
             "02-many.json: extra: unknown field",
             "03-nolook.json: look: missing",
             "04-broken.json: not valid JSON at line 1, column 11",
-        ], LevelLoader.CheckFolder(Dir).Select(p => p.ToString()));
+        ], LevelLoader.InspectFolder(Dir).Problems.Select(p => p.ToString()));
         // The same single pass gives the check the levels it flies next: the files without a problem, only.
         var (files, levels, _) = LevelLoader.InspectFolder(Dir);
         Assert.Equal(["01-good.json", "02-many.json", "03-nolook.json", "04-broken.json"], files.Select(Path.GetFileName));
@@ -58,8 +58,8 @@ public sealed class LevelCheckTests : IDisposable
     {
         Write("01-two.json", $$"""{ "name": "Two", {{Look}}, "rings": [ { "position": [0, 1, 40] } ], "typo": 1 }""");
         var e = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFolder(Dir));
-        Assert.Equal(LevelLoader.CheckFolder(Dir)[0].ToString(), e.Message);
-        Assert.Equal(2, LevelLoader.CheckFolder(Dir).Count);
+        Assert.Equal(LevelLoader.InspectFolder(Dir).Problems[0].ToString(), e.Message);
+        Assert.Equal(2, LevelLoader.InspectFolder(Dir).Problems.Count);
     }
 
     [Fact]
