@@ -61,7 +61,7 @@ internal static class HeadlessBench
     private static RaceFigures Race(LaunchOptions options, Action<Scene> build)
     {
         var t0 = Stopwatch.GetTimestamp();
-        // The program's own event hub and no haptics: the recording fakes would keep every event in a growing list.
+        // No haptics: the recording fake would keep every pulse in a growing list, and a frame would allocate for it.
         var run = new RaceRunner(build, HostServices.Fakes(seed: options.Seed, haptics: new SilentHaptics()), options.Width, options.Height);
         var buildMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var pilot = new ScriptedPilot(options.PilotDelay);
