@@ -26,6 +26,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly InputMapper _input = new();
     private readonly FrameStats _stats = new(options.Frames);
     private readonly FrameWatch _watch = new(events);
+    private ProcessorWaits? _waits;
     private readonly FrameLimiter _limiter = new();
     private readonly Stopwatch _clock = new();
     private readonly AudioPlayer _audio = new();
@@ -227,6 +228,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _world.Recording = new DrawRecording();
             _bare = new BareLoop(options.Frames);
         }
+        // Opened once the window, its renderer's threads and the sound are up: those are the threads read.
+        using var waits = _waits = options.Stats || options.Bench is not null ? ProcessorWaits.Open() : null;
         // Ctrl+C or a polite kill ends the loop like the close button, so nothing earned is lost.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -236,6 +239,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             var cpu = FrameStats.ProcessorMs();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             _watch.Begin(_host.Loads);
+            _waits?.Begin();
             var last = options.Scripted && frame == options.Frames - 1;
             if (!ReferenceEquals(_keys.Bindings, _player.Controls.Bindings))
             {
@@ -348,6 +352,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
             _firstFrameMs = startMs + frameMs;
         }
         var causes = _watch.End(_host.Loads);
+        var (gameWait, otherWait) = _waits?.End() ?? (0, 0);
         var seconds = (startMs - _firstFrameMs) / 1000.0;
         if (seconds < 1 || !(options.Stats || options.Bench is not null))
         {
@@ -355,7 +360,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         var reported = _stats.Worst.Takes(frameMs) || _stats.MostAllocating.Takes(allocated);
         var events = reported && causes.HasFlag(FrameCauses.RaceEvent) ? _watch.Events() : null;
-        _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated));
+        _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated, Math.Max(gameWait, otherWait)));
     }
 
     /// <summary>The window's size, and a warning where the screen cannot show all of it (its hidden part costs nothing).</summary>

@@ -31,6 +31,8 @@ internal sealed class FrameStats
     private int _watched;
     private int _slowFrames;
     private int _allocatingWatched;
+    private int _slowOnlyByWaiting;
+    private bool _waitsKnown;
 
     public int Frames => _frameMs.Count;
 
@@ -67,6 +69,8 @@ internal sealed class FrameStats
     {
         _watched++;
         _slowFrames += frame.Ms > RefreshMs ? 1 : 0;
+        _waitsKnown |= frame.WaitedMs > 0;
+        _slowOnlyByWaiting += frame.Ms > RefreshMs && frame.Ms - frame.WaitedMs <= RefreshMs ? 1 : 0;
         _allocatingWatched += frame.Allocated > 0 ? 1 : 0;
         Worst.Note(frame);
         MostAllocating.Note(frame);
@@ -179,7 +183,10 @@ internal sealed class FrameStats
         {
             yield break;
         }
-        yield return string.Create(CultureInfo.InvariantCulture, $"after the first second: {_slowFrames} of {_watched} frames over {RefreshMs:0.0} ms, {_allocatingWatched} allocate; the worst:");
+        // A slow frame that would have made the refresh but for the time a thread of the program stood
+        // waiting for a processor is the machine's (a shared or busy one), not the game's.
+        var machine = _waitsKnown ? string.Create(CultureInfo.InvariantCulture, $" ({_slowOnlyByWaiting} of them only by waiting for a processor: the machine's)") : "";
+        yield return string.Create(CultureInfo.InvariantCulture, $"after the first second: {_slowFrames} of {_watched} frames over {RefreshMs:0.0} ms{machine}, {_allocatingWatched} allocate; the worst:");
         foreach (var line in Worst.Lines())
         {
             yield return "  " + line;

@@ -69,6 +69,10 @@ internal sealed class WorstFrames(int count = WorstFrames.DefaultCount, bool byA
         {
             Add("garbage collection");
         }
+        if (f.WaitedMs >= 0.05)
+        {
+            Add(string.Create(inv, $"{f.WaitedMs:0.0} ms waiting for a processor"));
+        }
         if (f.Allocated > 0)
         {
             Add(string.Create(inv, $"{f.Allocated} B allocated"));

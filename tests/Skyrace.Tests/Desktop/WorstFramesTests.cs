@@ -66,6 +66,32 @@ public class WorstFramesTests
         Assert.Equal("RaceStarted, RingTaken", watch.Events());
     }
 
+    /// <summary>A thread's scheduler line: time on a processor, time ready but waiting for one, slices (nanoseconds).</summary>
+    [Theory]
+    [InlineData("70346 57616 2\n", 57616)]
+    [InlineData("5 0 1", 0)]
+    [InlineData("12 34\n", 34)]
+    [InlineData("12", -1)]
+    [InlineData("12 3x4 5", -1)]
+    [InlineData("", -1)]
+    public void TheWaitForAProcessorIsReadFromTheSchedulersLine(string line, long wait)
+    {
+        Assert.Equal(wait, ProcessorWaits.WaitOf(System.Text.Encoding.ASCII.GetBytes(line)));
+    }
+
+    [Fact]
+    public void ASlowFrameThatWouldHaveBeenInTimeButForWaitingForAProcessorIsTheMachines()
+    {
+        var stats = new FrameStats();
+        stats.Watch(new FrameNote(70, 1.2, 3, FrameCauses.None, null, 0, WaitedMs: 0.5));
+        stats.Watch(new FrameNote(71, 1.3, 25, FrameCauses.None, null, 0, WaitedMs: 12));
+        stats.Watch(new FrameNote(72, 1.4, 25, FrameCauses.None, null, 0, WaitedMs: 4));
+        var text = stats.Summary(0);
+
+        Assert.Contains("after the first second: 2 of 3 frames over 16.7 ms (1 of them only by waiting for a processor: the machine's), 0 allocate; the worst:", text);
+        Assert.Contains("  frame 71 at 1.30 s: 25.00 ms (12.0 ms waiting for a processor)", text);
+    }
+
     [Fact]
     public void TheSummaryCountsSlowAndAllocatingFramesAfterTheFirstSecond()
     {
