@@ -25,6 +25,10 @@ public static class ScreenBuilder
     /// </summary>
     public const float NarrowestWidth = 1000;
 
+    /// <summary>The scale the screens are laid out at in a window of this size; the program's own overlays match it.</summary>
+    public static float ScaleFor(int width, int height) =>
+        UiSystem.ScaleFor(width, height, ReferenceScreen.Width, ReferenceScreen.Height, NarrowestWidth);
+
     /// <summary>
     /// Seconds a screen ignores presses after it appears (its buttons fade in meanwhile), so a click meant
     /// for the screen before never acts on it: the result screens always, the menu after a reload.

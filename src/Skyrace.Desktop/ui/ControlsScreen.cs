@@ -50,7 +50,7 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
     /// <summary>Handles the frame's input and draws; false once the screen has been closed.</summary>
     public bool Draw(int width, int height, in DeviceSnapshot input)
     {
-        var k = MathF.Max(0.3f, UiSystem.ScaleFor(width, height, ReferenceScreen.Width, ReferenceScreen.Height, Skyrace.Content.ScreenBuilder.NarrowestWidth));
+        var k = MathF.Max(0.3f, Skyrace.Content.ScreenBuilder.ScaleFor(width, height));
         var rowH = 33 * k;
         var panel = new Rectangle(width / 2f - 470 * k, height / 2f - 352 * k, 940 * k, 704 * k);
         var top = panel.Y + 78 * k;

@@ -40,7 +40,7 @@ internal sealed class PauseOverlay(TextPainter text)
     public Choice Draw(int width, int height, in DeviceSnapshot input)
     {
         // Laid out in the screens' reference units, scaled as they are.
-        var k = MathF.Max(0.3f, UiSystem.ScaleFor(width, height, ReferenceScreen.Width, ReferenceScreen.Height, Skyrace.Content.ScreenBuilder.NarrowestWidth));
+        var k = MathF.Max(0.3f, Skyrace.Content.ScreenBuilder.ScaleFor(width, height));
         Raylib.DrawRectangle(0, 0, width, height, new RColor(8, 14, 32, 150));
         var panel = new Rectangle(width / 2f - 320 * k, height / 2f - 250 * k, 640 * k, 500 * k);
         Raylib.DrawRectangleRounded(panel, Roundness(panel, 30 * k), 12, SceneRenderer.ToRaylib(Panel));

@@ -118,6 +118,8 @@ public class ScreenTests
     {
         var (driver, _) = Build(width, height);
         Assert.Equal(scale, driver.Scene.Ui.CanvasScale, 4);
+        // The program's pause and controls overlays are drawn at the screens' scale.
+        Assert.Equal(driver.Scene.Ui.CanvasScale, ScreenBuilder.ScaleFor(width, height));
     }
 
     [Fact]
