@@ -3,7 +3,7 @@ using Skyrace.Session;
 namespace Skyrace.Content;
 
 /// <summary>Counts the frames a hand has seen of the current race, starting over when a new one is loaded.</summary>
-public sealed class SceneFrames
+internal sealed class SceneFrames
 {
     private RaceSession? _session;
 
