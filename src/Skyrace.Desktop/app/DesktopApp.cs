@@ -28,6 +28,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private readonly FrameWatch _watch = new(events);
     private ProcessorWaits? _waits;
     private readonly FrameLimiter _limiter = new();
+    private int _refreshHz;
     private readonly Stopwatch _clock = new();
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
@@ -263,14 +264,18 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 Raylib.EndDrawing();
                 return 1;
             }
+            // The frame waits out its interval before it is shown, not after: the swap also reads the
+            // devices, so the input the next frame takes is fresh, and a tap's place (heard at the
+            // swap) and its button edges (heard just before the next step) are never a sleep apart.
+            var waitedMs = Hold();
             Raylib.EndDrawing();
-            var frameMs = clock.Elapsed.TotalMilliseconds - start;
+            var frameMs = clock.Elapsed.TotalMilliseconds - start - waitedMs;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             _stats.Add(frameMs, gameMs);
             _stats.AddCost(FrameStats.ProcessorMs() - cpu, allocated);
             _stats.AddDrawn(_world.Triangles, _world.DrawCalls);
             WatchFrame(frame, start, frameMs, allocated);
-            Pace(frame, clock.Elapsed.TotalMilliseconds);
+            NoteShown(frame, clock.Elapsed.TotalMilliseconds);
             if (options.Bench is not null && (_world.Recording!.IsFull || (options.Scripted && frame == options.Frames - 1)))
             {
                 _bare!.DrawBlock(_world.Recording);
@@ -309,7 +314,8 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     /// </summary>
     private bool Paced => options.Bench is null && (!options.Scripted || options.Stats);
 
-    private void Pace(int frame, double nowMs)
+    /// <summary>Follows the vsync switch and holds a paced frame to its interval; returns the milliseconds waited.</summary>
+    private double Hold()
     {
         var display = _host.Services.Display.Options;
         if (!options.Scripted && display.VSync != _vsyncOn)
@@ -324,12 +330,13 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
         }
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (Paced)
-        {
-            _limiter.EndFrame(display.FpsCap, display.VSync, refresh);
-        }
-        // What the frames cost from the first second on, the waits between them included; only --stats prints it.
+        _refreshHz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return Paced ? _limiter.EndFrame(display.FpsCap, display.VSync, _refreshHz) * 1000 : 0;
+    }
+
+    /// <summary>What the frames cost from the first second on, the waits between them included; only --stats prints it.</summary>
+    private void NoteShown(int frame, double nowMs)
+    {
         if (!options.Stats)
         {
             return;
@@ -340,7 +347,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         }
         else if (_shownFrom is { } from)
         {
-            _stats.SetShown(FrameStats.ProcessorMs() - from.CpuMs, frame - from.Frame, (_clock.Elapsed.TotalMilliseconds - from.Ms) / 1000.0, refresh);
+            _stats.SetShown(FrameStats.ProcessorMs() - from.CpuMs, frame - from.Frame, (_clock.Elapsed.TotalMilliseconds - from.Ms) / 1000.0, _refreshHz);
         }
     }
 

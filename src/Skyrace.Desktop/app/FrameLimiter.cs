@@ -40,7 +40,8 @@ internal sealed class FrameLimiter
     public static double WaitFor(double elapsed, double interval) => Math.Max(0, interval - elapsed);
 
     /// <summary>
-    /// Called once a frame is shown: notes how long it took since the last call and waits out what is left
+    /// Called once a frame is drawn, just before it is shown: notes how long it took since the last call (the
+    /// last frame's showing included, so a swap that waits for the refresh counts) and waits out what is left
     /// of its interval. Returns the seconds waited.
     /// </summary>
     public double EndFrame(int fpsCap, bool vsync, int refreshHz)
