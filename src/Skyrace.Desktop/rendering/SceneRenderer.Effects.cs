@@ -2,12 +2,21 @@ using System.Numerics;
 using Raylib_cs;
 using Skyrace.Platform;
 using PColor = Skyrace.Platform.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Skyrace.Desktop;
 
 internal sealed unsafe partial class SceneRenderer
 {
     private const int Quads = 0x0007;
+
+    /// <summary>The whole soft dot, corner to corner (u0, v0, u1, v1).</summary>
+    private static readonly Vector4 WholeDot = new(0, 0, 1, 1);
+
+    /// <summary>The dot's solid middle: its four middle texels are fully white.</summary>
+    private static readonly Vector4 DotMiddle = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    private readonly QuadBatch _quads = new();
 
     private void DrawShadows()
     {
@@ -32,10 +41,25 @@ internal sealed unsafe partial class SceneRenderer
         Tally.Batched(_dot.Id, _shadows.Count * 2);
     }
 
-    /// <summary>Camera-facing quads, their colour fading from start to end over each particle's life, fogged like the world.</summary>
-    private void DrawParticles(Scene scene, in ViewMath view, WorldLook env)
+    /// <summary>
+    /// The trails and then the particles, in one call from the soft dot: the trails read its solid
+    /// middle, so they show as plain colour.
+    /// </summary>
+    private void DrawEffects(Scene scene, in ViewMath view, WorldLook env)
     {
-        var any = false;
+        _quads.Clear();
+        AddTrails(scene, view, env);
+        AddParticles(scene, view, env);
+        if (_quads.Count > 0)
+        {
+            _quads.Draw(0, _quads.Count, _dot.Id, view.ViewProjection);
+            Tally.Mesh(2 * _quads.Count);
+        }
+    }
+
+    /// <summary>Camera-facing quads, their colour fading from start to end over each particle's life, fogged like the world.</summary>
+    private void AddParticles(Scene scene, in ViewMath view, WorldLook env)
+    {
         var right = view.Right;
         var up = view.Up;
         var effects = scene.ActiveEffects;
@@ -45,12 +69,6 @@ internal sealed unsafe partial class SceneRenderer
             if (!effect.IsActiveAndEnabled || effect.Particles.Count == 0)
             {
                 continue;
-            }
-            if (!any)
-            {
-                Rlgl.SetTexture(_dot.Id);
-                Rlgl.Begin(Quads);
-                any = true;
             }
             var particles = effect.Particles;
             for (var pi = 0; pi < particles.Count; pi++)
@@ -62,28 +80,17 @@ internal sealed unsafe partial class SceneRenderer
                     continue;
                 }
                 var t = p.Life > 0 ? p.Age / p.Life : 1f;
-                var c = Fogged(PColor.Lerp(effect.StartColor, effect.EndColor, t), d.Z, env);
+                var c = Bytes(Fogged(PColor.Lerp(effect.StartColor, effect.EndColor, t), d.Z, env));
                 var r = right * p.Size;
                 var u = up * p.Size;
-                Rlgl.Color4ub(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
-                Corner(p.Position - r - u, 0, 0);
-                Corner(p.Position + r - u, 1, 0);
-                Corner(p.Position + r + u, 1, 1);
-                Corner(p.Position - r + u, 0, 1);
-                Tally.Batched(_dot.Id, 2);
+                _quads.Add(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c, c, WholeDot);
             }
-        }
-        if (any)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 
     /// <summary>Ribbons through each trail's points, turned to the camera, thinning and fading with age.</summary>
-    private void DrawTrails(Scene scene, in ViewMath view, WorldLook env)
+    private void AddTrails(Scene scene, in ViewMath view, WorldLook env)
     {
-        var any = false;
         var trails = scene.ActiveTrails;
         for (var ti = 0; ti < trails.Count; ti++)
         {
@@ -99,17 +106,11 @@ internal sealed unsafe partial class SceneRenderer
             {
                 continue;
             }
-            if (!any)
-            {
-                Rlgl.SetTexture(_white.Id);
-                Rlgl.Begin(Quads);
-                any = true;
-            }
             Vector3 At(int i) => i < pts.Count ? pts[i].Position : head;
             float Age(int i) => i < pts.Count ? pts[i].Time : 0f;
             var life = MathF.Max(trail.Time, 1e-3f);
             Vector3 prevL = default, prevR = default;
-            PColor prevC = default;
+            RColor prevC = default;
             for (var i = 0; i < count; i++)
             {
                 var p = At(i);
@@ -118,30 +119,21 @@ internal sealed unsafe partial class SceneRenderer
                 side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : view.Right;
                 var k = 1f - MathUtil.Clamp01(Age(i) / life);
                 side *= trail.Width * 0.5f * k;
-                var c = Fogged(trail.Color.WithAlpha(trail.Color.A * k), Vector3.Distance(p, view.Eye), env);
+                var c = Bytes(Fogged(trail.Color.WithAlpha(trail.Color.A * k), Vector3.Distance(p, view.Eye), env));
                 var l = p - side;
                 var r = p + side;
                 if (i > 0)
                 {
-                    Rlgl.Color4ub(GpuCache.ToByte(prevC.R), GpuCache.ToByte(prevC.G), GpuCache.ToByte(prevC.B), GpuCache.ToByte(prevC.A));
-                    Corner(prevL, 0, 0);
-                    Corner(prevR, 1, 0);
-                    Rlgl.Color4ub(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
-                    Corner(r, 1, 1);
-                    Corner(l, 0, 1);
-                    Tally.Batched(_white.Id, 2);
+                    _quads.Add(prevL, prevR, r, l, prevC, c, DotMiddle);
                 }
                 prevL = l;
                 prevR = r;
                 prevC = c;
             }
         }
-        if (any)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
     }
+
+    private static RColor Bytes(PColor c) => new(GpuCache.ToByte(c.R), GpuCache.ToByte(c.G), GpuCache.ToByte(c.B), GpuCache.ToByte(c.A));
 
     private static PColor Fogged(PColor c, float distance, WorldLook env)
     {

@@ -86,8 +86,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         SubmitTransparent(view);
         Rlgl.DisableBackfaceCulling();
-        DrawTrails(scene, view, env);
-        DrawParticles(scene, view, env);
+        DrawEffects(scene, view, env);
         Rlgl.DrawRenderBatchActive();
         Tally.Flush();
         Rlgl.EnableDepthMask();
@@ -100,6 +99,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        _quads.Dispose();
         Shapes.Dispose();
         if (_plain is not null)
         {
@@ -194,8 +194,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Skyrace.Platform.Color c) => new(c.R, c.G, c.B);
 
+    /// <summary>A soft round dot, its four middle texels fully white so the trails can be drawn from it as plain colour.</summary>
     private static RTexture SoftDot(int size) => WhiteTexture(size, (x, y) =>
     {
+        if ((x == size / 2 || x == size / 2 - 1) && (y == size / 2 || y == size / 2 - 1))
+        {
+            return 255;
+        }
         var dx = (x + 0.5f) / size * 2 - 1;
         var dy = (y + 0.5f) / size * 2 - 1;
         var a = MathUtil.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
