@@ -19,18 +19,22 @@ public sealed class Animator : Component
     public string? CurrentPose => _target?.Name;
 
     /// <summary>Triggers fired, in order (kept short), so tests and tools can see what was asked.</summary>
-    public List<string> FiredTriggers { get; } = [];
+    public List<string> FiredTriggers { get; } = new(MostTriggersKept + 1);
+
+    private const int MostTriggersKept = 64;
 
     public void AddPose(Pose pose)
     {
         _poses[pose.Name] = pose;
         _target ??= pose;
+        // Room for the largest pose's bones, so a trigger in the race (the start, the finish) grows nothing.
+        _from.EnsureCapacity(pose.Bones.Count);
     }
 
     public void SetTrigger(string name)
     {
         FiredTriggers.Add(name);
-        if (FiredTriggers.Count > 64)
+        if (FiredTriggers.Count > MostTriggersKept)
         {
             FiredTriggers.RemoveAt(0);
         }
@@ -39,7 +43,8 @@ public sealed class Animator : Component
             return;
         }
         _from.Clear();
-        foreach (var bone in pose.Bones.Keys)
+        // Walked as pairs: the first look at a dictionary's Keys makes its key collection.
+        foreach (var (bone, _) in pose.Bones)
         {
             _from[bone] = bone.LocalRotation;
         }
