@@ -75,11 +75,15 @@ public sealed class HostServices
         return store;
     }
 
-    /// <summary>Gives the host this store of kind <typeparamref name="T"/>, in place of any it had; returns the services, for a chain.</summary>
+    /// <summary>
+    /// Gives the host this store of kind <typeparamref name="T"/>, in place of any it had; returns the services,
+    /// for a chain. Any store it held that the new one can stand in for goes too (an in-memory default, when a
+    /// file store derived from it is set under the file store's own type), so a lookup never finds the old one.
+    /// </summary>
     public HostServices Set<T>(T store) where T : class
     {
         ArgumentNullException.ThrowIfNull(store);
-        _stores.RemoveAll(s => s is T);
+        _stores.RemoveAll(s => s is T || s.GetType().IsInstanceOfType(store));
         _stores.Add(store);
         return this;
     }

@@ -31,6 +31,17 @@ public class GameStoresTests
     }
 
     [Fact]
+    public void AStoreSetUnderItsOwnTypeReplacesTheDefaultOfTheKindItIs()
+    {
+        var services = HostServices.Fakes();
+        var made = services.BestRuns;
+        var file = new FileLikeBestRuns();
+        services.Set(file);
+        Assert.Same(file, services.BestRuns);
+        Assert.NotSame(made, services.Find<BestRunStore>());
+    }
+
+    [Fact]
     public void TheStoresFilesKeepTheirPlacesInThePlayersDataFolder()
     {
         var folders = new UserFolders("config", "data");
