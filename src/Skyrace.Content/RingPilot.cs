@@ -6,8 +6,8 @@ namespace Skyrace.Content;
 
 /// <summary>
 /// A scripted hand on the mouse: presses once and holds, then drags so that the player's broom heads
-/// for the next waypoint ahead (the rings, then the end line), no faster than a hand would move. Tests
-/// and the program's unattended runs fly the real race with it through the same input a player gives.
+/// for the next waypoint ahead (the rings, then the end line), no faster than a hand would move. The
+/// tests fly the real race with it through the same input a player gives.
 /// </summary>
 public sealed class RingPilot : IPilot
 {
