@@ -15,7 +15,7 @@ internal sealed class ScenePool(Scene scene)
     private int _restingTrails;
 
     /// <summary>
-    /// A copy of a template at a world position, as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>
+    /// A copy of a template at a world position, as <see cref="Scene.Instantiate(Template, Vector3, Quaternion, Transform?)"/>
     /// makes it, but taken from the copies that <see cref="Recycle"/> put to rest when there is one: it is placed,
     /// activated and its effects started again, so a burst set off every few seconds costs no new objects.
     /// </summary>
