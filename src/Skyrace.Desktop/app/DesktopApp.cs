@@ -17,6 +17,9 @@ namespace Skyrace.Desktop;
 internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> build, ISoundCues cues, GameEventHub events)
 {
     private const double ScriptedFrameTime = 1.0 / 60.0;
+
+    /// <summary>Seconds between two looks at the monitor's refresh rate.</summary>
+    private const double RefreshCheckSeconds = 1;
     private const double LongestFrame = 0.1;
 
     // The smallest window whose smallest letters are still 12 pixels high.
@@ -29,6 +32,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     private ProcessorWaits? _waits;
     private readonly FrameLimiter _limiter = new();
     private int _refreshHz;
+    private double _refreshAskedAt = double.NegativeInfinity;
     private readonly Stopwatch _clock = new();
     private readonly AudioPlayer _audio = new();
     private readonly SceneRenderer _world = new();
@@ -330,7 +334,14 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
         }
-        _refreshHz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // Asking goes to the display server, about half a millisecond of every frame here: once a second
+        // is soon enough for a window moved to another monitor.
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now - _refreshAskedAt >= RefreshCheckSeconds)
+        {
+            _refreshHz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _refreshAskedAt = now;
+        }
         return Paced ? _limiter.EndFrame(display.FpsCap, display.VSync, _refreshHz) * 1000 : 0;
     }
 
