@@ -17,6 +17,7 @@ public sealed class CameraSolid : Component
     private Mesh? _sphereMesh;
     private Vector3 _worldCentre;
     private float _worldRadius = -1;
+    private Group[] _worldBlocks = [];
 
     // The triangle groups are worked out as the solid is made, not when a camera first comes near it mid-race.
     protected internal override void Awake()
@@ -39,9 +40,13 @@ public sealed class CameraSolid : Component
         {
             return false;
         }
-        // Most solids are far from a camera's short segment: a world-space look at their bounds, a little
-        // generous, turns those away before the segment is taken into the solid's own space.
-        if (WorldRadius(mesh) is var radius && radius >= 0 && !NearSegment(_worldCentre, radius, from, to - from))
+        // Most solids are far from a camera's short segment: a world-space look at their bounds and their
+        // blocks' boxes, a little generous, turns those away before the segment is taken into the solid's
+        // own space.
+        var worldLo = Vector3.Min(from, to);
+        var worldHi = Vector3.Max(from, to);
+        var worldBlocks = WorldBounds(mesh) >= 0 ? _worldBlocks : [];
+        if (_worldRadius >= 0 && (!NearSegment(_worldCentre, _worldRadius, from, to - from) || MissesAll(worldBlocks, worldLo, worldHi)))
         {
             return false;
         }
@@ -63,7 +68,7 @@ public sealed class CameraSolid : Component
             // runs of those in a box of their own: a short camera segment misses nearly all of them
             // without a look at their triangles.
             var block = groups[b];
-            if (Misses(block, lo, hi))
+            if (Misses(block, lo, hi) || (worldBlocks.Length > 0 && Misses(worldBlocks[b / (GroupsPerBlock + 1)], worldLo, worldHi)))
             {
                 continue;
             }
@@ -102,10 +107,11 @@ public sealed class CameraSolid : Component
     }
 
     /// <summary>
-    /// The mesh's bounding sphere in the world, widened so that it holds everything the exact test in the
-    /// solid's own space can find; negative where a flat scale leaves no such sphere.
+    /// The mesh's bounding sphere and its blocks' boxes in the world, widened so that they hold everything
+    /// the exact test in the solid's own space can find; the radius is negative where a flat scale leaves
+    /// no such bounds.
     /// </summary>
-    private float WorldRadius(Mesh mesh)
+    private float WorldBounds(Mesh mesh)
     {
         var t = Transform;
         if (t.Version != _sphereVersion || !ReferenceEquals(mesh, _sphereMesh))
@@ -115,10 +121,45 @@ public sealed class CameraSolid : Component
             var largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
             _worldCentre = t.TransformPoint(mesh.BoundsCenter);
             _worldRadius = smallest > 0 && float.IsFinite(largest) ? mesh.BoundsRadius * largest * 1.001f + 0.01f + 1e-5f * _worldCentre.Length() : -1;
+            _worldBlocks = _worldRadius >= 0 ? WorldBlocks(t, GroupsFor(mesh)) : [];
             _sphereVersion = t.Version;
             _sphereMesh = mesh;
         }
         return _worldRadius;
+    }
+
+    /// <summary>Each block's box turned into the world: the box around its eight corners there, with a margin for rounding.</summary>
+    private static Group[] WorldBlocks(Transform t, Group[] groups)
+    {
+        var blocks = new Group[(groups.Length + GroupsPerBlock) / (GroupsPerBlock + 1)];
+        for (var b = 0; b < blocks.Length; b++)
+        {
+            var box = groups[b * (GroupsPerBlock + 1)];
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var w = t.TransformPoint(corner);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            var margin = new Vector3(0.05f + 1e-5f * MathF.Max(Vector3.Abs(min).Length(), Vector3.Abs(max).Length()));
+            blocks[b] = new Group(box.First, min - margin, max + margin);
+        }
+        return blocks;
+    }
+
+    private static bool MissesAll(Group[] boxes, Vector3 lo, Vector3 hi)
+    {
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            if (!Misses(boxes[i], lo, hi))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Group[]> Groups = new();
