@@ -7,6 +7,10 @@ internal sealed partial class DesktopApp
 {
     private WindowStateFile? _windowFile;
     private WindowState? _windowed;
+    private double _windowAskedAt = double.NegativeInfinity;
+
+    /// <summary>Seconds between two looks at where the window is.</summary>
+    private const double WindowCheckSeconds = 1;
 
     /// <summary>
     /// A player's window opens where it was last time, or fitted to the monitor; a size asked for on the
@@ -44,13 +48,23 @@ internal sealed partial class DesktopApp
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    /// <summary>Notes the windowed place each frame, so fullscreen at exit still remembers where the window was.</summary>
-    private void TrackWindow()
+    /// <summary>
+    /// Notes the windowed place about once a second, and at once before F11 and at exit, so fullscreen at
+    /// exit still remembers where the window was. Asking where the window is goes to the display server:
+    /// every frame, that was a good part of a millisecond here.
+    /// </summary>
+    private void TrackWindow(bool now = false)
     {
         if (_windowFile is null || IsFullscreen)
         {
             return;
         }
+        var seconds = _clock.Elapsed.TotalSeconds;
+        if (!now && seconds - _windowAskedAt < WindowCheckSeconds)
+        {
+            return;
+        }
+        _windowAskedAt = seconds;
         var at = Raylib.GetWindowPosition();
         int x = (int)at.X, y = (int)at.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (_windowed is not { } old || old.X != x || old.Y != y || old.Width != w || old.Height != h)
@@ -61,6 +75,7 @@ internal sealed partial class DesktopApp
 
     private void SaveWindow()
     {
+        TrackWindow(now: true);
         if (_windowFile is not null && _windowed is { } w)
         {
             _windowFile.Save(w with { Fullscreen = IsFullscreen });

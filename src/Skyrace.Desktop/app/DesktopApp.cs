@@ -409,6 +409,7 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
     {
         if (_keys.KeyPressed(ControlActions.Fullscreen))
         {
+            TrackWindow(now: true);
             Raylib.ToggleBorderlessWindowed();
         }
         // The gamepad's Start button pauses and resumes as Escape does; Escape in a text field only leaves it.
