@@ -376,9 +376,10 @@ internal sealed partial class DesktopApp(LaunchOptions options, Action<Scene> bu
         {
             return;
         }
-        var reported = _stats.Worst.Takes(frameMs) || _stats.MostAllocating.Takes(allocated);
+        var waited = Math.Max(gameWait, otherWait);
+        var reported = _stats.Worst.Takes(frameMs) || _stats.MostAllocating.Takes(allocated) || _stats.SlowestOwn.Takes(frameMs - waited);
         var events = reported && causes.HasFlag(FrameCauses.RaceEvent) ? _watch.Events() : null;
-        _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated, Math.Max(gameWait, otherWait)));
+        _stats.Watch(new FrameNote(frame, startMs / 1000.0, frameMs, causes, events, allocated, waited));
     }
 
     /// <summary>The window's size, and a warning where the screen cannot show all of it (its hidden part costs nothing).</summary>

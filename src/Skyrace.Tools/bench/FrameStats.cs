@@ -42,6 +42,9 @@ internal sealed class FrameStats
     /// <summary>The frames after the first second that allocated most.</summary>
     public WorstFrames MostAllocating { get; } = new(byAllocation: true);
 
+    /// <summary>The frames after the first second slowest by the game's own time: their length less their threads' wait for a processor.</summary>
+    public WorstFrames SlowestOwn { get; } = new(lessWaits: true);
+
     /// <summary>
     /// Processor time of the whole process per frame shown after the first second, waits between frames
     /// included. A monitor shows at most its refresh rate: frames drawn faster are never seen, and their
@@ -74,6 +77,7 @@ internal sealed class FrameStats
         _allocatingWatched += frame.Allocated > 0 ? 1 : 0;
         Worst.Note(frame);
         MostAllocating.Note(frame);
+        SlowestOwn.Note(frame);
     }
 
     public IReadOnlyList<double> FrameMs => _frameMs;
@@ -139,6 +143,7 @@ internal sealed class FrameStats
         _allocatingWatched = 0;
         Worst.Clear();
         MostAllocating.Clear();
+        SlowestOwn.Clear();
     }
 
     /// <summary>The value below which <paramref name="percent"/> % of the samples fall (nearest rank).</summary>
@@ -190,6 +195,14 @@ internal sealed class FrameStats
         foreach (var line in Worst.Lines())
         {
             yield return "  " + line;
+        }
+        if (_waitsKnown && SlowestOwn.Count > 0)
+        {
+            yield return "after the first second, the slowest less their waits for a processor (the game's own share):";
+            foreach (var line in SlowestOwn.Lines())
+            {
+                yield return "  " + line;
+            }
         }
         if (MostAllocating.Count > 0)
         {

@@ -4,10 +4,11 @@ using System.Text;
 namespace Skyrace.Tools;
 
 /// <summary>
-/// The slowest frames of a run (or those that allocated most), worst first, each with what happened in
-/// it. The room is fixed, so noting a frame allocates nothing.
+/// The slowest frames of a run (or those that allocated most, or those slowest once their threads' wait
+/// for a processor is taken off), worst first, each with what happened in it. The room is fixed, so
+/// noting a frame allocates nothing.
 /// </summary>
-internal sealed class WorstFrames(int count = WorstFrames.DefaultCount, bool byAllocation = false)
+internal sealed class WorstFrames(int count = WorstFrames.DefaultCount, bool byAllocation = false, bool lessWaits = false)
 {
     public const int DefaultCount = 5;
 
@@ -37,7 +38,7 @@ internal sealed class WorstFrames(int count = WorstFrames.DefaultCount, bool byA
 
     public void Clear() => Count = 0;
 
-    private double Weight(in FrameNote f) => byAllocation ? f.Allocated : f.Ms;
+    private double Weight(in FrameNote f) => byAllocation ? f.Allocated : lessWaits ? f.Ms - f.WaitedMs : f.Ms;
 
     /// <summary>One line a frame: "frame 812 at 13.50 s: 78.20 ms (race event RacerFinished; file write; ...)".</summary>
     public IEnumerable<string> Lines()

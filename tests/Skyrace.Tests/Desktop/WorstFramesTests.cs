@@ -90,6 +90,8 @@ public class WorstFramesTests
 
         Assert.Contains("after the first second: 2 of 3 frames over 16.7 ms (1 of them only by waiting for a processor: the machine's), 0 allocate; the worst:", text);
         Assert.Contains("  frame 71 at 1.30 s: 25.00 ms (12.0 ms waiting for a processor)", text);
+        // Less its wait, frame 72 (21 ms of its own) is the game's slowest, ahead of frame 71 (13 ms).
+        Assert.Contains("the game's own share):\n  frame 72 at 1.40 s: 25.00 ms (4.0 ms waiting for a processor)\n  frame 71", text.ReplaceLineEndings("\n"));
     }
 
     [Fact]
