@@ -96,8 +96,8 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
                 Left("PRESS A KEY OR A PAD BUTTON  (ESC: KEEP)", panel.X + 350 * k, y + rowH / 2, px, Gold);
                 continue;
             }
-            Left(keys, panel.X + 350 * k, y + rowH / 2, px, keysColour);
-            Left(pad, panel.X + 690 * k, y + rowH / 2, px, padColour);
+            Left(keys, panel.X + 350 * k, y + rowH / 2, px, keysColour, 320 * k);
+            Left(pad, panel.X + 690 * k, y + rowH / 2, px, padColour, 230 * k);
         }
         var conflicts = _rows.AnyClash;
         var footer = conflicts ? "RED: A KEY OR BUTTON THAT TWO ACTIONS SHARE" : "ENTER OR CLICK A ROW TO REBIND  ·  LEFT / RIGHT TO CHANGE  ·  ESC TO CLOSE";
@@ -290,9 +290,15 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
         _ => name.ToUpperInvariant(),
     };
 
-    private void Left(string s, float x, float middleY, float px, PColor color)
+    /// <summary>A line from <paramref name="x"/>; one wider than <paramref name="room"/> (two long pad buttons) shrinks to stay inside its column and the panel.</summary>
+    private void Left(string s, float x, float middleY, float px, PColor color, float room = float.MaxValue)
     {
         var size = text.Measure(s, px);
+        if (size.X > room)
+        {
+            px *= room / size.X;
+            size = text.Measure(s, px);
+        }
         text.Draw(s, new Vector2(x, middleY - size.Y / 2), px, SceneRenderer.ToRaylib(color), outline: false);
     }
 
