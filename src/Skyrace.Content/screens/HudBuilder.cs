@@ -79,6 +79,9 @@ public static class HudBuilder
         return new GapTexts(ahead.Gap, ahead.Name, behind.Gap, behind.Name);
     }
 
+    /// <summary>How far the speed readout reaches in from the window's right edge, in reference units: a banner along the foot keeps clear of it.</summary>
+    public const float SpeedReach = 214;
+
     /// <summary>
     /// The speed in the bottom right corner, its unit beside it; the number grows out to the left and up
     /// during a boost. Two empty texts at the swollen sizes have their letters made as the race starts.
@@ -86,9 +89,10 @@ public static class HudBuilder
     private static GameObject SpeedReadout(Scene scene, GameObject playing, out UiText number)
     {
         const float px = 56;
+        const float margin = 24;
         var go = scene.CreateObject("SpeedReadout", playing.Transform);
         var frame = go.AddComponent<UiImage>();
-        frame.Place(BottomRight, new(-24, -18), new(190, 76));
+        frame.Place(BottomRight, new(-margin, -18), new(SpeedReach - margin, 76));
         frame.Pivot = new(1, 1);
         frame.Color = Color.Clear;
         UiText Number(string name, float size)

@@ -76,10 +76,11 @@ internal sealed partial class DesktopApp
     {
         var px = 30 * MathF.Max(0.5f, MathF.Min(w / (float)ReferenceScreen.Width, h / (float)ReferenceScreen.Height));
         var size = _text.Measure(banner, px);
-        // A long banner shrinks to fit between the corners' readouts rather than run under them.
-        if (size.X > w * 0.8f)
+        // A long banner shrinks to fit between the corners' readouts rather than run under the speed.
+        var room = w - 2 * (Skyrace.Content.HudBuilder.SpeedReach + 16) * Skyrace.Content.ScreenBuilder.ScaleFor(w, h);
+        if (size.X > room)
         {
-            px *= w * 0.8f / size.X;
+            px *= room / size.X;
             size = _text.Measure(banner, px);
         }
         _text.Draw(banner, new System.Numerics.Vector2((w - size.X) / 2, h - size.Y - px), px, new Raylib_cs.Color(255, 255, 255, 230), outline: true);
