@@ -56,10 +56,12 @@ public static class CameraBuilder
         broom.GameObject.SetActive(false);
 
         // Targets are set to the first finisher when the race is settled; in front of it, looking back.
+        // Far enough back and aimed high enough that the finisher stands in the gap between the result
+        // screen's medal line and its button, its head clear of the text.
         var win = Rig(scene, "WinCam", WinPriority, 52f);
-        win.FollowOffset = new Vector3(3.5f, 1.6f, 9f);
+        win.FollowOffset = new Vector3(5.25f, 3.15f, 13.5f);
         win.OffsetInTargetHeading = true;
-        win.LookAtOffset = new Vector3(0, 1.7f, 0);
+        win.LookAtOffset = new Vector3(0, 2.45f, 0);
         win.Damping = 0.4f;
         win.KeepClear = true;
         // From the other side, from higher up, then from behind, before moving in on the finisher.
