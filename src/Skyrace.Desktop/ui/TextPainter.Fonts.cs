@@ -42,7 +42,7 @@ internal sealed unsafe partial class TextPainter
         }
     }
 
-    public void BeginFrame() => _loadsThisFrame = 0;
+    public void BeginFrame() => _loadsThisFrame = _outlinesThisFrame = 0;
 
     public void Dispose()
     {

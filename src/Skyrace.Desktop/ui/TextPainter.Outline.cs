@@ -38,7 +38,15 @@ internal sealed unsafe partial class TextPainter
         }
         """;
 
+    /// <summary>
+    /// New outline atlases a frame: growing one takes a few milliseconds on a software renderer, and a
+    /// screen shown for the first time can ask for several; the rest are drawn as eight shifted copies
+    /// meanwhile (the same look at a little more drawing) and grown in the frames after.
+    /// </summary>
+    private const int NewOutlinesPerFrame = 1;
+
     private readonly Dictionary<uint, Font> _outlines = [];
+    private int _outlinesThisFrame;
     private readonly Dictionary<uint, Font> _letters = [];
     private Shader _overlay;
     private bool _holdShader;
@@ -144,10 +152,11 @@ internal sealed unsafe partial class TextPainter
             return kept;
         }
         var radius = OutlineRadius(font.BaseSize);
-        if (radius > Math.Min(font.GlyphPadding, OutlineAtlas.MaxRadius))
+        if (radius > Math.Min(font.GlyphPadding, OutlineAtlas.MaxRadius) || _outlinesThisFrame >= NewOutlinesPerFrame)
         {
             return null;
         }
+        _outlinesThisFrame++;
         var grown = font;
         grown.Texture = OutlineAtlas.Grow(font.Texture, radius, copies: radius > OutlineAtlas.ThinRadius);
         _outlines[font.Texture.Id] = grown;
