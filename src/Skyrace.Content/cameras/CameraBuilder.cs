@@ -59,9 +59,9 @@ public static class CameraBuilder
         // Far enough back and aimed high enough that the finisher stands in the gap between the result
         // screen's medal line and its button, its head clear of the text.
         var win = Rig(scene, "WinCam", WinPriority, 52f);
-        win.FollowOffset = new Vector3(5.25f, 3.15f, 13.5f);
+        win.FollowOffset = new Vector3(5.8f, 3.6f, 14.85f);
         win.OffsetInTargetHeading = true;
-        win.LookAtOffset = new Vector3(0, 2.45f, 0);
+        win.LookAtOffset = new Vector3(0, 2.7f, 0);
         win.Damping = 0.4f;
         win.KeepClear = true;
         // From the other side, from higher up, then from behind, before moving in on the finisher.
