@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrace.Game;
 using Skyrace.Platform;
 
 namespace Skyrace.Content;
@@ -51,6 +52,9 @@ public static class VolumeBuilder
         plate.Place(Left, pos, size);
         plate.Color = Plate;
         plate.CornerRadius = 22;
+        // The menu, which holds the settings column, moves the panels in a tall window.
+        var menu = hapticsButton.Transform.Parent!.GameObject;
+        (menu.GetComponent<SettingsPanelsDrop>() ?? menu.AddComponent<SettingsPanelsDrop>()).Add(plate);
         return root;
     }
 

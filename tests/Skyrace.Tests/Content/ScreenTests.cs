@@ -135,4 +135,47 @@ public class ScreenTests
         driver.Click("RetryButton");
         Assert.Equal(["settings", "retry"], clicked);
     }
+
+    [Theory]
+    [InlineData(700, 900)]
+    [InlineData(720, 1280)]
+    [InlineData(576, 1024)]
+    [InlineData(900, 1000)]
+    public void InATallWindowTheOpenSettingsKeepOffTheMenusTitleBarMedalsAndName(int width, int height)
+    {
+        RaceSceneParts? built = null;
+        var driver = new SceneDriver(s => built = RaceScene.Build(s, Shipped.Content), width: width, height: height);
+        driver.RunFrame();
+        driver.Click("SettingsButton");
+        driver.RunFrame();
+        Assert.True(built!.Screens.HapticsButton.ActiveSelf);
+        var placed = driver.Scene.Ui.Layout();
+        UiRect RectOf(string name) => placed.Single(p => p.Element.GameObject.Name == name).ScreenRect;
+        string[] menu = ["Title", "Tagline", "MedalsText", "ProgressBar", "CurrentLevelBadge", "NextLevelBadge", "TimeTrialButton", "NameCaption", "NameField"];
+        foreach (var panel in new[] { "DisplayPanel", "VolumePanel", "DifficultyPanel" })
+        {
+            var r = RectOf(panel);
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{panel} at {width}x{height} lies at {r}");
+            foreach (var other in menu)
+            {
+                var o = RectOf(other);
+                var apart = r.X >= o.X + o.Width || o.X >= r.X + r.Width || r.Y >= o.Y + o.Height || o.Y >= r.Y + r.Height;
+                Assert.True(apart, $"{panel} {r} covers {other} {o} at {width}x{height}");
+            }
+        }
+    }
+
+    [Fact]
+    public void InAWideWindowTheSettingsPanelsStayBesideTheTitle()
+    {
+        RaceSceneParts? built = null;
+        var driver = new SceneDriver(s => built = RaceScene.Build(s, Shipped.Content), width: 1280, height: 720);
+        driver.RunFrame();
+        driver.Click("SettingsButton");
+        driver.RunFrame();
+        var placed = driver.Scene.Ui.Layout();
+        UiRect RectOf(string name) => placed.Single(p => p.Element.GameObject.Name == name).ScreenRect;
+        Assert.True(RectOf("DisplayPanel").Y < RectOf("Title").Y + RectOf("Title").Height);
+        _ = built;
+    }
 }
