@@ -11,10 +11,10 @@ public static class TimeTrialBuilder
     {
         var go = scene.CreateObject("TimeTrialButton", screens.MainMenu.Transform);
         var back = go.AddComponent<UiImage>();
-        back.Place(Vector2.Zero, new(160, 70), new(260, 56));
+        back.Place(Vector2.Zero, new(145, 70), new(230, 56));
         back.CornerRadius = 26;
         var button = go.AddComponent<UiButton>();
-        var label = ScreenBuilder.Text(scene, go, "TimeTrialLabel", "TIME TRIAL: OFF", new(0.5f, 0.5f), Vector2.Zero, new(250, 40), 26, Color.White);
+        var label = ScreenBuilder.Text(scene, go, "TimeTrialLabel", "TIME TRIAL: OFF", new(0.5f, 0.5f), Vector2.Zero, new(220, 40), 26, Color.White);
         label.Outline = false;
         label.MayShow = "TIME TRIAL: ONF";
         var trial = go.AddComponent<TimeTrial>();

@@ -165,6 +165,23 @@ public class ScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(700, 900)]
+    [InlineData(576, 1024)]
+    [InlineData(2560, 720)]
+    public void TheMenusTopRowKeepsItsPillBarAndGearApart(int width, int height)
+    {
+        var driver = new SceneDriver(s => RaceScene.Build(s, Shipped.Content), width: width, height: height);
+        var placed = driver.Scene.Ui.Layout();
+        var row = new[] { "TimeTrialButton", "CurrentLevelBadge", "NextLevelBadge", "SettingsButton" }
+            .Select(n => placed.Single(p => p.Element.GameObject.Name == n).ScreenRect).ToList();
+        for (var i = 1; i < row.Count; i++)
+        {
+            Assert.True(row[i - 1].X + row[i - 1].Width < row[i].X, $"{row[i - 1]} runs into {row[i]} at {width}x{height}");
+        }
+    }
+
     [Fact]
     public void InAWideWindowTheSettingsPanelsStayBesideTheTitle()
     {
