@@ -143,22 +143,15 @@ public class ScreenTests
     [InlineData(900, 1000)]
     public void InATallWindowTheOpenSettingsKeepOffTheMenusTitleBarMedalsAndName(int width, int height)
     {
-        RaceSceneParts? built = null;
-        var driver = new SceneDriver(s => built = RaceScene.Build(s, Shipped.Content), width: width, height: height);
-        driver.RunFrame();
-        driver.Click("SettingsButton");
-        driver.RunFrame();
-        Assert.True(built!.Screens.HapticsButton.ActiveSelf);
-        var placed = driver.Scene.Ui.Layout();
-        UiRect RectOf(string name) => placed.Single(p => p.Element.GameObject.Name == name).ScreenRect;
+        var rectOf = WithSettingsOpen(width, height);
         string[] menu = ["Title", "Tagline", "MedalsText", "ProgressBar", "CurrentLevelBadge", "NextLevelBadge", "TimeTrialButton", "NameCaption", "NameField"];
         foreach (var panel in new[] { "DisplayPanel", "VolumePanel", "DifficultyPanel" })
         {
-            var r = RectOf(panel);
+            var r = rectOf(panel);
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{panel} at {width}x{height} lies at {r}");
             foreach (var other in menu)
             {
-                var o = RectOf(other);
+                var o = rectOf(other);
                 var apart = r.X >= o.X + o.Width || o.X >= r.X + r.Width || r.Y >= o.Y + o.Height || o.Y >= r.Y + r.Height;
                 Assert.True(apart, $"{panel} {r} covers {other} {o} at {width}x{height}");
             }
@@ -185,14 +178,20 @@ public class ScreenTests
     [Fact]
     public void InAWideWindowTheSettingsPanelsStayBesideTheTitle()
     {
+        var rectOf = WithSettingsOpen(1280, 720);
+        Assert.True(rectOf("DisplayPanel").Y < rectOf("Title").Y + rectOf("Title").Height);
+    }
+
+    /// <summary>The game's menu with its settings opened by a click, a frame later: where each named element lies.</summary>
+    private static Func<string, UiRect> WithSettingsOpen(int width, int height)
+    {
         RaceSceneParts? built = null;
-        var driver = new SceneDriver(s => built = RaceScene.Build(s, Shipped.Content), width: 1280, height: 720);
+        var driver = new SceneDriver(s => built = RaceScene.Build(s, Shipped.Content), width: width, height: height);
         driver.RunFrame();
         driver.Click("SettingsButton");
         driver.RunFrame();
+        Assert.True(built!.Screens.HapticsButton.ActiveSelf);
         var placed = driver.Scene.Ui.Layout();
-        UiRect RectOf(string name) => placed.Single(p => p.Element.GameObject.Name == name).ScreenRect;
-        Assert.True(RectOf("DisplayPanel").Y < RectOf("Title").Y + RectOf("Title").Height);
-        _ = built;
+        return name => placed.Single(p => p.Element.GameObject.Name == name).ScreenRect;
     }
 }
