@@ -54,11 +54,17 @@ internal sealed class KeyMap
         return false;
     }
 
+    /// <summary>
+    /// True when a key of the action went down since the frame's input was read. Taken from the queue of
+    /// presses, not the keys' state: a tap whose press and release both fall between two frames (F11 as a
+    /// quick finger or xdotool gives it) leaves the state unchanged and would be missed.
+    /// </summary>
     public bool KeyPressed(string action)
     {
-        foreach (var k in _keys[action])
+        var pressed = RaylibInput.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            if (Raylib.IsKeyPressed(k))
+            if (Is(action, pressed[i]))
             {
                 return true;
             }

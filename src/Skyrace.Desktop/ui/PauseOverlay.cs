@@ -50,7 +50,7 @@ internal sealed class PauseOverlay(TextPainter text)
         var mouse = Raylib.GetMousePosition();
         var choice = Choice.None;
         var steps = input.TabSteps + input.ArrowSteps + input.DpadSteps
-            + (Raylib.IsKeyPressed(KeyboardKey.S) ? 1 : 0) - (Raylib.IsKeyPressed(KeyboardKey.W) ? 1 : 0);
+            + (RaylibInput.KeysPressed.Contains(KeyboardKey.S) ? 1 : 0) - (RaylibInput.KeysPressed.Contains(KeyboardKey.W) ? 1 : 0);
         _focus = ((_focus + steps) % Labels.Length + Labels.Length) % Labels.Length;
         if (input.PressKeyPresses > 0 || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
         {
