@@ -181,6 +181,7 @@ public static class RaceScene
         ui.gameOverCanvas = s.GameOver.GetComponent<UiPanel>()!;
         ui.levelSuccessText = s.LevelSuccessText;
         ui.startTutorialText = s.StartHint;
+        ui.coveredBySettings = s.CoveredBySettings;
         ui.progressBar = s.ProgressBar;
         ui.barFill = s.BarFill;
         ui.barPointer = s.BarPointer;

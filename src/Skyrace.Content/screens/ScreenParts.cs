@@ -40,5 +40,8 @@ public sealed record ScreenParts(
 
     public DisplayParts Display { get; init; } = null!;
 
+    /// <summary>Menu lines the open settings hide besides the start hint; builders that run after the screens add theirs.</summary>
+    public List<UiText> CoveredBySettings { get; } = [];
+
     public IReadOnlyList<GameObject> Panels => [MainMenu, Playing, Success, GameOver];
 }

@@ -23,6 +23,9 @@ public class UIManager : Component
     public UiPanel gameOverCanvas = null!;
     public UiText levelSuccessText = null!;
     public UiText startTutorialText = null!;
+
+    /// <summary>Menu lines besides the hint that the open settings' panels would run over: hidden while they are open.</summary>
+    public IReadOnlyList<UiText> coveredBySettings = [];
     public GameObject progressBar = null!;
     public UiImage barFill = null!;
     public UiImage barPointer = null!;
@@ -170,8 +173,12 @@ public class UIManager : Component
         activateSettings = !activateSettings;
         hapticButton.SetActive(activateSettings);
         privacyButton.SetActive(activateSettings);
-        // The open settings' panels cover the hint's lines: it shows again when they close.
+        // The open settings' panels cover the hint's lines (and the others listed): they show again when they close.
         startTutorialText.Enabled = !activateSettings;
+        foreach (var line in coveredBySettings)
+        {
+            line.Enabled = !activateSettings;
+        }
         if (privacyNoticeText is not null)
         {
             privacyNoticeText.Enabled = false;

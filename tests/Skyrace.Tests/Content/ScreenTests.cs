@@ -141,10 +141,10 @@ public class ScreenTests
     [InlineData(720, 1280)]
     [InlineData(576, 1024)]
     [InlineData(900, 1000)]
-    public void InATallWindowTheOpenSettingsKeepOffTheMenusTitleBarMedalsAndName(int width, int height)
+    public void InATallWindowTheOpenSettingsKeepOffTheMenusTitleBarAndName(int width, int height)
     {
         var rectOf = WithSettingsOpen(width, height);
-        string[] menu = ["Title", "Tagline", "MedalsText", "ProgressBar", "CurrentLevelBadge", "NextLevelBadge", "TimeTrialButton", "NameCaption", "NameField"];
+        string[] menu = ["Title", "Tagline", "ProgressBar", "CurrentLevelBadge", "NextLevelBadge", "TimeTrialButton", "NameCaption", "NameField"];
         foreach (var panel in new[] { "DisplayPanel", "VolumePanel", "DifficultyPanel" })
         {
             var r = rectOf(panel);
@@ -180,6 +180,22 @@ public class ScreenTests
     {
         var rectOf = WithSettingsOpen(1280, 720);
         Assert.True(rectOf("DisplayPanel").Y < rectOf("Title").Y + rectOf("Title").Height);
+    }
+
+    [Fact]
+    public void TheOpenSettingsHideTheMenuLinesTheirPanelsWouldRunOverAndClosingBringsThemBack()
+    {
+        var driver = new SceneDriver(s => RaceScene.Build(s, Shipped.Content));
+        driver.RunFrame();
+        string[] covered = ["StartHint", "MedalsText"];
+        bool[] Shown() => [.. covered.Select(n => driver.Scene.Ui.Layout().Any(p => p.Element.GameObject.Name == n))];
+        Assert.Equal([true, true], Shown());
+        driver.Click("SettingsButton");
+        driver.RunFrame();
+        Assert.Equal([false, false], Shown());
+        driver.Click("SettingsButton");
+        driver.RunFrame();
+        Assert.Equal([true, true], Shown());
     }
 
     /// <summary>The game's menu with its settings opened by a click, a frame later: where each named element lies.</summary>
