@@ -77,6 +77,16 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
         Centred("CONTROLS", panel.Y + 38 * k, 50 * k, Gold, width);
         var b = controls.Bindings;
         _rows.Update(b, comfort.Options, _cellsOf ??= Cells);
+        var px = 22 * k;
+        // One size a column: a binding too long for its column (two d-pad buttons) shrinks the whole column
+        // to fit inside it and the panel, rather than itself alone beside full-size neighbours.
+        float keysPx = px, padPx = px;
+        for (var i = 0; i < Rows; i++)
+        {
+            var (_, keys, pad) = _rows.Cells(i);
+            keysPx = MathF.Min(keysPx, Fit(keys, px, 276 * k));
+            padPx = MathF.Min(padPx, Fit(pad, px, 280 * k));
+        }
         for (var i = 0; i < Rows && IsOpen; i++)
         {
             var y = top + i * rowH;
@@ -87,7 +97,6 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
                 Raylib.DrawRectangleRoundedLinesEx(ring, 0.4f, 8, MathF.Max(1, 2 * k), new RColor(255, 240, 170, 230));
             }
             var (caption, keys, pad) = _rows.Cells(i);
-            var px = 22 * k;
             Left(caption, panel.X + 34 * k, y + rowH / 2, px, PColor.White);
             var keysColour = i < Actions && _rows.KeyClashes(i) ? Conflict : PColor.White;
             var padColour = i < Actions && _rows.PadClashes(i) ? Conflict : PColor.White;
@@ -96,8 +105,8 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
                 Left("PRESS A KEY OR A PAD BUTTON  (ESC: KEEP)", panel.X + 350 * k, y + rowH / 2, px, Gold);
                 continue;
             }
-            Left(keys, panel.X + 350 * k, y + rowH / 2, px, keysColour, 320 * k);
-            Left(pad, panel.X + 690 * k, y + rowH / 2, px, padColour, 230 * k);
+            Left(keys, panel.X + 350 * k, y + rowH / 2, keysPx, keysColour);
+            Left(pad, panel.X + 640 * k, y + rowH / 2, padPx, padColour);
         }
         var conflicts = _rows.AnyClash;
         var footer = conflicts ? "RED: A KEY OR BUTTON THAT TWO ACTIONS SHARE" : "ENTER OR CLICK A ROW TO REBIND  ·  LEFT / RIGHT TO CHANGE  ·  ESC TO CLOSE";
@@ -290,15 +299,16 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
         _ => name.ToUpperInvariant(),
     };
 
-    /// <summary>A line from <paramref name="x"/>; one wider than <paramref name="room"/> (two long pad buttons) shrinks to stay inside its column and the panel.</summary>
-    private void Left(string s, float x, float middleY, float px, PColor color, float room = float.MaxValue)
+    /// <summary>The size at which a line fits in <paramref name="room"/>: <paramref name="px"/>, or less for a longer line.</summary>
+    private float Fit(string s, float px, float room)
+    {
+        var w = text.Measure(s, px).X;
+        return w > room ? px * room / w : px;
+    }
+
+    private void Left(string s, float x, float middleY, float px, PColor color)
     {
         var size = text.Measure(s, px);
-        if (size.X > room)
-        {
-            px *= room / size.X;
-            size = text.Measure(s, px);
-        }
         text.Draw(s, new Vector2(x, middleY - size.Y / 2), px, SceneRenderer.ToRaylib(color), outline: false);
     }
 
