@@ -102,7 +102,7 @@ public sealed class UiInputField : UiElement
     {
         if (HasSelection)
         {
-            Replace(_text[..SelectionStart] + _text[SelectionEnd..], SelectionStart);
+            DeleteSelection();
         }
         else if (Caret > 0)
         {
@@ -116,13 +116,15 @@ public sealed class UiInputField : UiElement
     {
         if (HasSelection)
         {
-            Replace(_text[..SelectionStart] + _text[SelectionEnd..], SelectionStart);
+            DeleteSelection();
         }
         else if (Caret < _text.Length)
         {
             Replace(_text[..Caret] + _text[After(Caret)..], Caret);
         }
     }
+
+    private void DeleteSelection() => Replace(_text[..SelectionStart] + _text[SelectionEnd..], SelectionStart);
 
     private void Replace(string text, int caret)
     {
