@@ -60,17 +60,20 @@ internal sealed partial class DesktopApp
         return choice;
     }
 
+    private const string ReplayKeys = "  ·  Space pause  ·  . step  ·  1-4 speed  ·  C camera  ·  T take over";
+
+    // Whole constant lines: the banner is drawn every frame of a replay and should make no garbage.
     private static string ReplayBanner(RaceReplay replay) => replay.TakenOver
         ? "YOUR RUN FROM HERE  ·  nothing is kept  ·  Escape leaves"
-        : $"REPLAY {(replay.Held ? "PAUSED" : ReplaySpeedText(replay.Speed))}  ·  Space pause  ·  . step  ·  1-4 speed  ·  C camera  ·  T take over";
-
-    private static string ReplaySpeedText(double speed) => speed switch
-    {
-        0.25 => "0.25x",
-        0.5 => "0.5x",
-        2 => "2x",
-        _ => "1x",
-    };
+        : replay.Held
+            ? "REPLAY PAUSED" + ReplayKeys
+            : replay.Speed switch
+            {
+                0.25 => "REPLAY 0.25x" + ReplayKeys,
+                0.5 => "REPLAY 0.5x" + ReplayKeys,
+                2 => "REPLAY 2x" + ReplayKeys,
+                _ => "REPLAY 1x" + ReplayKeys,
+            };
 
     private void DrawDemoBanner(int w, int h, string banner)
     {
