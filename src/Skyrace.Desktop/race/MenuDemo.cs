@@ -42,7 +42,7 @@ internal sealed class MenuDemo(Action<Scene> autopilotBuild)
             {
                 Stop();
                 // The press that ends the demo does not also start the race.
-                return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition });
+                return (game, HandBack.Of(input));
             }
             _settled = demo.Session.Settled ? _settled + dt : 0;
             _flown += dt;

@@ -138,7 +138,7 @@ internal sealed class RaceReplay
         {
             Stop();
             // The key or press that skips the replay does not also act on the result screen.
-            return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
+            return (game, HandBack.Of(input), dt);
         }
         int due;
         if (Held)
@@ -180,7 +180,7 @@ internal sealed class RaceReplay
         if (replay.Loads != _takeOverLoads)
         {
             Stop();
-            return (game, InputFrame.None with { Held = input.Held, KeyHeld = input.KeyHeld, PointerPosition = input.PointerPosition }, dt);
+            return (game, HandBack.Of(input), dt);
         }
         return (replay, RunInput.Quantise(input), RunInput.Seconds(_steps.FrameUnits(dt)));
     }
