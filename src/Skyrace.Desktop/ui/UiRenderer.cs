@@ -278,7 +278,7 @@ internal sealed class UiRenderer(TextPainter text, SceneRenderer world)
         if (TextScale != 1)
         {
             var shown = _fieldTexts.TryGetValue(label, out var of) && !of.IsPlaceholder ? of.Field.Text : label.Text;
-            px = Grown(px, TextScale, WidestLine(shown, px), p.ScreenRect.Width, p.ScreenRect.Height / (1.18f * (1 + shown.Count(c => c == '\n'))));
+            px = Grown(px, TextScale, WidestLine(shown, px), p.ScreenRect.Width, p.ScreenRect.Height / (1.18f * (1 + shown.AsSpan().Count('\n'))));
         }
         text.Expect(label.MayShow, px);
         var color = label.Color;
