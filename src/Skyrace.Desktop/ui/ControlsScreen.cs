@@ -23,8 +23,9 @@ internal sealed class ControlsScreen(TextPainter text, ControlsStore controls, C
     private const int DoneRow = Actions + 6;
     private const int Rows = DoneRow + 1;
 
-    private static readonly PColor Gold = new(1f, 0.8f, 0.2f);
-    private static readonly PColor Panel = new(0.05f, 0.08f, 0.2f, 0.92f);
+    // The pause overlay's gold and navy, so the two panels over the game look alike.
+    private static readonly PColor Gold = PauseOverlay.Gold;
+    private static readonly PColor Panel = PauseOverlay.Panel;
     private static readonly PColor Conflict = new(1f, 0.42f, 0.38f);
 
     private int _row;

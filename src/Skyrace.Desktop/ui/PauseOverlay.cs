@@ -31,8 +31,8 @@ internal sealed class PauseOverlay(TextPainter text)
     }
 
     /// <summary>The game's own colours: the gold of the titles, the navy of the bar, the green and orange of the big buttons.</summary>
-    private static readonly PColor Gold = new(1f, 0.8f, 0.2f);
-    private static readonly PColor Panel = new(0.05f, 0.08f, 0.2f, 0.92f);
+    internal static readonly PColor Gold = new(1f, 0.8f, 0.2f);
+    internal static readonly PColor Panel = new(0.05f, 0.08f, 0.2f, 0.92f);
     private static readonly PColor[] ButtonColors = [new(0.2f, 0.75f, 0.35f), new(0.95f, 0.55f, 0.15f)];
     private static readonly string[] Labels = ["RESUME", "QUIT"];
 
