@@ -108,7 +108,7 @@ internal static class Program
     {
         try
         {
-            var folders = (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked();
+            var folders = PlayerFolders.Of(options);
             if (folders.Unusable is not null)
             {
                 return null;

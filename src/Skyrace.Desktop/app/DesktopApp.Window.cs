@@ -23,7 +23,7 @@ internal sealed partial class DesktopApp
         var fullscreen = options.Fullscreen;
         if (RemembersWindow)
         {
-            var folders = (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked();
+            var folders = PlayerFolders.Of(options);
             _windowFile = folders.Unusable is null ? new WindowStateFile(folders.WindowFile) : null;
             var monitor = Raylib.GetCurrentMonitor();
             var areas = Enumerable.Range(0, Raylib.GetMonitorCount())

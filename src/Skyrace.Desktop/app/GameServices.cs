@@ -15,7 +15,7 @@ internal static class GameServices
             haptics = new DesktopHaptics();
             return HostServices.Fakes(seed: options.Seed, haptics: haptics);
         }
-        var folders = (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked();
+        var folders = PlayerFolders.Of(options);
         var persistent = folders.Unusable is null;
         if (!persistent)
         {

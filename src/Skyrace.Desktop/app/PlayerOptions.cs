@@ -9,9 +9,7 @@ internal sealed record PlayerOptions(ControlsStore Controls, ComfortStore Comfor
     /// <summary>In the user's folders (or --settings-dir); in memory for a benchmark or where no folder can be written.</summary>
     public static PlayerOptions Open(LaunchOptions options)
     {
-        var folders = options.Bench is null
-            ? (options.SettingsDirectory is { } dir ? UserFolders.In(dir) : UserFolders.Default()).Checked()
-            : null;
+        var folders = options.Bench is null ? PlayerFolders.Of(options) : null;
         if (folders is null || folders.Unusable is not null)
         {
             return new PlayerOptions(new ControlsStore(ControlActions.Defaults), new ComfortStore(), null);
