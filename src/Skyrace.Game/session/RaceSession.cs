@@ -28,7 +28,6 @@ public sealed class RaceSession
         RacerView[] others = [.. opponents.Select(o => new RacerView(game, player, o, o.GameObject, o.aiPlayerPositionText))];
         Opponents = new RacerList(others);
         Racers = new RacerList([Player, .. others]);
-        Standings = new Standings(game.sortedPlayersList, Racers);
         scene.Events.Raised += Hear;
     }
 
@@ -76,9 +75,6 @@ public sealed class RaceSession
     /// <summary>Every racer, the player first.</summary>
     public RacerList Racers { get; }
 
-    /// <summary>The racers in the order they stand now, the leader first.</summary>
-    public Standings Standings { get; }
-
     /// <summary>The menu's settings are open over the screen (Escape closes them before it would pause).</summary>
     public bool SettingsOpen => UIManager.In(Scene).activateSettings;
 
@@ -90,19 +86,6 @@ public sealed class RaceSession
 
     /// <summary>Names the player's start key on the menu's hint (the host knows the bindings; the race does not).</summary>
     public void NameStartKey(string key) => UIManager.In(Scene).NameStartKey(key);
-
-    /// <summary>The view of a racer the race's events name, or null.</summary>
-    public RacerView? ViewOf(GameObject racer)
-    {
-        foreach (var r in Racers)
-        {
-            if (r.Object == racer)
-            {
-                return r;
-            }
-        }
-        return null;
-    }
 
     /// <summary>
     /// How far, in degrees, a broom at <paramref name="from"/> with pitch <paramref name="rotX"/> and heading
