@@ -28,12 +28,6 @@ public class RaceSplits : Component
 
     private Transform[] rings = [];
 
-    /// <summary>This run's time at each ring, in course order (null: not taken yet, or missed).</summary>
-    public IReadOnlyList<float?> Times => times;
-
-    /// <summary>The run the splits are against, read as the race starts (before this run can replace it).</summary>
-    public BestRun? Against => against;
-
     /// <summary>The scene's splits, or null in a scene that has none.</summary>
     public static RaceSplits? Find(Scene scene) => instance.Find(scene);
 

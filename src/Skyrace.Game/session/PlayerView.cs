@@ -18,9 +18,6 @@ public sealed class PlayerView : RacerView
     /// <summary>Heading in degrees, positive to the right.</summary>
     public float RotY => _player.rotY;
 
-    /// <summary>Bank in degrees.</summary>
-    public float RotZ => _player.rotZ;
-
     /// <summary>The race has been started by a press (it stays so after the finish).</summary>
     public bool Racing => _player.active;
 
