@@ -21,10 +21,4 @@ internal sealed record HandStyle(
     public static readonly HandStyle Human = new(0.20f, 0.30f, 0.30f, 0.3f, 6f, 10f);
 
     public static readonly HandStyle Novice = new(0.35f, 0.45f, 0.50f, 0.6f, 4f, 6f);
-
-    /// <summary>
-    /// Seconds a hand takes to close most of an aiming error once it has seen it: a person eases the
-    /// broom round rather than snapping it, which is also what keeps a late hand from swinging wildly.
-    /// </summary>
-    public const float Settle = 0.35f;
 }
