@@ -30,21 +30,23 @@ internal static class AudioRender
         {
             return Race(launch, options, output);
         }
+        // The mix a cue is heard in plays the first level's music, read once for every cue.
+        var firstMood = new Lazy<MusicMood>(() => MoodOf(RaceContent.Load(launch.LevelsDirectory).Levels[0]));
         if (options.Cue == "all")
         {
             foreach (var name in CueNames)
             {
-                Cue(name, Path.Combine(options.Output, name + ".wav"), launch, output);
+                Cue(name, Path.Combine(options.Output, name + ".wav"), launch, firstMood, output);
             }
             output.WriteLine($"wrote {CueNames.Count} files in {options.Output}");
             return 0;
         }
-        Cue(options.Cue, options.Output, launch, output);
+        Cue(options.Cue, options.Output, launch, firstMood, output);
         output.WriteLine($"wrote {options.Output}");
         return 0;
     }
 
-    private static void Cue(string name, string path, LaunchOptions launch, TextWriter output)
+    private static void Cue(string name, string path, LaunchOptions launch, Lazy<MusicMood> firstMood, TextWriter output)
     {
         var limiterGain = 1f;
         var cue = Enum.GetValues<SoundCue>().FirstOrDefault(c => Name(c) == name, (SoundCue)(-1));
@@ -62,7 +64,7 @@ internal static class AudioRender
             $"{name,-15} {mono.Length / (float)Dsp.SampleRate,5:0.00} s  loudest 400 ms {Lufs.MomentaryMaxMono(mono),6:0.0} LUFS  peak {l.PeakDb,6:0.0} dBFS  rms {l.RmsDb,6:0.0} dBFS  loudest 100 ms A-weighted {l.LoudestAWeightedDb,6:0.0} dB, above 200 Hz {l.LoudestAbove200HzDb,6:0.0} dB -> {path}"));
         if (cue >= 0)
         {
-            var heard = InItsMix(cue, launch);
+            var heard = InItsMix(cue, firstMood.Value);
             output.WriteLine(string.Create(inv,
                 $"{"",-15} in the mix it sounds in: first 400 ms {heard.CueLufs + Loudness.Db(Mixer.MixGain):0.0} LUFS over the rest's {heard.RestLufs + Loudness.Db(Mixer.MixGain):0.0} LUFS ({heard.Over:+0.0;-0.0} LU)"));
         }
@@ -84,9 +86,7 @@ internal static class AudioRender
         var inv = CultureInfo.InvariantCulture;
         foreach (var level in levels)
         {
-            var look = new WorldLook();
-            level.Look.ApplyTo(look);
-            var mood = MusicMood.From(look);
+            var mood = MoodOf(level);
             var piece = MusicComposer.Compose(mood);
             var mixer = new Mixer();
             mixer.SetVolume(SoundVolume.Default.Music, 0f, muted: false);
@@ -109,17 +109,20 @@ internal static class AudioRender
         return [.. mono];
     }
 
+    private static MusicMood MoodOf(LevelDefinition level)
+    {
+        var look = new WorldLook();
+        level.Look.ApplyTo(look);
+        return MusicMood.From(look);
+    }
 
     /// <summary>
     /// A cue played where the game plays it, over the first level's music at the default volumes: a ring
     /// at full airspeed with its boost, a bump or ram while cruising, the start at rest, the end slowing
     /// down, a click on the menu. Measured as the race render measures it.
     /// </summary>
-    private static CueMeter.Onset InItsMix(SoundCue cue, LaunchOptions launch)
+    private static CueMeter.Onset InItsMix(SoundCue cue, MusicMood mood)
     {
-        var look = new WorldLook();
-        RaceContent.Load(launch.LevelsDirectory).Levels[0].Look.ApplyTo(look);
-        var mood = MusicMood.From(look);
         var meter = new CueMeter();
         var mixer = new Mixer { CueMeter = meter };
         mixer.SetVolume(SoundVolume.Default.Music, SoundVolume.Default.Effects, muted: false);
