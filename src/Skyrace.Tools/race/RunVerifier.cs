@@ -17,11 +17,7 @@ internal static class RunVerifier
         var code = RunCode.Decode(text);
         var dir = levelsDirectory ?? ContentRoot.LevelsDirectory;
         var content = RaceContent.Load(dir, _ => { });
-        var index = -1;
-        for (var i = 0; i < content.Levels.Count && index < 0; i++)
-        {
-            index = content.Levels[i].Name == code.LevelName ? i : -1;
-        }
+        var index = content.Levels.Select(l => l.Name).ToList().IndexOf(code.LevelName);
         if (index < 0)
         {
             throw new RunCodeException($"the run was flown on \"{code.LevelName}\", and {dir} has no level of that name");
