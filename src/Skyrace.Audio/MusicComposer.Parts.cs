@@ -23,7 +23,6 @@ internal static partial class MusicComposer
     /// <summary>One phrase of melody: the motif, sequenced over the bars, and a cadence that lands and then rests.</summary>
     private static IEnumerable<MusicPiece.Tone> Phrase(MusicKey key, Motif motif, List<MusicPiece.Chord> chords, float first, int bars, int lift, bool varied, bool final)
     {
-        MusicPiece.Chord ChordAt(float beat) => chords.LastOrDefault(c => c.Beat <= beat + 1e-3f, chords[0]);
         var degree = ToChord(key, 2 + lift, chords[0]);
         for (var bar = 0; bar < bars; bar++)
         {
@@ -41,7 +40,7 @@ internal static partial class MusicComposer
                 }
                 if (at % 4 == 0)
                 {
-                    degree = ToChord(key, degree, ChordAt(barBeat + at / 2f));
+                    degree = ToChord(key, degree, Sounding(chords, barBeat + at / 2f));
                 }
                 // The repeat is ornamented: its opening long note gets a neighbour above it.
                 if (varied && bar == 0 && length >= 2)
@@ -60,11 +59,14 @@ internal static partial class MusicComposer
                 // Home at the end of the form or of a varied repeat, else an open ending on the fifth.
                 var home = final || varied ? (degree >= 4 ? 7 : 0) : 4;
                 var land = Math.Min(end, 5);
-                degree = ToChord(key, home, ChordAt(barBeat + land / 2f));
+                degree = ToChord(key, home, Sounding(chords, barBeat + land / 2f));
                 yield return new MusicPiece.Tone(barBeat + land / 2f, (7 - land) / 2f, MelodyNote(key, degree));
             }
         }
     }
+
+    /// <summary>The chord sounding at a beat: the last to start by then (the first before any has).</summary>
+    private static MusicPiece.Chord Sounding(List<MusicPiece.Chord> chords, float beat) => chords.LastOrDefault(c => c.Beat <= beat + 1e-3f, chords[0]);
 
     /// <summary>Keeps the line in its register by turning it back at the edges.</summary>
     private static int Bounce(int degree, int lift) =>
@@ -82,7 +84,7 @@ internal static partial class MusicComposer
             {
                 var beat = bar * 4 + pattern[h];
                 var next = h + 1 < pattern.Length ? pattern[h + 1] : 4f;
-                var chord = chords.Last(c => c.Beat <= beat + 1e-3f);
+                var chord = Sounding(chords, beat);
                 var pc = (key.Tonic + chord.Root + (h == fifthOn && pattern.Length > 2 ? 7 : 0)) % 12;
                 bass.Add(new MusicPiece.Tone(beat, 0.85f * (next - pattern[h]), BassFloor + (pc - BassFloor % 12 + 12) % 12));
             }
@@ -99,7 +101,7 @@ internal static partial class MusicComposer
             foreach (var at in pattern)
             {
                 var beat = bar * 4 + at;
-                foreach (var note in chords.Last(c => c.Beat <= beat + 1e-3f).Notes)
+                foreach (var note in Sounding(chords, beat).Notes)
                 {
                     comp.Add(new MusicPiece.Tone(beat, 0.35f, note + 12));
                 }

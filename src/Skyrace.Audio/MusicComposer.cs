@@ -111,7 +111,7 @@ internal static partial class MusicComposer
                 continue;
             }
             var notes = new List<int> { bottom };
-            foreach (var pc in pitchClasses.Where(pc => pc != bottom % 12).Select(pc => pc).OrderBy(pc => (pc - bottom % 12 + 12) % 12))
+            foreach (var pc in pitchClasses.Where(pc => pc != bottom % 12).OrderBy(pc => (pc - bottom % 12 + 12) % 12))
             {
                 notes.Add(bottom + (pc - bottom % 12 + 12) % 12);
             }
