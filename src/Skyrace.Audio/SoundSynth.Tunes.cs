@@ -22,10 +22,13 @@ internal static partial class SoundSynth
         _ => [],
     };
 
+    /// <summary>The frequencies of a tuned cue's notes in a key.</summary>
+    private static float[] Pitches(SoundCue cue, MusicKey key) => [.. Notes(cue, key).Select(MusicSynth.Midi)];
+
     /// <summary>A bright bell: two partials a fifth apart and a shimmer an octave up, over a fast attack, ringing out.</summary>
     public static float[] Chime(MusicKey key)
     {
-        var notes = Notes(SoundCue.RingChime, key).Select(MusicSynth.Midi).ToArray();
+        var notes = Pitches(SoundCue.RingChime, key);
         return Render(SoundCue.RingChime, 0.7f, t =>
         {
             var env = Attack(t, 0.004f) * MathF.Exp(-t * 6f);
@@ -36,7 +39,7 @@ internal static partial class SoundSynth
     /// <summary>A rising arpeggio that holds its last chord and lets it ring away completely.</summary>
     public static float[] Fanfare(MusicKey key)
     {
-        var notes = Notes(SoundCue.FinishFanfare, key).Select(MusicSynth.Midi).ToArray();
+        var notes = Pitches(SoundCue.FinishFanfare, key);
         const float step = 0.13f;
         return Render(SoundCue.FinishFanfare, 2.8f, t =>
         {
@@ -64,7 +67,7 @@ internal static partial class SoundSynth
     /// <summary>Four falling notes, the last one wobbling: the race is lost.</summary>
     public static float[] Sting(MusicKey key)
     {
-        var notes = Notes(SoundCue.LoseSting, key).Select(MusicSynth.Midi).ToArray();
+        var notes = Pitches(SoundCue.LoseSting, key);
         float[] starts = [0f, 0.3f, 0.6f, 0.9f];
         var tone = Biquad.LowPass(1600f);
         return Render(SoundCue.LoseSting, 2.2f, t =>
@@ -89,7 +92,7 @@ internal static partial class SoundSynth
     /// <summary>Off they go: a quick rising call over a breath of air.</summary>
     public static float[] StartCall(MusicKey key)
     {
-        var notes = Notes(SoundCue.RaceStart, key).Select(MusicSynth.Midi).ToArray();
+        var notes = Pitches(SoundCue.RaceStart, key);
         var noise = new NoiseSource(31);
         var air = Biquad.BandPass(1500f, 0.9f);
         var top = Biquad.LowPass(4500f);
