@@ -69,10 +69,7 @@ internal sealed partial class Mixer
                     own.Clear();
                     pool.Mix(own, gain);
                     meter.Add(cue, own);
-                    for (var i = 0; i < part.Length; i++)
-                    {
-                        part[i] += own[i];
-                    }
+                    Add(part, own);
                 }
                 else
                 {
@@ -89,10 +86,7 @@ internal sealed partial class Mixer
                 rival.Mix(rivals, bed);
             }
             tap(rivals);
-            for (var i = 0; i < part.Length; i++)
-            {
-                part[i] += rivals[i];
-            }
+            Add(part, rivals);
         }
         else
         {
@@ -111,5 +105,14 @@ internal sealed partial class Mixer
         _limiter.Process(part);
         MixTap?.Invoke(part);
         return true;
+    }
+
+    /// <summary>Adds a part measured on its own back into the block.</summary>
+    private static void Add(Span<float> part, ReadOnlySpan<float> own)
+    {
+        for (var i = 0; i < part.Length; i++)
+        {
+            part[i] += own[i];
+        }
     }
 }
