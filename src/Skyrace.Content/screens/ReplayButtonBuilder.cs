@@ -31,12 +31,7 @@ public static class ReplayButtonBuilder
         img.Color = new Color(0.05f, 0.08f, 0.2f, 0.7f);
         img.CornerRadius = 20;
         var button = go.AddComponent<UiButton>();
-        var labelGo = scene.CreateObject(name.Replace("Button", "Label", StringComparison.Ordinal), go.Transform);
-        var label = labelGo.AddComponent<UiText>();
-        label.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270, 40));
-        label.Text = text;
-        label.FontSize = 26;
-        label.Color = Color.White;
+        var label = ScreenBuilder.Text(scene, go, name.Replace("Button", "Label", StringComparison.Ordinal), text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270, 40), 26, Color.White);
         return (button, label);
     }
 }
