@@ -68,10 +68,8 @@ public static class HudBuilder
         {
             var gap = ScreenBuilder.Text(scene, playing, name + "Gap", "", TopRight, new(-68, y), new(96, 36), 30, color);
             gap.Align = TextAlign.Right;
-            gap.Outline = true;
             var who = ScreenBuilder.Text(scene, playing, name + "Name", "", TopRight, new(-200, y + 1), new(160, 32), 24, Soft);
             who.Align = TextAlign.Right;
-            who.Outline = true;
             return (gap, who);
         }
         var ahead = Row("Ahead", 114, AheadRed);
@@ -100,7 +98,6 @@ public static class HudBuilder
             var t = ScreenBuilder.Text(scene, go, name, "", new(1, 0.5f), new(-76, 0), new(112, 70), size, Color.White);
             t.Pivot = new(1, 0.5f);
             t.Align = TextAlign.Right;
-            t.Outline = true;
             t.MayShow = RaceHud.SpeedGlyphs;
             return t;
         }
@@ -109,7 +106,6 @@ public static class HudBuilder
         Number("SpeedSwellFull", px * (1 + RaceHud.BoostSwell));
         var unit = ScreenBuilder.Text(scene, go, "SpeedUnit", "km/h", new(1, 0.5f), new(-36, 10), new(72, 30), 24, Soft);
         unit.Align = TextAlign.Left;
-        unit.Outline = true;
         unit.MayShow = "km/h";
         return go;
     }
@@ -137,7 +133,6 @@ public static class HudBuilder
         fill.Fill = FillMethod.Horizontal;
         fill.CornerRadius = 16;
         var label = ScreenBuilder.Text(scene, go, "BoostLabel", "BOOST!", new(0.5f, 0.5f), new(0, 1), new(220, 36), 28, Color.White);
-        label.Outline = true;
         return go;
     }
 }
