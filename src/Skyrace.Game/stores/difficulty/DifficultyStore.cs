@@ -1,37 +1,18 @@
+using Skyrace.Platform;
+
 namespace Skyrace.Stores;
 
-/// <summary>
-/// The player's difficulty, kept in memory: the fallback when no folder can be written, the store of
-/// tests, and the base of the file store. Kept apart from the game's settings keys.
-/// </summary>
-public class DifficultyStore
+/// <summary>The player's difficulty kept in memory, and the base of its file store.</summary>
+public class DifficultyStore() : ChoiceStore<Difficulty>(Difficulty.NORMAL)
 {
-    private Difficulty _level = Difficulty.NORMAL;
-
     /// <summary>The difficulty in force; setting it saves it (a value outside the three is refused).</summary>
     public Difficulty Level
     {
-        get => _level;
-        set
-        {
-            if (!Enum.IsDefined(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "the difficulty is EASY, NORMAL or HARD");
-            }
-            if (value == _level)
-            {
-                return;
-            }
-            _level = value;
-            Persist();
-        }
+        get => Current;
+        set => Current = value;
     }
 
-    /// <summary>Replaces the level without saving (the file store's load).</summary>
-    protected void Restore(Difficulty level) => _level = level;
+    protected override string Rule => "the difficulty is EASY, NORMAL or HARD";
 
-    /// <summary>Called after every change; the file store saves here.</summary>
-    protected virtual void Persist()
-    {
-    }
+    protected override bool IsAllowed(Difficulty value) => Enum.IsDefined(value);
 }
