@@ -141,6 +141,8 @@ internal sealed class FrameStats
         _watched = 0;
         _slowFrames = 0;
         _allocatingWatched = 0;
+        _slowOnlyByWaiting = 0;
+        _waitsKnown = false;
         Worst.Clear();
         MostAllocating.Clear();
         SlowestOwn.Clear();

@@ -95,6 +95,19 @@ public class WorstFramesTests
     }
 
     [Fact]
+    public void ClearingForgetsTheWarmUpsWaitsForAProcessorToo()
+    {
+        var stats = new FrameStats();
+        stats.Watch(new FrameNote(70, 1.2, 25, FrameCauses.None, null, 0, WaitedMs: 12));
+        stats.Clear();
+        stats.Watch(new FrameNote(200, 3.4, 3, FrameCauses.None, null, 0));
+        var text = stats.Summary(0);
+
+        Assert.Contains("after the first second: 0 of 1 frames over 16.7 ms, 0 allocate; the worst:", text);
+        Assert.DoesNotContain("waiting for a processor", text);
+    }
+
+    [Fact]
     public void TheSummaryCountsSlowAndAllocatingFramesAfterTheFirstSecond()
     {
         var stats = new FrameStats();
