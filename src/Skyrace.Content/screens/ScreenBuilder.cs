@@ -77,7 +77,7 @@ public static class ScreenBuilder
 
         var success = Panel(scene, canvas, "SuccessPanel");
         success.GetComponent<UiPanel>()!.SettleSeconds = SettleSeconds;
-        Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(960, 140), 116, Gold);
+        var successTitle = Text(scene, success, "SuccessTitle", "YOU WIN!", Top, new(0, 150), new(960, 140), 116, Gold);
         var levelText = Text(scene, success, "LevelSuccessText", "", Top, new(0, 250), new(800, 70), 56, Color.White);
         var nextButton = WideButton(scene, success, "NextLevelButton", "NEXT LEVEL", new Color(0.2f, 0.75f, 0.35f));
         nextButton.IsDefault = true;
@@ -100,6 +100,7 @@ public static class ScreenBuilder
             Volume = VolumeBuilder.Build(scene, haptics.GameObject),
             Display = DisplayBuilder.Build(scene, haptics.GameObject),
             PrivacyNotice = privacyNotice,
+            SuccessTitle = successTitle,
             GameOverTitle = overTitle,
         };
     }

@@ -32,6 +32,9 @@ public sealed record ScreenParts(
     /// <summary>Beside the privacy button: where the page is, shown when no browser opens it.</summary>
     public UiText PrivacyNotice { get; init; } = null!;
 
+    /// <summary>The win screen's title.</summary>
+    public UiText SuccessTitle { get; init; } = null!;
+
     /// <summary>The game-over screen's title.</summary>
     public UiText GameOverTitle { get; init; } = null!;
 

@@ -20,8 +20,8 @@ public static class TimeTrialBuilder
         var trial = go.AddComponent<TimeTrial>();
         trial.switchLabel = label;
         trial.switchBack = back;
-        trial.successTitle = scene.Find("SuccessTitle")!.GetComponent<UiText>()!;
-        trial.nextLabel = scene.Find("NextLevelLabel")!.GetComponent<UiText>()!;
+        trial.successTitle = screens.SuccessTitle;
+        trial.nextLabel = screens.NextLevelButton.GameObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         button.OnClick(trial.Toggle);
         return trial;
     }
