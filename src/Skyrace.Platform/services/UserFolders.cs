@@ -90,7 +90,8 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
         {
             return this;
         }
-        foreach (var dir in new[] { ConfigDirectory, DataDirectory }.Distinct())
+        var folders = new[] { ConfigDirectory, DataDirectory }.Distinct().ToArray();
+        foreach (var dir in folders)
         {
             // A new name each time, made exclusively: nothing planted under it is followed.
             var probe = Path.Combine(dir, $".skyrace-write-test-{Guid.NewGuid():N}");
@@ -106,7 +107,7 @@ public sealed record UserFolders(string ConfigDirectory, string DataDirectory)
                 return this with { Unusable = $"the folder {dir} cannot be written ({why})" };
             }
         }
-        foreach (var dir in new[] { ConfigDirectory, DataDirectory }.Distinct())
+        foreach (var dir in folders)
         {
             // Two games writing one folder would each replace the other's files with their own.
             try
