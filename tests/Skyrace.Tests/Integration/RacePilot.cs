@@ -12,9 +12,7 @@ namespace Skyrace.Tests.Integration;
 /// </summary>
 internal static class RacePilot
 {
-    private static readonly Lazy<RaceContent> Shipped = new(() => RaceContent.Load(ContentRoot.LevelsDirectory));
-
-    public static RaceContent Content => Shipped.Value;
+    public static RaceContent Content => Tests.Content.Shipped.Content;
 
     /// <summary>A race about a minute long fits well inside this.</summary>
     public const int RaceFrames = 60 * 90;
